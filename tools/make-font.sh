@@ -133,6 +133,8 @@ for attr, value in (("FullName", "Zab Sans Bold"), ("FamilyName", "Zab Sans")):
 if hasattr(top, "CIDFontName"):
     top.CIDFontName = "ZabSans-Bold"
 
+# Keep the source's timestamp so that rebuilding with the same texts gives the same bytes.
+font.recalcTimestamp = False
 font.save(out_path)
 
 han = sum(1 for c in wanted if 0x4E00 <= c <= 0x9FFF)
