@@ -1,0 +1,118 @@
+namespace Zab.Engine;
+
+/// <summary>
+/// Plays sounds and music by name through the current <see cref="IAudioOutput"/>, and keeps the
+/// volumes of the categories "BGM" and "SFX".
+/// </summary>
+public static class AudioSystem
+{
+    private static readonly Dictionary<string, float> CategoryVolumes = new(StringComparer.Ordinal);
+    private static readonly HashSet<string> WarnedNames = new(StringComparer.Ordinal);
+    private static IAudioOutput _output = new SilentAudioOutput();
+
+    /// <summary>
+    /// Receives the warning about an unknown sound name. Until the engine log is wired in, the
+    /// warning goes to the error stream.
+    /// </summary>
+    internal static Action<string> Warn { get; set; } = message => Console.Error.WriteLine(message);
+
+    /// <summary>
+    /// Where sounds are heard. Defaults to a <see cref="SilentAudioOutput"/>; the desktop backend
+    /// installs its own. Setting it hands the current category volumes to the new output; the
+    /// old output is not disposed (its owner does that).
+    /// </summary>
+    public static IAudioOutput Output
+    {
+        get => _output;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            _output = value;
+            foreach (var (category, volume) in CategoryVolumes)
+            {
+                value.SetCategoryVolume(category, volume);
+            }
+        }
+    }
+
+    /// <summary>The name of the music track started last and not stopped since, or null.</summary>
+    public static string? CurrentMusic { get; private set; }
+
+    /// <summary>Plays a sound effect by name at the given volume (0..1) times its category's volume.</summary>
+    public static void Play(string name, float volume = 1f)
+    {
+        if (Find(name) is { } sound)
+        {
+            if (sound.IsMusic)
+            {
+                PlayMusic(name, volume);
+                return;
+            }
+
+            _output.PlaySound(sound, Math.Clamp(volume, 0f, 1f));
+        }
+    }
+
+    /// <summary>
+    /// Starts a music track by name from its beginning; it loops until stopped or replaced by
+    /// another track (starting the same track again restarts it).
+    /// </summary>
+    public static void PlayMusic(string name, float volume = 1f)
+    {
+        if (Find(name) is { } music)
+        {
+            CurrentMusic = name;
+            _output.PlayMusic(music, Math.Clamp(volume, 0f, 1f));
+        }
+    }
+
+    /// <summary>Stops the music track.</summary>
+    public static void StopMusic()
+    {
+        CurrentMusic = null;
+        _output.StopMusic();
+    }
+
+    /// <summary>Sets a category's volume ("BGM" or "SFX"), clamped to 0..1; playing sounds follow.</summary>
+    public static void SetCategoryVolume(string category, float volume)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(category);
+        float clamped = float.IsNaN(volume) ? 0f : Math.Clamp(volume, 0f, 1f);
+        CategoryVolumes[category] = clamped;
+        _output.SetCategoryVolume(category, clamped);
+    }
+
+    /// <summary>A category's volume; 1 until set.</summary>
+    public static float GetCategoryVolume(string category) => CategoryVolumes.GetValueOrDefault(category, 1f);
+
+    /// <summary>Lets the output do its per-frame work; the frame loop calls it once per frame.</summary>
+    public static void Update() => _output.Update();
+
+    /// <summary>
+    /// Back to the start state: a fresh silent output, volumes 1, no music, unknown names not yet
+    /// warned about. The registered sounds stay.
+    /// </summary>
+    public static void Reset()
+    {
+        CategoryVolumes.Clear();
+        WarnedNames.Clear();
+        CurrentMusic = null;
+        _output = new SilentAudioOutput();
+    }
+
+    private static SoundDefinition? Find(string name)
+    {
+        if (name != null && SoundBank.TryGet(name, out var sound))
+        {
+            return sound;
+        }
+
+        string shown = name ?? "(null)";
+        if (WarnedNames.Add(shown))
+        {
+            Warn("Unknown sound \"" + shown + "\"; nothing played");
+        }
+
+        return null;
+    }
+}

@@ -1,0 +1,101 @@
+using System.Collections;
+
+namespace Zab.Engine;
+
+/// <summary>
+/// A component with the engine's callbacks and routines. Override only the callbacks you need;
+/// the frame calls them in the order documented on <see cref="GameLoop"/>.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    private bool m_Enabled = true;
+    internal bool m_Awoken;
+    internal bool m_Started;
+    internal bool m_EnabledCalled;
+    internal readonly List<Coroutine> m_Routines = new();
+
+    /// <summary>Whether the callbacks run; turning it off calls <see cref="OnDisable"/>, on calls <see cref="OnEnable"/>.</summary>
+    public bool enabled
+    {
+        get => m_Enabled;
+        set
+        {
+            if (m_Enabled == value) return;
+            m_Enabled = value;
+            if (m_GameObject is null || !m_Awoken) return;
+            if (value && gameObject.activeInHierarchy) World.CallEnable(this);
+            else if (!value) World.CallDisable(this);
+        }
+    }
+
+    /// <summary>True when enabled and the scene object is active in the hierarchy.</summary>
+    public bool isActiveAndEnabled => m_Enabled && m_GameObject is not null && !m_Destroyed && m_GameObject.activeInHierarchy;
+
+    /// <summary>Created: runs once, when the component first exists on an active object.</summary>
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void OnDisable() { }
+    /// <summary>Runs once, before the first per-frame or fixed-step call.</summary>
+    protected internal virtual void Start() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void FixedUpdate() { }
+    protected internal virtual void LateUpdate() { }
+    protected internal virtual void OnDestroy() { }
+    protected internal virtual void OnApplicationPause(bool paused) { }
+    protected internal virtual void OnApplicationFocus(bool focused) { }
+    protected internal virtual void OnApplicationQuit() { }
+
+    /// <summary>
+    /// Starts a routine owned by this component. It runs at once up to its first yield,
+    /// and ends when the component is destroyed or its object deactivated.
+    /// </summary>
+    public Coroutine StartCoroutine(IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        var co = new Coroutine(this, routine);
+        if (!isActiveAndEnabled && !(m_GameObject?.activeInHierarchy ?? false))
+        {
+            Debug.LogError($"Coroutine couldn't be started because the game object '{m_GameObject?.name}' is inactive!");
+            co.Finish();
+            return co;
+        }
+        m_Routines.Add(co);
+        Routines.Register(co);
+        co.Advance();
+        return co;
+    }
+
+    /// <summary>Stops one routine of this component.</summary>
+    public void StopCoroutine(Coroutine? routine)
+    {
+        if (routine is null || routine.Owner != this) return;
+        routine.Stop();
+    }
+
+    /// <summary>Stops a routine started from this enumerator.</summary>
+    public void StopCoroutine(IEnumerator? routine)
+    {
+        if (routine is null) return;
+        foreach (var co in m_Routines.ToArray())
+            if (co.Root == routine) co.Stop();
+    }
+
+    /// <summary>Stops every routine of this component.</summary>
+    public void StopAllCoroutines()
+    {
+        if (m_Routines.Count == 0) return;
+        foreach (var co in m_Routines.ToArray()) co.Stop();
+        m_Routines.Clear();
+    }
+
+    internal override void ResetEngineStateForCopy()
+    {
+        base.ResetEngineStateForCopy();
+        m_Awoken = false;
+        m_Started = false;
+        m_EnabledCalled = false;
+        // The list is shared after a shallow copy; the copy needs its own.
+        typeof(Behaviour).GetField(nameof(m_Routines), System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!
+            .SetValue(this, new List<Coroutine>());
+    }
+}

@@ -1,0 +1,68 @@
+using System.Diagnostics.CodeAnalysis;
+
+namespace Zab.Engine;
+
+/// <summary>
+/// Base of everything that lives in the world: scene objects and their components.
+/// Holds the static operations game code calls everywhere (destroy, copy, keep across scenes).
+/// </summary>
+public abstract class EngineObject
+{
+    internal bool m_Destroyed;
+    internal bool m_DestroyQueued;
+
+    /// <summary>The object's name; a component answers with its scene object's name.</summary>
+    public abstract string name { get; set; }
+
+    /// <summary>True once the object has been removed from the world.</summary>
+    public bool IsDestroyed => m_Destroyed;
+
+    /// <summary>Destroys the object at the end of the current frame (or after <paramref name="delay"/> seconds of scaled time).</summary>
+    public static void Destroy(EngineObject? obj, float delay = 0f) => World.QueueDestroy(obj, delay);
+
+    /// <summary>Destroys the object at once: callbacks run and it leaves the world before this returns.</summary>
+    public static void DestroyImmediate(EngineObject? obj) => World.DestroyNow(obj);
+
+    /// <summary>Copies a scene object or template, with the copy's internal references pointing into the copy.</summary>
+    public static T Instantiate<T>(T original) where T : EngineObject => Cloner.Instantiate(original, null, null, null);
+
+    /// <summary>Copies an object as a child of <paramref name="parent"/>, keeping its local placement.</summary>
+    public static T Instantiate<T>(T original, Transform? parent) where T : EngineObject => Cloner.Instantiate(original, parent, null, null);
+
+    /// <summary>Copies an object and places it at a world position and rotation.</summary>
+    public static T Instantiate<T>(T original, Vector3 position, Quaternion rotation) where T : EngineObject =>
+        Cloner.Instantiate(original, null, position, rotation);
+
+    /// <summary>Copies an object under a parent, placed at a world position and rotation.</summary>
+    public static T Instantiate<T>(T original, Vector3 position, Quaternion rotation, Transform? parent) where T : EngineObject =>
+        Cloner.Instantiate(original, parent, position, rotation);
+
+    /// <summary>Marks a root object (or the root of a component's object) to survive scene loads.</summary>
+    public static void DontDestroyOnLoad(EngineObject? obj) => SceneManager.MoveToPersistent(obj);
+
+    /// <summary>The first live component of type <typeparamref name="T"/> among the loaded scenes.</summary>
+    public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var c in World.EnumerateComponents(includeInactive))
+            if (c is T t) return t;
+        return null;
+    }
+
+    /// <summary>Every live component of type <typeparamref name="T"/> among the loaded scenes.</summary>
+    public static List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        foreach (var c in World.EnumerateComponents(includeInactive))
+            if (c is T t) list.Add(t);
+        return list;
+    }
+
+    public override string ToString() => $"{name} ({GetType().Name})";
+}
+
+/// <summary>Liveness checks in place of comparing destroyed objects with null.</summary>
+public static class EngineObjectExtensions
+{
+    /// <summary>True when the reference is set and the object has not been destroyed.</summary>
+    public static bool IsAlive([NotNullWhen(true)] this EngineObject? obj) => obj is not null && !obj.m_Destroyed;
+}

@@ -1,0 +1,205 @@
+namespace Zab.Engine;
+
+/// <summary>A scene object: a name, an active flag, a layer, a tag, a transform and components.</summary>
+public sealed class GameObject : EngineObject
+{
+    private string m_Name;
+    internal bool m_ActiveSelf = true;
+    internal readonly List<Component> m_Components = new();
+    internal Scene? m_Scene;
+    /// <summary>Templates live outside every scene and never receive callbacks.</summary>
+    internal bool m_IsTemplate;
+
+    public GameObject() : this("New Game Object") { }
+
+    public GameObject(string name, params Type[] components)
+    {
+        m_Name = name;
+        m_IsTemplate = World.BuildingTemplate;
+        transform = new Transform { m_GameObject = this };
+        m_Components.Add(transform);
+        if (!m_IsTemplate) MoveToScene(SceneManager.CreationScene, asRoot: true);
+        foreach (var t in components) AddComponent(t);
+    }
+
+    public override string name { get => m_Name; set => m_Name = value ?? ""; }
+    public string tag { get; set; } = "Untagged";
+    public int layer { get; set; }
+    public Transform transform { get; }
+    public Scene? scene => m_Scene;
+    public bool activeSelf => m_ActiveSelf;
+    public bool isTemplate => m_IsTemplate;
+
+    /// <summary>Active itself and every ancestor active; templates are never active in the world.</summary>
+    public bool activeInHierarchy
+    {
+        get
+        {
+            if (m_IsTemplate || m_Destroyed) return false;
+            for (var t = transform; t is not null; t = t.m_Parent)
+                if (!t.gameObject.m_ActiveSelf) return false;
+            return true;
+        }
+    }
+
+    public void SetActive(bool value)
+    {
+        if (m_ActiveSelf == value) return;
+        bool was = activeInHierarchy;
+        m_ActiveSelf = value;
+        World.OnHierarchyActiveMaybeChanged(this, was);
+    }
+
+    public bool CompareTag(string t) => tag == t;
+
+    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(typeof(T));
+
+    public Component AddComponent(Type type)
+    {
+        if (type == typeof(Transform)) throw new InvalidOperationException("Every scene object already has a transform");
+        var c = (Component)(Activator.CreateInstance(type) ?? throw new InvalidOperationException($"Cannot create {type}"));
+        c.m_GameObject = this;
+        m_Components.Add(c);
+        World.OnComponentAdded(c);
+        return c;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in m_Components)
+            if (c is T t && !c.m_Destroyed) return t;
+        return null;
+    }
+
+    public Component? GetComponent(Type type)
+    {
+        foreach (var c in m_Components)
+            if (type.IsInstanceOfType(c) && !c.m_Destroyed) return c;
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T? component) where T : class { component = GetComponent<T>(); return component is not null; }
+
+    public T[] GetComponents<T>() where T : class
+    {
+        var list = new List<T>();
+        foreach (var c in m_Components)
+            if (c is T t && !c.m_Destroyed) list.Add(t);
+        return list.ToArray();
+    }
+
+    /// <summary>The first component of type T on this object or a descendant, depth first.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !activeInHierarchy && !m_IsTemplate) return null;
+        var own = GetComponent<T>();
+        if (own is not null) return own;
+        foreach (var child in transform.m_Children)
+        {
+            if (!includeInactive && !child.gameObject.m_ActiveSelf) continue;
+            var found = child.gameObject.GetComponentInChildren<T>(includeInactive);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        if (includeInactive || activeInHierarchy || m_IsTemplate) Collect(this, includeInactive, list);
+        return list.ToArray();
+    }
+
+    private static void Collect<T>(GameObject go, bool includeInactive, List<T> list) where T : class
+    {
+        foreach (var c in go.m_Components)
+            if (c is T t && !c.m_Destroyed) list.Add(t);
+        foreach (var child in go.transform.m_Children)
+            if (includeInactive || child.gameObject.m_ActiveSelf) Collect(child.gameObject, includeInactive, list);
+    }
+
+    /// <summary>The first component of type T on this object or an ancestor.</summary>
+    public T? GetComponentInParent<T>(bool includeInactive = false) where T : class
+    {
+        for (var t = transform; t is not null; t = t.m_Parent)
+        {
+            if (!includeInactive && !t.gameObject.activeInHierarchy && !m_IsTemplate) continue;
+            var c = t.gameObject.GetComponent<T>();
+            if (c is not null) return c;
+        }
+        return null;
+    }
+
+    /// <summary>An active object by name (or "a/b" path) among the loaded scenes.</summary>
+    public static GameObject? Find(string name) => FindAny(name, includeInactive: false);
+
+    /// <summary>An object by name among the loaded scenes, active or not as asked.</summary>
+    public static GameObject? FindAny(string name, bool includeInactive)
+    {
+        string[] parts = name.Split('/');
+        foreach (var scene in SceneManager.LoadedScenesWithPersistent())
+            foreach (var root in scene.m_Roots)
+            {
+                var hit = FindIn(root, parts, includeInactive);
+                if (hit is not null) return hit;
+            }
+        return null;
+    }
+
+    private static GameObject? FindIn(GameObject go, string[] parts, bool includeInactive)
+    {
+        if (go.m_Destroyed) return null;
+        if (parts.Length == 1)
+        {
+            if (go.m_Name == parts[0] && (includeInactive || go.activeInHierarchy)) return go;
+        }
+        else if (go.m_Name == parts[0])
+        {
+            var t = go.transform.Find(string.Join('/', parts, 1, parts.Length - 1));
+            if (t is not null && (includeInactive || t.gameObject.activeInHierarchy)) return t.gameObject;
+        }
+        foreach (var child in go.transform.m_Children)
+        {
+            var hit = FindIn(child.gameObject, parts, includeInactive);
+            if (hit is not null) return hit;
+        }
+        return null;
+    }
+
+    /// <summary>Active objects with the given tag.</summary>
+    public static GameObject[] FindGameObjectsWithTag(string tag)
+    {
+        var list = new List<GameObject>();
+        foreach (var go in World.EnumerateObjects(includeInactive: false))
+            if (go.tag == tag) list.Add(go);
+        return list.ToArray();
+    }
+
+    public static GameObject? FindWithTag(string tag)
+    {
+        foreach (var go in World.EnumerateObjects(includeInactive: false))
+            if (go.tag == tag) return go;
+        return null;
+    }
+
+    internal int SceneRootIndex() => m_Scene?.m_Roots.IndexOf(this) ?? -1;
+
+    internal void DetachFromSceneRoots() => m_Scene?.m_Roots.Remove(this);
+
+    internal void MoveToScene(Scene? target, bool asRoot)
+    {
+        if (m_IsTemplate) return;
+        if (m_Scene != target || asRoot)
+        {
+            m_Scene?.m_Roots.Remove(this);
+            if (asRoot && target is not null && !target.m_Roots.Contains(this)) target.m_Roots.Add(this);
+        }
+        SetSceneRecursive(this, target);
+    }
+
+    private static void SetSceneRecursive(GameObject go, Scene? s)
+    {
+        go.m_Scene = s;
+        foreach (var c in go.transform.m_Children) SetSceneRecursive(c.gameObject, s);
+    }
+}

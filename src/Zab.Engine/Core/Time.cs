@@ -1,0 +1,64 @@
+namespace Zab.Engine;
+
+/// <summary>The frame clock. Inside a fixed step, <see cref="deltaTime"/> and <see cref="time"/> answer the fixed values.</summary>
+public static class Time
+{
+    private static double s_Time, s_UnscaledTime, s_FixedTime;
+    private static float s_Delta, s_UnscaledDelta;
+    private static float s_TimeScale = 1f;
+
+    /// <summary>Fixed step length; the fixed callbacks run in steps of this many seconds of scaled time.</summary>
+    public static float fixedDeltaTime { get; set; } = 0.02f;
+
+    /// <summary>The longest frame the clock accepts, so a stall does not run a burst of fixed steps.</summary>
+    public static float maximumDeltaTime { get; set; } = 1f / 3f;
+
+    public static float timeScale
+    {
+        get => s_TimeScale;
+        set => s_TimeScale = value < 0 ? 0 : value;
+    }
+
+    public static float deltaTime => inFixedStep ? fixedDeltaTime : s_Delta;
+    public static float unscaledDeltaTime => s_UnscaledDelta;
+    public static float time => (float)timeAsDouble;
+    public static double timeAsDouble => inFixedStep ? s_FixedTime : s_Time;
+    public static float unscaledTime => (float)s_UnscaledTime;
+    public static double unscaledTimeAsDouble => s_UnscaledTime;
+    public static float fixedTime => (float)s_FixedTime;
+    public static float realtimeSinceStartup => (float)s_UnscaledTime;
+    public static int frameCount { get; private set; }
+    public static bool inFixedStep { get; internal set; }
+    internal static long fixedStepCount { get; private set; }
+
+    internal static void Reset()
+    {
+        s_Time = s_UnscaledTime = s_FixedTime = 0;
+        s_Delta = s_UnscaledDelta = 0;
+        s_TimeScale = 1f;
+        fixedDeltaTime = 0.02f;
+        maximumDeltaTime = 1f / 3f;
+        frameCount = 0;
+        fixedStepCount = 0;
+        inFixedStep = false;
+    }
+
+    internal static void BeginFrame(double unscaledDelta)
+    {
+        frameCount++;
+        double clamped = Math.Min(unscaledDelta, maximumDeltaTime);
+        s_UnscaledDelta = (float)unscaledDelta;
+        s_UnscaledTime += unscaledDelta;
+        s_Delta = (float)(clamped * s_TimeScale);
+        s_Time += clamped * s_TimeScale;
+    }
+
+    /// <summary>True while another fixed step fits into the scaled time that has passed.</summary>
+    internal static bool NextFixedStepDue() => s_FixedTime + fixedDeltaTime <= s_Time + 1e-9;
+
+    internal static void AdvanceFixedStep()
+    {
+        s_FixedTime += fixedDeltaTime;
+        fixedStepCount++;
+    }
+}

@@ -1,0 +1,80 @@
+using System.Text;
+
+namespace Zab.Engine;
+
+/// <summary>
+/// The game log: information, warnings and errors go to the console and to "log.txt"
+/// in the data folder. The latest entries are kept in memory so tests can read what was logged.
+/// </summary>
+public static class Debug
+{
+    private const int MaxKept = 4000;
+    private static readonly List<LogEntry> s_Entries = new();
+    private static StreamWriter? s_File;
+    private static readonly object s_Lock = new();
+
+    /// <summary>Whether log lines are echoed to the console (hosts turn it off in tests).</summary>
+    public static bool EchoToConsole { get; set; } = true;
+
+    /// <summary>The most recent entries, oldest first.</summary>
+    public static IReadOnlyList<LogEntry> Entries { get { lock (s_Lock) return s_Entries.ToArray(); } }
+
+    public static event Action<LogEntry>? Logged;
+
+    public static void Log(object? message) => Write(LogLevel.Info, message?.ToString() ?? "Null");
+    public static void LogWarning(object? message) => Write(LogLevel.Warning, message?.ToString() ?? "Null");
+    public static void LogError(object? message) => Write(LogLevel.Error, message?.ToString() ?? "Null");
+    public static void LogException(Exception e) => Write(LogLevel.Error, e.ToString());
+    public static void LogFormat(string format, params object?[] args) => Log(string.Format(format, args));
+    public static void LogErrorFormat(string format, params object?[] args) => LogError(string.Format(format, args));
+
+    /// <summary>True when some entry at the level contains the text.</summary>
+    public static bool WasLogged(string text, LogLevel? level = null)
+    {
+        lock (s_Lock)
+            foreach (var e in s_Entries)
+                if ((level is null || e.Level == level) && e.Message.Contains(text, StringComparison.Ordinal)) return true;
+        return false;
+    }
+
+    public static void ClearEntries() { lock (s_Lock) s_Entries.Clear(); }
+
+    internal static void OpenFile(string folder)
+    {
+        CloseFile();
+        try
+        {
+            Directory.CreateDirectory(folder);
+            s_File = new StreamWriter(new FileStream(Path.Combine(folder, "log.txt"), FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false))
+            { AutoFlush = true };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"[warning] cannot open the log file in {folder}: {e.Message}");
+        }
+    }
+
+    internal static void CloseFile()
+    {
+        lock (s_Lock) { s_File?.Dispose(); s_File = null; }
+    }
+
+    private static void Write(LogLevel level, string message)
+    {
+        var entry = new LogEntry(level, message, Time.frameCount);
+        string tag = level switch { LogLevel.Warning => "warning", LogLevel.Error => "error", _ => "info" };
+        lock (s_Lock)
+        {
+            s_Entries.Add(entry);
+            if (s_Entries.Count > MaxKept) s_Entries.RemoveRange(0, s_Entries.Count - MaxKept);
+            try { s_File?.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{tag}] {message}"); }
+            catch (IOException) { }
+        }
+        if (EchoToConsole)
+        {
+            var w = level == LogLevel.Info ? Console.Out : Console.Error;
+            w.WriteLine($"[{tag}] {message}");
+        }
+        Logged?.Invoke(entry);
+    }
+}

@@ -1,0 +1,57 @@
+namespace Zab.Engine;
+
+/// <summary>The running application: its data folder, opening addresses, focus and quitting.</summary>
+public static class Application
+{
+    private static string? s_DataPath;
+
+    /// <summary>The per-user folder for saves, settings and logs; set by the host before anything runs.</summary>
+    public static string persistentDataPath => s_DataPath ?? throw new InvalidOperationException("The data folder is not set: no host is running");
+
+    /// <summary>Folder of the game's shipped files (the build output).</summary>
+    public static string dataPath => AppContext.BaseDirectory;
+
+    public static int targetFrameRate { get; set; } = -1;
+    public static bool isFocused { get; internal set; } = true;
+    public static bool isPaused { get; internal set; }
+    public static bool isHeadless { get; internal set; }
+    public static bool isQuitting { get; internal set; }
+    public static bool quitRequested { get; private set; }
+    public static string version { get; set; } = "1.6";
+
+    /// <summary>The platform's way of opening addresses; tests read what the recording opener got.</summary>
+    public static IUrlOpener UrlOpener { get; set; } = new SystemUrlOpener();
+
+    /// <summary>Raised once when the application quits, after the components' quit callbacks.</summary>
+    public static event Action? quitting;
+
+    public static void OpenURL(string url) => UrlOpener.Open(url);
+
+    /// <summary>Asks the host to end after the current frame.</summary>
+    public static void Quit() => quitRequested = true;
+
+    /// <summary>The default data folder: the platform's per-user application-data folder + "zab".</summary>
+    public static string DefaultDataFolder()
+    {
+        string? env = Environment.GetEnvironmentVariable("ZAB_DATA_DIR");
+        if (!string.IsNullOrWhiteSpace(env)) return Path.GetFullPath(env);
+        string baseDir = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.Create);
+        if (string.IsNullOrEmpty(baseDir)) baseDir = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".config");
+        return Path.Combine(baseDir, "zab");
+    }
+
+    internal static void Reset(string dataPath, bool headless)
+    {
+        s_DataPath = dataPath;
+        Directory.CreateDirectory(dataPath);
+        isHeadless = headless;
+        isFocused = true;
+        isPaused = false;
+        isQuitting = false;
+        quitRequested = false;
+        targetFrameRate = -1;
+        quitting = null;
+    }
+
+    internal static void RaiseQuitting() => quitting?.Invoke();
+}

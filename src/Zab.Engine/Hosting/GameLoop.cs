@@ -1,0 +1,124 @@
+namespace Zab.Engine;
+
+/// <summary>
+/// The frame, in one place. One thread; each frame, in this order:
+/// 1. input is sampled, then answers posted by outside services run;
+/// 2. fixed steps: the accumulated scaled time runs the fixed callbacks in steps of 0.02 s;
+/// 3. per-frame callbacks, then routines waiting for a frame, a time or an operation;
+/// 4. tweens and animation clips advance (the registered frame systems);
+/// 5. late callbacks;
+/// 6. drawing (none in the headless host);
+/// 7. routines waiting for the end of the frame;
+/// 8. objects destroyed during the frame are removed, scene loads take effect, components
+///    created during the frame get their start callback, changed settings are written.
+/// </summary>
+public static class GameLoop
+{
+    private static readonly List<IFrameSystem> s_Systems = new();
+
+    /// <summary>When set, an exception in a callback stops the frame instead of being logged (tests want this).</summary>
+    public static bool RethrowExceptions { get; set; }
+
+    /// <summary>Adds a frame system once; it stays registered across hosts.</summary>
+    public static void AddSystem(IFrameSystem system)
+    {
+        if (!s_Systems.Contains(system)) s_Systems.Add(system);
+    }
+
+    /// <summary>Runs one frame that lasted <paramref name="unscaledDelta"/> seconds.</summary>
+    public static void RunFrame(double unscaledDelta, IFrameRenderer? renderer = null)
+    {
+        // 1
+        Time.BeginFrame(unscaledDelta);
+        Input.Sample();
+        MainThread.RunDue();
+        World.Broadcast(World.Phase.Start);
+
+        // 2
+        while (Time.NextFixedStepDue())
+        {
+            Time.AdvanceFixedStep();
+            Time.inFixedStep = true;
+            try
+            {
+                World.Broadcast(World.Phase.FixedUpdate);
+                Routines.ResumeAfterFixedStep();
+            }
+            finally { Time.inFixedStep = false; }
+        }
+
+        // 3
+        World.Broadcast(World.Phase.Update);
+        Routines.ResumeAfterUpdate();
+
+        // 4
+        for (int i = 0; i < s_Systems.Count; i++) s_Systems[i].Animate();
+
+        // 5
+        World.Broadcast(World.Phase.LateUpdate);
+
+        // 6
+        renderer?.Draw();
+
+        // 7
+        Routines.ResumeEndOfFrame();
+
+        // 8
+        World.FlushDestroyQueue();
+        if (SceneManager.HasPending)
+        {
+            SceneManager.RunPending();
+            World.FlushDestroyQueue();
+        }
+        World.Broadcast(World.Phase.Start);
+        PlayerPrefs.Save();
+    }
+
+    /// <summary>The window lost or regained focus.</summary>
+    public static void SetFocus(bool focused)
+    {
+        if (Application.isFocused == focused) return;
+        Application.isFocused = focused;
+        World.Broadcast(focused ? World.Phase.Focus : World.Phase.Unfocus);
+    }
+
+    /// <summary>The window was minimised (paused) or restored.</summary>
+    public static void SetPaused(bool paused)
+    {
+        if (Application.isPaused == paused) return;
+        Application.isPaused = paused;
+        World.Broadcast(paused ? World.Phase.Pause : World.Phase.Unpause);
+    }
+
+    /// <summary>Quits: quit callbacks run, settings are written, every object is destroyed.</summary>
+    public static void Shutdown()
+    {
+        if (Application.isQuitting) return;
+        Application.isQuitting = true;
+        World.Broadcast(World.Phase.Quit);
+        Application.RaiseQuitting();
+        World.FlushDestroyQueue();
+        SceneManager.DestroyEverything();
+        PlayerPrefs.Save();
+    }
+
+    /// <summary>Sets every engine service back to a fresh start with the given data folder.</summary>
+    public static void ResetEngine(string dataFolder, bool headless)
+    {
+        Time.Reset();
+        Input.Reset();
+        World.Reset();
+        Routines.Reset();
+        SceneManager.Reset();
+        MainThread.Reset();
+        Resources.UnloadAll();
+        LayerMask.Reset();
+        Application.Reset(dataFolder, headless);
+        Debug.OpenFile(dataFolder);
+        PlayerPrefs.Load(dataFolder);
+        foreach (var s in s_Systems) s.Reset();
+    }
+
+    /// <summary>Live routines (for tests and diagnostics).</summary>
+    public static int RoutineCount => Routines.Count;
+}

@@ -1,0 +1,105 @@
+using System.Collections;
+
+namespace Zab.Engine;
+
+/// <summary>A running routine: a stack of iterators (nested routines) owned by a component.</summary>
+public sealed class Coroutine : YieldInstruction
+{
+    internal enum Wait { None, NextFrame, Seconds, Realtime, EndOfFrame, FixedStep, Operation, Routine, Custom }
+
+    private readonly Stack<IEnumerator> m_Stack = new();
+    internal Wait m_Wait;
+    internal int m_WaitFrame;
+    internal long m_WaitFixedStep;
+    internal double m_WaitUntil;
+    internal object? m_WaitObject;
+
+    internal Coroutine(Behaviour owner, IEnumerator root)
+    {
+        Owner = owner;
+        Root = root;
+        m_Stack.Push(root);
+    }
+
+    /// <summary>The component that owns the routine.</summary>
+    public Behaviour Owner { get; }
+
+    /// <summary>The iterator the routine was started with.</summary>
+    public IEnumerator Root { get; }
+
+    /// <summary>True when the routine ran to its end or was stopped.</summary>
+    public bool IsFinished { get; private set; }
+
+    internal void Stop() => Finish();
+
+    internal void Finish()
+    {
+        if (IsFinished) return;
+        IsFinished = true;
+        m_Wait = Wait.None;
+        m_WaitObject = null;
+        Owner.m_Routines.Remove(this);
+    }
+
+    /// <summary>Runs the routine until it yields a wait or ends.</summary>
+    internal void Advance()
+    {
+        while (!IsFinished)
+        {
+            if (Owner.m_Destroyed || !(Owner.m_GameObject?.activeInHierarchy ?? false)) { Finish(); return; }
+            var top = m_Stack.Peek();
+            bool more;
+            try { more = top.MoveNext(); }
+            catch (Exception e) when (!GameLoop.RethrowExceptions)
+            {
+                Debug.LogException(e);
+                Finish();
+                return;
+            }
+            if (IsFinished) return;
+            if (!more)
+            {
+                m_Stack.Pop();
+                if (m_Stack.Count == 0) { Finish(); return; }
+                continue;
+            }
+            if (SetWait(top.Current)) return;
+        }
+    }
+
+    /// <summary>Records what the routine now waits on; false when it should keep running at once (a nested routine).</summary>
+    private bool SetWait(object? value)
+    {
+        m_WaitFrame = Time.frameCount;
+        m_WaitObject = null;
+        switch (value)
+        {
+            case null: m_Wait = Wait.NextFrame; return true;
+            case WaitForSeconds w: m_Wait = Wait.Seconds; m_WaitUntil = Time.timeAsDouble + w.seconds; return true;
+            case WaitForSecondsRealtime r: m_Wait = Wait.Realtime; m_WaitUntil = Time.unscaledTimeAsDouble + r.seconds; return true;
+            case WaitForEndOfFrame: m_Wait = Wait.EndOfFrame; return true;
+            case WaitForFixedUpdate: m_Wait = Wait.FixedStep; m_WaitFixedStep = Time.inFixedStep ? Time.fixedStepCount - 1 : Time.fixedStepCount; return true;
+            case AsyncOperation op: m_Wait = Wait.Operation; m_WaitObject = op; return true;
+            case Coroutine co: m_Wait = Wait.Routine; m_WaitObject = co; return true;
+            case CustomYieldInstruction c: m_Wait = Wait.Custom; m_WaitObject = c; return true;
+            case IEnumerator nested: m_Stack.Push(nested); return false;
+            default: m_Wait = Wait.NextFrame; return true;
+        }
+    }
+
+    /// <summary>Whether the wait is over at the per-frame check (after the per-frame callbacks).</summary>
+    internal bool ReadyAfterUpdate()
+    {
+        if (m_WaitFrame >= Time.frameCount && m_Wait != Wait.Routine) return false;
+        return m_Wait switch
+        {
+            Wait.NextFrame => true,
+            Wait.Seconds => Time.timeAsDouble + 1e-9 >= m_WaitUntil,
+            Wait.Realtime => Time.unscaledTimeAsDouble + 1e-9 >= m_WaitUntil,
+            Wait.Operation => ((AsyncOperation)m_WaitObject!).isDone,
+            Wait.Routine => ((Coroutine)m_WaitObject!).IsFinished,
+            Wait.Custom => !((CustomYieldInstruction)m_WaitObject!).keepWaiting,
+            _ => false,
+        };
+    }
+}
