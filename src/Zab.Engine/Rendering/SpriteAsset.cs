@@ -1,0 +1,39 @@
+namespace Zab.Engine;
+
+/// <summary>
+/// Named interface art: a size in pixels, a nine-slice border, and the code that paints its
+/// pixels (run only when a backend first needs them, so the headless host never paints).
+/// </summary>
+public sealed class SpriteAsset : ITextureSource
+{
+    private readonly Func<RgbaImage> m_Paint;
+    private byte[]? m_Pixels;
+
+    public SpriteAsset(string name, int width, int height, Func<RgbaImage> paint, Vector4 border = default)
+    {
+        Name = name;
+        Width = width;
+        Height = height;
+        m_Paint = paint;
+        Border = border;
+    }
+
+    public string Name { get; }
+    public int Width { get; }
+    public int Height { get; }
+    /// <summary>Nine-slice border in pixels: left, bottom, right, top.</summary>
+    public Vector4 Border { get; }
+    public int Version => 1;
+
+    public byte[]? GetPixels()
+    {
+        if (m_Pixels is null)
+        {
+            var img = m_Paint();
+            if (img.Width != Width || img.Height != Height)
+                throw new InvalidOperationException($"Sprite '{Name}' painted {img.Width}×{img.Height}, declared {Width}×{Height}");
+            m_Pixels = img.Pixels;
+        }
+        return m_Pixels;
+    }
+}
