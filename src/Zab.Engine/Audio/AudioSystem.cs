@@ -10,11 +10,11 @@ public static class AudioSystem
     private static readonly HashSet<string> WarnedNames = new(StringComparer.Ordinal);
     private static IAudioOutput _output = new SilentAudioOutput();
 
-    /// <summary>
-    /// Receives the warning about an unknown sound name. Until the engine log is wired in, the
-    /// warning goes to the error stream.
-    /// </summary>
-    internal static Action<string> Warn { get; set; } = message => Console.Error.WriteLine(message);
+    static AudioSystem()
+    {
+        // The frame loop then updates the output every frame and each new host starts silent.
+        GameLoop.AddSystem(new AudioFrameSystem());
+    }
 
     /// <summary>
     /// Where sounds are heard. Defaults to a <see cref="SilentAudioOutput"/>; the desktop backend
@@ -85,12 +85,13 @@ public static class AudioSystem
     /// <summary>A category's volume; 1 until set.</summary>
     public static float GetCategoryVolume(string category) => CategoryVolumes.GetValueOrDefault(category, 1f);
 
-    /// <summary>Lets the output do its per-frame work; the frame loop calls it once per frame.</summary>
+    /// <summary>Lets the output do its per-frame work; the frame loop calls it once per frame (phase 4).</summary>
     public static void Update() => _output.Update();
 
     /// <summary>
     /// Back to the start state: a fresh silent output, volumes 1, no music, unknown names not yet
-    /// warned about. The registered sounds stay.
+    /// warned about. The registered sounds stay; the old output is not disposed (its owner does
+    /// that). Every new host does this.
     /// </summary>
     public static void Reset()
     {
@@ -110,7 +111,7 @@ public static class AudioSystem
         string shown = name ?? "(null)";
         if (WarnedNames.Add(shown))
         {
-            Warn("Unknown sound \"" + shown + "\"; nothing played");
+            Debug.LogWarning("Unknown sound \"" + shown + "\"; nothing played");
         }
 
         return null;
