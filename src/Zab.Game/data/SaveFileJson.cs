@@ -1,0 +1,29 @@
+using System.Text.Encodings.Web;
+using System.Text.Json;
+
+namespace Zab.Game;
+
+/// <summary>The JSON form of saved records: public fields by name in declaration order, enums as numbers, dates as "MM/dd/yyyy HH:mm:ss".</summary>
+public static class SaveFileJson
+{
+    /// <summary>Options shared by every writer and reader of the save files.</summary>
+    public static readonly JsonSerializerOptions Options = new()
+    {
+        IncludeFields = true,
+        // Player names from the social network stay readable in the file instead of \u escapes.
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        Converters = { new SaveFileDateTimeConverter() },
+    };
+
+    /// <summary>JSON text of a record.</summary>
+    public static string ToJson<T>(T data)
+    {
+        return JsonSerializer.Serialize(data, Options);
+    }
+
+    /// <summary>A record from JSON text; members the text lacks keep the record's constructor defaults.</summary>
+    public static T? FromJson<T>(string json)
+    {
+        return JsonSerializer.Deserialize<T>(json, Options);
+    }
+}

@@ -1,0 +1,165 @@
+using System.Text.Json;
+using PiruSecurity;
+
+namespace Zab.Game.Tests.Data;
+
+[Collection("Engine")]
+public class SaveFileTests
+{
+    private const string Password = "pxmqhtlrzvkdnwbsgafjcueyoipmtrxl";
+
+    [Theory]
+    // Expected texts come from an independent AES-256-CBC tool with the same key and a zero vector.
+    [InlineData("", "tQthiDkCGnAL+i0totpDjA==")]
+    [InlineData("{\"m_Gold\":1234,\"m_UserName\":\"Zoki\"}", "RXAqn240XTXfLQZH0HpUewW4kn+EFlTjYXLUTtjvUmgTQvNvbOa3QgNYLG8LfzjW")]
+    public void CipherMatchesTheSaveFormat(string plain, string cipher)
+    {
+        Assert.Equal(cipher, AES.AESEncrypt256(plain, Password));
+        Assert.Equal(plain, AES.AESDecrypt256(cipher, Password));
+    }
+
+    [Fact]
+    public void NewRecordRoundTripsThroughTheFile()
+    {
+        using var host = new DataTestHost();
+
+        Utile.SaveData(new TUserInfo(), "UserInfo.json");
+        TUserInfo loaded = Utile.LoadData<TUserInfo>("UserInfo.json");
+
+        Assert.Equal(SaveFileJson.ToJson(new TUserInfo()), SaveFileJson.ToJson(loaded));
+        Assert.Null(loaded.m_CurGroupList);
+        Assert.Equal(DateTime.MinValue, loaded.m_FreeMovieTime);
+        Assert.Equal(new[] { "PIRU" }, loaded.m_MyCharacterList);
+    }
+
+    [Fact]
+    public void FileIsBase64OfEncryptedJsonInDeclarationOrder()
+    {
+        using var host = new DataTestHost();
+        var user = new TUserInfo { m_LoginType = LoginType.Google, m_Gold = 77, m_FreeMovieTime = new DateTime(2024, 3, 9, 17, 5, 2) };
+        user.m_Tutorial.m_TutorialStep = E_TutorialStep.Step3_PowerDrink;
+        user.m_MyCollectionList.Add(new TCollection { m_Index = 1005, m_Count = 2, m_bNew = true });
+
+        Utile.SaveData(user, "UserInfo.json");
+        string json = AES.AESDecrypt256(File.ReadAllText(Path.Combine(host.DataDir, "UserInfo.json")), Password);
+        using JsonDocument doc = JsonDocument.Parse(json);
+        JsonElement root = doc.RootElement;
+
+        Assert.Equal(
+            new[]
+            {
+                "m_LoginType", "m_UserName", "m_BestScore", "m_BestWave", "m_Gold", "m_AccumulationBlock", "m_TreasureChance",
+                "m_SelectCharacter", "m_MyCharacterList", "m_RankRewardList", "m_TotalBlock", "m_MyCollectionList", "m_CurGroupID",
+                "m_CurGroupList", "m_FeverChance", "m_Tutorial", "m_FreeMovieTime",
+            },
+            root.EnumerateObject().Select(p => p.Name).ToArray());
+        Assert.Equal(1, root.GetProperty("m_LoginType").GetInt32());
+        Assert.Equal(JsonValueKind.Null, root.GetProperty("m_CurGroupList").ValueKind);
+        Assert.Equal("03/09/2024 17:05:02", root.GetProperty("m_FreeMovieTime").GetString());
+        Assert.Equal(2, root.GetProperty("m_Tutorial").GetProperty("m_TutorialStep").GetInt32());
+        Assert.Equal("{\"m_Index\":1005,\"m_Count\":2,\"m_bNew\":true}", root.GetProperty("m_MyCollectionList")[0].GetRawText());
+        Assert.Equal(new DateTime(2024, 3, 9, 17, 5, 2), Utile.LoadData<TUserInfo>("UserInfo.json").m_FreeMovieTime);
+    }
+
+    [Fact]
+    public void NewRecordDateIsWrittenAsYearOne()
+    {
+        using var host = new DataTestHost();
+
+        Utile.SaveData(new TUserInfo(), "UserInfo.json");
+
+        string json = AES.AESDecrypt256(File.ReadAllText(Path.Combine(host.DataDir, "UserInfo.json")), Password);
+        Assert.Contains("\"m_FreeMovieTime\":\"01/01/0001 00:00:00\"", json);
+    }
+
+    public static TheoryData<string, Func<string, string>?> DamagedFiles => new()
+    {
+        { "missing", null },
+        { "truncated", whole => whole.Substring(0, whole.Length / 2) },
+        { "not Base64", _ => "this is not a save file" },
+        { "empty file", _ => string.Empty },
+        { "empty text", _ => AES.AESEncrypt256(string.Empty, Password) },
+        { "not a record", _ => AES.AESEncrypt256("[1,2,", Password) },
+        { "json null", _ => AES.AESEncrypt256("null", Password) },
+        { "other password", _ => AES.AESEncrypt256("{\"m_Gold\":5}", "abcdefghijklmnopqrstuvwxyzabcdef") },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void DamagedFileLoadsAsNewRecordAndIsOverwritten(string what, Func<string, string>? damage)
+    {
+        using var host = new DataTestHost();
+        string path = Path.Combine(host.DataDir, "UserInfo.json");
+        Utile.SaveData(new TUserInfo { m_Gold = 999, m_BestScore = 50 }, "UserInfo.json");
+        if (damage == null)
+        {
+            File.Delete(path);
+        }
+        else
+        {
+            File.WriteAllText(path, damage(File.ReadAllText(path)));
+        }
+
+        TUserInfo loaded = Utile.LoadData<TUserInfo>("UserInfo.json");
+
+        Assert.True(loaded.m_Gold == 0 && loaded.m_BestScore == 0, what);
+        string rewritten = AES.AESDecrypt256(File.ReadAllText(path), Password);
+        Assert.Equal(SaveFileJson.ToJson(new TUserInfo()), rewritten);
+    }
+
+    [Fact]
+    public void MembersMissingFromTheFileKeepNewRecordValues()
+    {
+        using var host = new DataTestHost();
+        File.WriteAllText(Path.Combine(host.DataDir, "UserInfo.json"),
+            AES.AESEncrypt256("{\"m_Gold\":120,\"m_Tutorial\":{\"m_bBaseBlock\":true}}", Password));
+
+        TUserInfo loaded = Utile.LoadData<TUserInfo>("UserInfo.json");
+
+        Assert.Equal(120, loaded.m_Gold);
+        Assert.Equal(3, loaded.m_FeverChance);
+        Assert.Equal(1000, loaded.m_CurGroupID);
+        Assert.Equal("PIRU", loaded.m_SelectCharacter);
+        Assert.True(loaded.m_Tutorial.m_bBaseBlock);
+        Assert.Equal(E_TutorialStep.Step1_BaseBlock, loaded.m_Tutorial.m_TutorialStep);
+    }
+
+    [Fact]
+    public void BytesRoundTripUnchangedAndRestoredBytesLoadAsTheRecord()
+    {
+        using var host = new DataTestHost();
+        Utile.SaveData(new TUserInfo { m_Gold = 4321, m_CurGroupList = new() { 1029, 1020, 1001 } }, "UserInfo.json");
+        byte[] upload = Utile.LoadFile("UserInfo.json");
+        Utile.SaveData(new TUserInfo(), "UserInfo.json");
+
+        Utile.SaveData<TUserInfo>(upload, "UserInfo.json");
+
+        Assert.Equal(upload, File.ReadAllBytes(Path.Combine(host.DataDir, "UserInfo.json")));
+        TUserInfo restored = Utile.LoadData<TUserInfo>("UserInfo.json");
+        Assert.Equal(4321, restored.m_Gold);
+        Assert.Equal(new[] { 1029, 1020, 1001 }, restored.m_CurGroupList);
+    }
+
+    [Theory]
+    [InlineData(true, "UserInfo.json")]
+    [InlineData(false, "")]
+    public void NothingToSaveIsLoggedAndNotWritten(bool nullData, string fileName)
+    {
+        using var host = new DataTestHost();
+
+        Utile.SaveData(nullData ? null : new TUserInfo(), fileName);
+
+        Assert.True(DataTestHost.Logged("data or fileName is empty!"));
+        Assert.False(File.Exists(Path.Combine(host.DataDir, "UserInfo.json")));
+    }
+
+    [Fact]
+    public void SaveLogsThePathWritten()
+    {
+        using var host = new DataTestHost();
+
+        Utile.SaveData(new TUserInfo(), "UserInfo.json");
+
+        Assert.True(DataTestHost.Logged("SaveData : " + host.DataDir + "/UserInfo.json"));
+    }
+}
