@@ -37,7 +37,7 @@ internal static class Cloner
             if (parent is not null) copy.transform.SetParent(parent, worldPositionStays: false);
             if (position is not null) copy.transform.position = position.Value;
             if (rotation is not null) copy.transform.rotation = rotation.Value;
-            foreach (var c in copies) c.OnCopied();
+            foreach (var c in copies) c.InvokeOnCopied();
         }
         finally { World.EndDefer(); }
 

@@ -22,8 +22,9 @@ public abstract class Component : EngineObject
     public T? GetComponentInParent<T>(bool includeInactive = false) where T : class => gameObject.GetComponentInParent<T>(includeInactive);
 
     /// <summary>Called after a copy is made, on the copy, once every reference inside it has been remapped.</summary>
-    protected internal virtual void OnCopied() { }
+    protected virtual void OnCopied() { }
 
     internal virtual void ResetEngineStateForCopy() { m_GameObject = null; m_Destroyed = false; m_DestroyQueued = false; }
+    internal void InvokeOnCopied() => OnCopied();
     internal Component CloneShallow() => (Component)MemberwiseClone();
 }

@@ -60,7 +60,7 @@ internal static class World
         if (b.m_Awoken) return;
         b.m_Awoken = true;
         s_Behaviours.Add(b);
-        Guard(b, static x => x.Awake());
+        Guard(b, static x => x.InvokeAwake());
         if (!b.m_Destroyed && b.enabled && b.gameObject.activeInHierarchy) CallEnable(b);
     }
 
@@ -68,14 +68,14 @@ internal static class World
     {
         if (b.m_EnabledCalled || b.m_Destroyed) return;
         b.m_EnabledCalled = true;
-        Guard(b, static x => x.OnEnable());
+        Guard(b, static x => x.InvokeOnEnable());
     }
 
     internal static void CallDisable(Behaviour b)
     {
         if (!b.m_EnabledCalled) return;
         b.m_EnabledCalled = false;
-        Guard(b, static x => x.OnDisable());
+        Guard(b, static x => x.InvokeOnDisable());
     }
 
     /// <summary>Runs the enable/disable side of an activation change over the subtree whose state flipped.</summary>
@@ -157,7 +157,7 @@ internal static class World
         foreach (var g in all)
             foreach (var c in g.m_Components.ToArray())
             {
-                if (c is Behaviour b && b.m_Awoken && !b.m_Destroyed) Guard(b, static x => x.OnDestroy());
+                if (c is Behaviour b && b.m_Awoken && !b.m_Destroyed) Guard(b, static x => x.InvokeOnDestroy());
                 c.m_Destroyed = true;
             }
         foreach (var g in all) g.m_Destroyed = true;
@@ -177,7 +177,7 @@ internal static class World
         {
             CallDisable(b);
             Routines.StopOwnedBy(b);
-            if (b.m_Awoken) Guard(b, static x => x.OnDestroy());
+            if (b.m_Awoken) Guard(b, static x => x.InvokeOnDestroy());
         }
         c.m_Destroyed = true;
         c.m_GameObject?.m_Components.Remove(c);
@@ -197,22 +197,22 @@ internal static class World
             switch (phase)
             {
                 case Phase.Start:
-                    if (!b.m_Started && b.isActiveAndEnabled) { b.m_Started = true; Guard(b, static x => x.Start()); }
+                    if (!b.m_Started && b.isActiveAndEnabled) { b.m_Started = true; Guard(b, static x => x.InvokeStart()); }
                     break;
                 case Phase.FixedUpdate:
-                    if (b.isActiveAndEnabled) { EnsureStarted(b); Guard(b, static x => x.FixedUpdate()); }
+                    if (b.isActiveAndEnabled) { EnsureStarted(b); Guard(b, static x => x.InvokeFixedUpdate()); }
                     break;
                 case Phase.Update:
-                    if (b.isActiveAndEnabled) { EnsureStarted(b); Guard(b, static x => x.Update()); }
+                    if (b.isActiveAndEnabled) { EnsureStarted(b); Guard(b, static x => x.InvokeUpdate()); }
                     break;
                 case Phase.LateUpdate:
-                    if (b.isActiveAndEnabled && b.m_Started) Guard(b, static x => x.LateUpdate());
+                    if (b.isActiveAndEnabled && b.m_Started) Guard(b, static x => x.InvokeLateUpdate());
                     break;
-                case Phase.Pause: Guard(b, static x => x.OnApplicationPause(true)); break;
-                case Phase.Unpause: Guard(b, static x => x.OnApplicationPause(false)); break;
-                case Phase.Focus: Guard(b, static x => x.OnApplicationFocus(true)); break;
-                case Phase.Unfocus: Guard(b, static x => x.OnApplicationFocus(false)); break;
-                case Phase.Quit: Guard(b, static x => x.OnApplicationQuit()); break;
+                case Phase.Pause: Guard(b, static x => x.InvokeApplicationPause(true)); break;
+                case Phase.Unpause: Guard(b, static x => x.InvokeApplicationPause(false)); break;
+                case Phase.Focus: Guard(b, static x => x.InvokeApplicationFocus(true)); break;
+                case Phase.Unfocus: Guard(b, static x => x.InvokeApplicationFocus(false)); break;
+                case Phase.Quit: Guard(b, static x => x.InvokeApplicationQuit()); break;
             }
         }
     }
@@ -221,7 +221,7 @@ internal static class World
     {
         if (b.m_Started) return;
         b.m_Started = true;
-        Guard(b, static x => x.Start());
+        Guard(b, static x => x.InvokeStart());
     }
 
     private static int TakeSnapshot()
