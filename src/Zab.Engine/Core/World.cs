@@ -111,7 +111,7 @@ internal static class World
     {
         if (obj is null || obj.m_Destroyed) return;
         if (obj is Transform) { Debug.LogError("Destroying the transform component is not permitted"); return; }
-        if (delay > 0f) { s_DelayedDestroy.Add((obj, Time.timeAsDouble + delay)); return; }
+        if (delay > 0f) { s_DelayedDestroy.Add((obj, Time.timeAsDouble + Coroutine.AsWritten(delay))); return; }
         if (obj.m_DestroyQueued) return;
         obj.m_DestroyQueued = true;
         s_DestroyQueue.Add(obj);

@@ -75,8 +75,8 @@ public sealed class Coroutine : YieldInstruction
         switch (value)
         {
             case null: m_Wait = Wait.NextFrame; return true;
-            case WaitForSeconds w: m_Wait = Wait.Seconds; m_WaitUntil = Time.timeAsDouble + w.seconds; return true;
-            case WaitForSecondsRealtime r: m_Wait = Wait.Realtime; m_WaitUntil = Time.unscaledTimeAsDouble + r.seconds; return true;
+            case WaitForSeconds w: m_Wait = Wait.Seconds; m_WaitUntil = Time.timeAsDouble + AsWritten(w.seconds); return true;
+            case WaitForSecondsRealtime r: m_Wait = Wait.Realtime; m_WaitUntil = Time.unscaledTimeAsDouble + AsWritten(r.seconds); return true;
             case WaitForEndOfFrame: m_Wait = Wait.EndOfFrame; return true;
             case WaitForFixedUpdate: m_Wait = Wait.FixedStep; m_WaitFixedStep = Time.inFixedStep ? Time.fixedStepCount - 1 : Time.fixedStepCount; return true;
             case AsyncOperation op: m_Wait = Wait.Operation; m_WaitObject = op; return true;
@@ -86,6 +86,13 @@ public sealed class Coroutine : YieldInstruction
             default: m_Wait = Wait.NextFrame; return true;
         }
     }
+
+    /// <summary>
+    /// The float as it was written (1.2f is 1.2000000477 as a double): a 1.2 s wait must end on
+    /// the frame at 1.2 s, not one frame later.
+    /// </summary>
+    internal static double AsWritten(float seconds) =>
+        double.Parse(seconds.ToString("R", System.Globalization.CultureInfo.InvariantCulture), System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>Whether the wait is over at the per-frame check (after the per-frame callbacks).</summary>
     internal bool ReadyAfterUpdate()

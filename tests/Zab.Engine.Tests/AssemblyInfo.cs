@@ -1,0 +1,2 @@
+// The engine is process-global: tests take turns.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]

@@ -1,0 +1,168 @@
+using Zab.Engine;
+
+namespace Zab.Engine.Tests.Core;
+
+public class LifecycleTests : IDisposable
+{
+    private readonly HeadlessHost m_Host = new();
+
+    public LifecycleTests() => Recorder.Log.Clear();
+    public void Dispose() => m_Host.Dispose();
+
+    [Fact]
+    public void Callbacks_run_in_the_documented_order_within_a_frame()
+    {
+        var go = new GameObject("a");
+        var rec = go.AddComponent<Recorder>();
+        Assert.Equal(new[] { "a.Awake", "a.OnEnable" }, Recorder.Log);
+        Recorder.Log.Clear();
+
+        m_Host.FrameTime = 0.02; // exactly one fixed step per frame
+        rec.StartCoroutine(rec.EndOfFrameRoutine());
+        m_Host.Step();
+
+        Assert.Equal(new[] { "a.Start", "a.FixedUpdate", "a.Update", "a.LateUpdate", "a.EndOfFrame" }, Recorder.Log);
+    }
+
+    [Fact]
+    public void End_of_frame_waits_run_after_every_per_frame_callback_of_every_object()
+    {
+        var a = new GameObject("a").AddComponent<Recorder>();
+        new GameObject("b").AddComponent<Recorder>();
+        m_Host.Step();
+        Recorder.Log.Clear();
+
+        a.StartCoroutine(a.EndOfFrameRoutine());
+        m_Host.Step();
+
+        int endOfFrame = Recorder.Log.IndexOf("a.EndOfFrame");
+        Assert.True(endOfFrame > Recorder.Log.LastIndexOf("b.LateUpdate"));
+        Assert.True(endOfFrame > Recorder.Log.LastIndexOf("a.LateUpdate"));
+    }
+
+    [Fact]
+    public void Objects_created_inactive_wake_when_first_activated_and_disable_when_a_parent_deactivates()
+    {
+        var parent = new GameObject("p");
+        var child = new GameObject("c");
+        child.transform.SetParent(parent.transform);
+        parent.SetActive(false);
+        child.AddComponent<Recorder>();
+        Assert.Empty(Recorder.Log);
+
+        parent.SetActive(true);
+        Assert.Equal(new[] { "c.Awake", "c.OnEnable" }, Recorder.Log);
+
+        Recorder.Log.Clear();
+        parent.SetActive(false);
+        Assert.Equal(new[] { "c.OnDisable" }, Recorder.Log);
+        Assert.False(child.activeInHierarchy);
+        Assert.True(child.activeSelf);
+    }
+
+    [Fact]
+    public void Destroy_waits_for_the_end_of_the_frame_and_DestroyImmediate_does_not()
+    {
+        var a = new GameObject("a");
+        a.AddComponent<Recorder>();
+        var b = new GameObject("b");
+        b.AddComponent<Recorder>();
+        m_Host.Step();
+        Recorder.Log.Clear();
+
+        EngineObject.Destroy(a);
+        Assert.False(a.IsDestroyed);
+        Assert.NotNull(GameObject.Find("a"));
+
+        EngineObject.DestroyImmediate(b);
+        Assert.True(b.IsDestroyed);
+        Assert.Equal(new[] { "b.OnDisable", "b.OnDestroy" }, Recorder.Log);
+
+        m_Host.Step();
+        Assert.True(a.IsDestroyed);
+        Assert.Null(GameObject.Find("a"));
+        Assert.Contains("a.OnDestroy", Recorder.Log);
+    }
+
+    [Fact]
+    public void Delayed_destroy_happens_on_the_first_frame_past_the_delay()
+    {
+        var a = new GameObject("a");
+        EngineObject.Destroy(a, 0.5f);
+        m_Host.RunFor(0.45);
+        Assert.False(a.IsDestroyed);
+        m_Host.RunFor(0.1);
+        Assert.True(a.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_component_added_during_a_frame_starts_before_its_first_update()
+    {
+        var spawner = new GameObject("spawner").AddComponent<Spawner>();
+        m_Host.Step();
+        Assert.NotNull(spawner.Spawned);
+        int start = Recorder.Log.IndexOf("spawned.Start");
+        Assert.True(start >= 0, "Start should run at the end of the frame the component was created in");
+        Assert.DoesNotContain("spawned.Update", Recorder.Log);
+        m_Host.Step();
+        Assert.True(Recorder.Log.IndexOf("spawned.Update") > start);
+    }
+
+    private sealed class Spawner : Behaviour
+    {
+        public Recorder? Spawned;
+        protected override void Update()
+        {
+            if (Spawned is null) Spawned = new GameObject("spawned").AddComponent<Recorder>();
+        }
+    }
+
+    [Fact]
+    public void Focus_pause_and_quit_reach_every_live_component()
+    {
+        new GameObject("a").AddComponent<Recorder>();
+        Recorder.Log.Clear();
+        GameLoop.SetFocus(false);
+        GameLoop.SetPaused(true);
+        GameLoop.SetPaused(false);
+        GameLoop.SetFocus(true);
+        m_Host.Dispose();
+        Assert.Equal(new[] { "a.Focus(False)", "a.Pause(True)", "a.Pause(False)", "a.Focus(True)", "a.Quit", "a.OnDisable", "a.OnDestroy" }, Recorder.Log);
+    }
+
+    [Fact]
+    public void Find_answers_active_objects_only_unless_asked_for_inactive_ones()
+    {
+        var root = new GameObject("UI_Root");
+        var anchor = new GameObject("Anchor_Center");
+        anchor.transform.SetParent(root.transform);
+        anchor.SetActive(false);
+
+        Assert.Same(root, GameObject.Find("UI_Root"));
+        Assert.Null(GameObject.Find("Anchor_Center"));
+        Assert.Same(anchor, GameObject.FindAny("Anchor_Center", includeInactive: true));
+        Assert.Same(anchor, GameObject.FindAny("UI_Root/Anchor_Center", includeInactive: true));
+        Assert.Same(anchor.transform, root.transform.Find("Anchor_Center"));
+    }
+
+    [Fact]
+    public void Components_are_found_on_children_and_parents()
+    {
+        var root = new GameObject("root");
+        var mid = new GameObject("mid");
+        var leaf = new GameObject("leaf");
+        mid.transform.SetParent(root.transform);
+        leaf.transform.SetParent(mid.transform);
+        var rec = leaf.AddComponent<Recorder>();
+        var top = root.AddComponent<Marker>();
+
+        Assert.Same(rec, root.GetComponentInChildren<Recorder>());
+        Assert.Same(top, leaf.GetComponentInParent<Marker>());
+        mid.SetActive(false);
+        Assert.Null(root.GetComponentInChildren<Recorder>());
+        Assert.Same(rec, root.GetComponentInChildren<Recorder>(includeInactive: true));
+        Assert.Single(root.GetComponentsInChildren<Recorder>(includeInactive: true));
+    }
+
+    private sealed class Marker : Behaviour { }
+}

@@ -1,0 +1,63 @@
+using Zab.Engine;
+
+namespace Zab.Engine.Tests.Core;
+
+public class TransformTests : IDisposable
+{
+    private readonly HeadlessHost m_Host = new();
+    public void Dispose() => m_Host.Dispose();
+
+    private static void Near(Vector3 expected, Vector3 actual, float tol = 1e-3f) =>
+        Assert.True((expected - actual).magnitude < tol, $"expected {expected}, got {actual}");
+
+    [Theory]
+    [InlineData(0, 90, 0)]
+    [InlineData(30, 45, 60)]
+    [InlineData(10, 200, 350)]
+    [InlineData(0, 0, 180)]
+    public void Euler_angles_survive_a_round_trip_through_a_quaternion(float x, float y, float z)
+    {
+        var e = Quaternion.Euler(x, y, z).eulerAngles;
+        var again = Quaternion.Euler(e);
+        Assert.True(Quaternion.Angle(Quaternion.Euler(x, y, z), again) < 0.01f, $"{e}");
+    }
+
+    [Fact]
+    public void A_yaw_of_90_degrees_turns_forward_into_right()
+    {
+        Near(Vector3.right, Quaternion.Euler(0, 90, 0) * Vector3.forward);
+    }
+
+    [Fact]
+    public void World_values_follow_the_parent_chain_and_survive_reparenting()
+    {
+        var parent = new GameObject("p").transform;
+        parent.position = new Vector3(10, 0, 0);
+        parent.rotation = Quaternion.Euler(0, 90, 0);
+        parent.localScale = new Vector3(2, 2, 2);
+        var child = new GameObject("c").transform;
+        child.SetParent(parent, worldPositionStays: false);
+        child.localPosition = new Vector3(0, 0, 1);
+
+        Near(new Vector3(12, 0, 0), child.position);
+        Near(new Vector3(0, 0, 1), parent.InverseTransformPoint(child.position));
+
+        parent.position = new Vector3(0, 5, 0);
+        Near(new Vector3(2, 5, 0), child.position);
+
+        child.SetParent(null, worldPositionStays: true);
+        Near(new Vector3(2, 5, 0), child.position);
+        Near(new Vector3(2, 2, 2), child.localScale);
+    }
+
+    [Fact]
+    public void Children_keep_their_order()
+    {
+        var p = new GameObject("p").transform;
+        var a = new GameObject("a").transform; a.SetParent(p);
+        var b = new GameObject("b").transform; b.SetParent(p);
+        var c = new GameObject("c").transform; c.SetParent(p);
+        c.SetAsFirstSibling();
+        Assert.Equal(new[] { "c", "a", "b" }, p.Select(t => t.name));
+    }
+}
