@@ -3,7 +3,8 @@ namespace Zab.Engine;
 /// <summary>
 /// An ADSR loudness envelope in seconds: rise over <paramref name="Attack"/>, fall to
 /// <paramref name="Sustain"/> over <paramref name="Decay"/>, hold while the note is held, then
-/// fade to silence over <paramref name="Release"/>.
+/// fade to silence over <paramref name="Release"/>. With a sustain of 0 it is a one-shot (a
+/// strike): it always runs its whole attack and decay, however briefly the note is held.
 /// </summary>
 public readonly record struct Envelope(double Attack, double Decay, float Sustain, double Release)
 {
@@ -13,6 +14,9 @@ public readonly record struct Envelope(double Attack, double Decay, float Sustai
     /// <summary>A held sound with soft edges.</summary>
     public static Envelope Pad(double attack, double release, float sustain = 1f) => new(attack, 0.05, sustain, release);
 
+    /// <summary>How long a note held <paramref name="held"/> seconds sounds, release included.</summary>
+    public double Length(double held) => Hold(held) + Release;
+
     /// <summary>Loudness (0..1) at <paramref name="t"/> seconds for a note held <paramref name="held"/> seconds.</summary>
     public float Level(double t, double held)
     {
@@ -21,6 +25,7 @@ public readonly record struct Envelope(double Attack, double Decay, float Sustai
             return 0f;
         }
 
+        held = Hold(held);
         float level = Holding(Math.Min(t, held));
         if (t <= held)
         {
@@ -30,6 +35,8 @@ public readonly record struct Envelope(double Attack, double Decay, float Sustai
         double sinceRelease = t - held;
         return sinceRelease >= Release ? 0f : level * (float)(1 - sinceRelease / Release);
     }
+
+    private double Hold(double held) => Sustain <= 0f ? Math.Max(held, Attack + Decay) : held;
 
     private float Holding(double t)
     {

@@ -4,14 +4,15 @@ namespace Zab.Engine;
 public static class Synth
 {
     /// <summary>
-    /// A tone held <paramref name="held"/> seconds plus its envelope's release. The pitch glides
+    /// A tone held <paramref name="held"/> seconds, as long as its envelope makes it
+    /// (<see cref="Envelope.Length"/>). The pitch glides
     /// exponentially from <paramref name="startHz"/> to <paramref name="endHz"/> (default: no glide)
     /// over <paramref name="glideSeconds"/> (default: the whole tone); vibrato is in cents.
     /// </summary>
     public static float[] Tone(int sampleRate, Waveform waveform, double startHz, double held, Envelope envelope,
         double endHz = 0, double glideSeconds = 0, float duty = 0.5f, double vibratoHz = 0, double vibratoCents = 0, uint seed = 1)
     {
-        var samples = new float[Length(sampleRate, held + envelope.Release)];
+        var samples = new float[Length(sampleRate, envelope.Length(held))];
         double glide = glideSeconds > 0 ? glideSeconds : samples.Length / (double)sampleRate;
         double target = endHz > 0 ? endHz : startHz;
         double ratio = Math.Log(target / startHz);
@@ -37,7 +38,7 @@ public static class Synth
     /// </summary>
     public static float[] Noise(int sampleRate, double held, Envelope envelope, double startHz, double endHz = 0, double q = 1.0, uint seed = 7)
     {
-        var samples = new float[Length(sampleRate, held + envelope.Release)];
+        var samples = new float[Length(sampleRate, envelope.Length(held))];
         double target = endHz > 0 ? endHz : startHz;
         double ratio = Math.Log(target / startHz);
         var osc = new Oscillator(Waveform.Noise, seed: seed);
@@ -64,7 +65,7 @@ public static class Synth
     public static float[] Fm(int sampleRate, double hz, double held, Envelope envelope, double ratio = 2.0,
         double index = 2.0, double brightnessDecay = 0.2)
     {
-        var samples = new float[Length(sampleRate, held + envelope.Release)];
+        var samples = new float[Length(sampleRate, envelope.Length(held))];
         double carrier = 0, modulator = 0;
         double carrierStep = hz / sampleRate, modulatorStep = hz * ratio / sampleRate;
         for (int i = 0; i < samples.Length; i++)
