@@ -136,7 +136,8 @@ public sealed class GameObject : EngineObject
     /// <summary>An object by name among the loaded scenes, active or not as asked.</summary>
     public static GameObject? FindAny(string name, bool includeInactive)
     {
-        string[] parts = name.Split('/');
+        // Most lookups are plain names; only a path needs splitting.
+        string[] parts = name.Contains('/') ? name.Split('/') : new[] { name };
         foreach (var scene in SceneManager.LoadedScenesWithPersistent())
             foreach (var root in scene.m_Roots)
             {
