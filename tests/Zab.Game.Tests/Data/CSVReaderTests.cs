@@ -3,7 +3,6 @@ using Zab.Engine;
 
 namespace Zab.Game.Tests.Data;
 
-[Collection("Engine")]
 public class CSVReaderTests
 {
     private sealed class Row

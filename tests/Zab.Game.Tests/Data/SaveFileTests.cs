@@ -3,7 +3,6 @@ using PiruSecurity;
 
 namespace Zab.Game.Tests.Data;
 
-[Collection("Engine")]
 public class SaveFileTests
 {
     private const string Password = "pxmqhtlrzvkdnwbsgafjcueyoipmtrxl";

@@ -1,6 +1,5 @@
 namespace Zab.Game.Tests.Data;
 
-[Collection("Engine")]
 public class TableMangerTests
 {
     [Theory]
