@@ -1,0 +1,82 @@
+namespace Zab.Game.Tests.Data;
+
+/// <summary>The shipped text tables hold every key the game builds in code, in all four languages.</summary>
+public class TextTableTests
+{
+    private static readonly string[] Languages = { "English", "Korean", "Japanese", "Chinese_Traditional" };
+
+    private static Dictionary<string, Dictionary<string, object>> ReadTexts(string path)
+    {
+        return CSVReader.Read(path).ToDictionary(row => (string)row["KEY"], row => row);
+    }
+
+    private static void AssertTranslated(Dictionary<string, Dictionary<string, object>> texts, string key)
+    {
+        Assert.True(texts.TryGetValue(key, out var row), "no text for " + key);
+        foreach (string language in Languages)
+        {
+            Assert.True(row!.TryGetValue(language, out object? text) && text is string s && s.Length > 0, key + " has no " + language + " text");
+        }
+    }
+
+    [Fact]
+    public void ColumnsAreTheLanguageNames()
+    {
+        using var host = new DataTestHost();
+
+        foreach (string path in new[] { "DataTable/LanguageData", "DataTable/LanguageCollectionData" })
+        {
+            Assert.Equal(new[] { "KEY" }.Concat(Languages), CSVReader.Read(path)[0].Keys);
+        }
+        Assert.Equal(Languages, Enum.GetValues<E_Language>().Where(l => l > E_Language.MIN && l < E_Language.MAX).Select(l => l.ToString()));
+    }
+
+    [Fact]
+    public void EveryDialogMessageAndButtonIsTranslated()
+    {
+        using var host = new DataTestHost();
+        TableManger.LoadAllTable();
+        var texts = ReadTexts("DataTable/LanguageData");
+
+        foreach (DialogData dialog in TableManger.m_DialogTable.Values)
+        {
+            AssertTranslated(texts, dialog.description);
+            AssertTranslated(texts, dialog.buttonText1);
+            if (dialog.dialogType == "select" || dialog.buttonText2.Length > 0)
+            {
+                AssertTranslated(texts, dialog.buttonText2);
+            }
+        }
+    }
+
+    [Fact]
+    public void TipAndTutorialKeysAreTranslated()
+    {
+        using var host = new DataTestHost();
+        var texts = ReadTexts("DataTable/LanguageData");
+
+        foreach (E_TipType tip in Enum.GetValues<E_TipType>())
+        {
+            AssertTranslated(texts, "Tip0" + ((int)tip + 1) + "_Top");
+            AssertTranslated(texts, "Tip0" + ((int)tip + 1) + "_Bottom");
+        }
+        for (int step = 1; step <= 5; step++)
+        {
+            AssertTranslated(texts, "Tutorial_0" + step);
+        }
+    }
+
+    [Fact]
+    public void EveryBadgeHasANameAndADescription()
+    {
+        using var host = new DataTestHost();
+        TableManger.LoadAllTable();
+        var texts = ReadTexts("DataTable/LanguageCollectionData");
+
+        foreach (CollectionData badge in TableManger.m_CollectionTable.Values)
+        {
+            AssertTranslated(texts, badge.id + "_name");
+            AssertTranslated(texts, badge.id + "_desc");
+        }
+    }
+}
