@@ -6,9 +6,9 @@ namespace Zab.Engine;
 /// </summary>
 public static class AudioSystem
 {
-    private static readonly Dictionary<string, float> CategoryVolumes = new(StringComparer.Ordinal);
-    private static readonly HashSet<string> WarnedNames = new(StringComparer.Ordinal);
-    private static IAudioOutput _output = new SilentAudioOutput();
+    private static readonly Dictionary<string, float> s_CategoryVolumes = new(StringComparer.Ordinal);
+    private static readonly HashSet<string> s_WarnedNames = new(StringComparer.Ordinal);
+    private static IAudioOutput s_Output = new SilentAudioOutput();
 
     static AudioSystem()
     {
@@ -23,12 +23,12 @@ public static class AudioSystem
     /// </summary>
     public static IAudioOutput Output
     {
-        get => _output;
+        get => s_Output;
         set
         {
             ArgumentNullException.ThrowIfNull(value);
-            _output = value;
-            foreach (var (category, volume) in CategoryVolumes)
+            s_Output = value;
+            foreach (var (category, volume) in s_CategoryVolumes)
             {
                 value.SetCategoryVolume(category, volume);
             }
@@ -49,7 +49,7 @@ public static class AudioSystem
                 return;
             }
 
-            _output.PlaySound(sound, Math.Clamp(volume, 0f, 1f));
+            s_Output.PlaySound(sound, Math.Clamp(volume, 0f, 1f));
         }
     }
 
@@ -62,7 +62,7 @@ public static class AudioSystem
         if (Find(name) is { } music)
         {
             CurrentMusic = name;
-            _output.PlayMusic(music, Math.Clamp(volume, 0f, 1f));
+            s_Output.PlayMusic(music, Math.Clamp(volume, 0f, 1f));
         }
     }
 
@@ -70,7 +70,7 @@ public static class AudioSystem
     public static void StopMusic()
     {
         CurrentMusic = null;
-        _output.StopMusic();
+        s_Output.StopMusic();
     }
 
     /// <summary>Sets a category's volume ("BGM" or "SFX"), clamped to 0..1; playing sounds follow.</summary>
@@ -78,15 +78,15 @@ public static class AudioSystem
     {
         ArgumentException.ThrowIfNullOrEmpty(category);
         float clamped = float.IsNaN(volume) ? 0f : Math.Clamp(volume, 0f, 1f);
-        CategoryVolumes[category] = clamped;
-        _output.SetCategoryVolume(category, clamped);
+        s_CategoryVolumes[category] = clamped;
+        s_Output.SetCategoryVolume(category, clamped);
     }
 
     /// <summary>A category's volume; 1 until set.</summary>
-    public static float GetCategoryVolume(string category) => CategoryVolumes.GetValueOrDefault(category, 1f);
+    public static float GetCategoryVolume(string category) => s_CategoryVolumes.GetValueOrDefault(category, 1f);
 
     /// <summary>Lets the output do its per-frame work; the frame loop calls it once per frame (phase 4).</summary>
-    public static void Update() => _output.Update();
+    public static void Update() => s_Output.Update();
 
     /// <summary>
     /// Back to the start state: a fresh silent output, volumes 1, no music, unknown names not yet
@@ -95,10 +95,10 @@ public static class AudioSystem
     /// </summary>
     public static void Reset()
     {
-        CategoryVolumes.Clear();
-        WarnedNames.Clear();
+        s_CategoryVolumes.Clear();
+        s_WarnedNames.Clear();
         CurrentMusic = null;
-        _output = new SilentAudioOutput();
+        s_Output = new SilentAudioOutput();
     }
 
     private static SoundDefinition? Find(string name)
@@ -109,7 +109,7 @@ public static class AudioSystem
         }
 
         string shown = name ?? "(null)";
-        if (WarnedNames.Add(shown))
+        if (s_WarnedNames.Add(shown))
         {
             Debug.LogWarning("Unknown sound \"" + shown + "\"; nothing played");
         }

@@ -3,8 +3,8 @@ namespace Zab.Engine;
 /// <summary>A two-pole filter (the common "cookbook" low-pass, high-pass and band-pass shapes).</summary>
 public struct Biquad
 {
-    private double _b0, _b1, _b2, _a1, _a2;
-    private double _x1, _x2, _y1, _y2;
+    private double m_B0, m_B1, m_B2, m_A1, m_A2;
+    private double m_X1, m_X2, m_Y1, m_Y2;
 
     /// <summary>Lets frequencies below <paramref name="cutoff"/> Hz through.</summary>
     public static Biquad LowPass(int sampleRate, double cutoff, double q = 0.7071)
@@ -57,11 +57,11 @@ public struct Biquad
     /// <summary>Filters one sample.</summary>
     public float Process(float x)
     {
-        double y = _b0 * x + _b1 * _x1 + _b2 * _x2 - _a1 * _y1 - _a2 * _y2;
-        _x2 = _x1;
-        _x1 = x;
-        _y2 = _y1;
-        _y1 = y;
+        double y = m_B0 * x + m_B1 * m_X1 + m_B2 * m_X2 - m_A1 * m_Y1 - m_A2 * m_Y2;
+        m_X2 = m_X1;
+        m_X1 = x;
+        m_Y2 = m_Y1;
+        m_Y1 = y;
         return (float)y;
     }
 
@@ -74,10 +74,10 @@ public struct Biquad
 
     private void Set(double b0, double b1, double b2, double a0, double a1, double a2)
     {
-        _b0 = b0 / a0;
-        _b1 = b1 / a0;
-        _b2 = b2 / a0;
-        _a1 = a1 / a0;
-        _a2 = a2 / a0;
+        m_B0 = b0 / a0;
+        m_B1 = b1 / a0;
+        m_B2 = b2 / a0;
+        m_A1 = a1 / a0;
+        m_A2 = a2 / a0;
     }
 }

@@ -6,18 +6,18 @@ namespace Zab.Engine;
 /// </summary>
 public struct Oscillator
 {
-    private double _phase;
-    private uint _noiseState;
-    private float _noiseHeld;
+    private double m_Phase;
+    private uint m_NoiseState;
+    private float m_NoiseHeld;
 
     /// <summary>Makes an oscillator of the given shape; the seed only matters for noise.</summary>
     public Oscillator(Waveform waveform, float duty = 0.5f, uint seed = 0x9E3779B9u, double startPhase = 0)
     {
         Waveform = waveform;
         Duty = Math.Clamp(duty, 0.05f, 0.95f);
-        _phase = startPhase - Math.Floor(startPhase);
-        _noiseState = seed == 0 ? 1u : seed;
-        _noiseHeld = 0f;
+        m_Phase = startPhase - Math.Floor(startPhase);
+        m_NoiseState = seed == 0 ? 1u : seed;
+        m_NoiseHeld = 0f;
     }
 
     /// <summary>The shape.</summary>
@@ -33,7 +33,7 @@ public struct Oscillator
     public float Next(double frequency, int sampleRate)
     {
         double dt = Math.Clamp(frequency / sampleRate, 0.0, 0.5);
-        double p = _phase;
+        double p = m_Phase;
         float value;
         switch (Waveform)
         {
@@ -52,25 +52,25 @@ public struct Oscillator
             default:
                 if (dt <= 0 || dt >= 0.5 || p + dt >= 1)
                 {
-                    _noiseHeld = NextRandom();
+                    m_NoiseHeld = NextRandom();
                 }
 
-                value = _noiseHeld;
+                value = m_NoiseHeld;
                 break;
         }
 
-        _phase = Wrap(p + dt);
+        m_Phase = Wrap(p + dt);
         return value;
     }
 
     private float NextRandom()
     {
         // xorshift32: deterministic, so a recipe renders the same samples every time.
-        uint x = _noiseState;
+        uint x = m_NoiseState;
         x ^= x << 13;
         x ^= x >> 17;
         x ^= x << 5;
-        _noiseState = x;
+        m_NoiseState = x;
         return (x / (float)uint.MaxValue * 2f) - 1f;
     }
 

@@ -6,7 +6,7 @@ namespace Zab.Engine;
 /// </summary>
 public sealed class Sequencer
 {
-    private readonly List<(Instrument Instrument, float Gain, IReadOnlyList<SequencedNote> Notes)> _tracks = new();
+    private readonly List<(Instrument Instrument, float Gain, IReadOnlyList<SequencedNote> Notes)> m_Tracks = new();
 
     /// <summary>A loop of <paramref name="bars"/> bars at <paramref name="bpm"/> beats per minute.</summary>
     public Sequencer(double bpm, int bars, int beatsPerBar = 4)
@@ -39,7 +39,7 @@ public sealed class Sequencer
     /// <summary>Adds a track.</summary>
     public Sequencer Add(Instrument instrument, IEnumerable<SequencedNote> notes, float gain = 1f)
     {
-        _tracks.Add((instrument, gain, notes.ToList()));
+        m_Tracks.Add((instrument, gain, notes.ToList()));
         return this;
     }
 
@@ -49,9 +49,9 @@ public sealed class Sequencer
         var loop = new SampleBuffer(sampleRate, new float[(int)Math.Round(LoopSeconds * sampleRate)]);
         // Rendered notes repeat a lot (drum hits, repeated bass notes): render each kind once.
         var cache = new Dictionary<(int Track, double Midi, double Beats, float Velocity), float[]>();
-        for (int t = 0; t < _tracks.Count; t++)
+        for (int t = 0; t < m_Tracks.Count; t++)
         {
-            var (instrument, gain, notes) = _tracks[t];
+            var (instrument, gain, notes) = m_Tracks[t];
             foreach (var note in notes)
             {
                 var key = (t, note.Midi, note.Beats, note.Velocity);

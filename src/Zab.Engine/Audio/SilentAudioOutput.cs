@@ -8,30 +8,30 @@ public sealed class SilentAudioOutput : IAudioOutput
 {
     // A long headless run plays thousands of sounds; only the recent ones matter to a test.
     private const int Capacity = 4096;
-    private readonly Queue<AudioEvent> _events = new();
-    private readonly Dictionary<string, float> _categoryVolumes = new(StringComparer.Ordinal);
-    private float _musicOwnVolume;
+    private readonly Queue<AudioEvent> m_Events = new();
+    private readonly Dictionary<string, float> m_CategoryVolumes = new(StringComparer.Ordinal);
+    private float m_MusicOwnVolume;
 
     /// <summary>The sounds played, oldest first (the latest 4096).</summary>
-    public IReadOnlyCollection<AudioEvent> Events => _events;
+    public IReadOnlyCollection<AudioEvent> Events => m_Events;
 
     /// <summary>The names of the sounds played, oldest first.</summary>
-    public IEnumerable<string> PlayedNames => _events.Select(e => e.Name);
+    public IEnumerable<string> PlayedNames => m_Events.Select(e => e.Name);
 
     /// <summary>The music track playing now, or null.</summary>
     public string? CurrentMusic { get; private set; }
 
     /// <summary>The volume the current music is heard at, category volume included.</summary>
-    public float CurrentMusicVolume => CurrentMusic == null ? 0f : _musicOwnVolume * CategoryVolume(AudioCategory.Music);
+    public float CurrentMusicVolume => CurrentMusic == null ? 0f : m_MusicOwnVolume * CategoryVolume(AudioCategory.Music);
 
     /// <summary>True when a sound of that name was played since the last <see cref="Clear"/>.</summary>
-    public bool WasPlayed(string name) => _events.Any(e => e.Name == name);
+    public bool WasPlayed(string name) => m_Events.Any(e => e.Name == name);
 
     /// <summary>How many times a sound of that name was played since the last <see cref="Clear"/>.</summary>
-    public int CountOf(string name) => _events.Count(e => e.Name == name);
+    public int CountOf(string name) => m_Events.Count(e => e.Name == name);
 
     /// <summary>Forgets the sounds played (the current music stays).</summary>
-    public void Clear() => _events.Clear();
+    public void Clear() => m_Events.Clear();
 
     public void PlaySound(SoundDefinition sound, float volume) =>
         Record(new AudioEvent(sound.Name, sound.Category, volume * CategoryVolume(sound.Category), false));
@@ -39,13 +39,13 @@ public sealed class SilentAudioOutput : IAudioOutput
     public void PlayMusic(SoundDefinition music, float volume)
     {
         CurrentMusic = music.Name;
-        _musicOwnVolume = volume;
+        m_MusicOwnVolume = volume;
         Record(new AudioEvent(music.Name, music.Category, volume * CategoryVolume(music.Category), true));
     }
 
     public void StopMusic() => CurrentMusic = null;
 
-    public void SetCategoryVolume(string category, float volume) => _categoryVolumes[category] = volume;
+    public void SetCategoryVolume(string category, float volume) => m_CategoryVolumes[category] = volume;
 
     public void Update()
     {
@@ -55,15 +55,15 @@ public sealed class SilentAudioOutput : IAudioOutput
     {
     }
 
-    private float CategoryVolume(string category) => _categoryVolumes.GetValueOrDefault(category, 1f);
+    private float CategoryVolume(string category) => m_CategoryVolumes.GetValueOrDefault(category, 1f);
 
     private void Record(AudioEvent audioEvent)
     {
-        if (_events.Count == Capacity)
+        if (m_Events.Count == Capacity)
         {
-            _events.Dequeue();
+            m_Events.Dequeue();
         }
 
-        _events.Enqueue(audioEvent);
+        m_Events.Enqueue(audioEvent);
     }
 }

@@ -55,12 +55,12 @@ internal static class ButtonSounds
         double[] pitches = [Pitch.Hz("E6"), Pitch.Hz("B6"), Pitch.Hz("G#6"), Pitch.Hz("E7")];
         for (int i = 0; i < pitches.Length; i++)
         {
-            var ping = SoundKit.SoftSquare(rate, pitches[i], 0.03, Envelope.Pluck(0.16), duty: 0.5f, cutoff: 6000);
+            var ping = SoundKit.SoftSquare(rate, pitches[i], 0.03, Envelope.Pluck(0.16), duty: 0.5f, cutoff: 3800);
             parts.Add((ping, i * 0.055, 0.38f - i * 0.03f));
         }
 
-        parts.Add((SoundKit.Bell(rate, Pitch.Hz("B6"), 0.45, brightness: 2.2), 0.2, 0.45f));
-        parts.Add((Synth.Noise(rate, 0.01, Envelope.Pluck(0.05), 6000, q: 0.8, seed: 13), 0, 0.25f));
+        parts.Add((SoundKit.Bell(rate, Pitch.Hz("B6"), 0.45, brightness: 1.4), 0.2, 0.45f));
+        parts.Add((Synth.Noise(rate, 0.01, Envelope.Pluck(0.05), 4500, q: 0.8, seed: 13), 0, 0.2f));
         return SoundKit.Finish(SoundKit.Buffer(rate, Synth.Layer(rate, parts.ToArray())), SoundKit.EffectPeak, fadeOut: 0.05);
     }
 }

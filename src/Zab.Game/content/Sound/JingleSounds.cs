@@ -78,7 +78,7 @@ internal static class JingleSounds
         {
             (Synth.Tone(rate, Waveform.Sine, 300, 0.01, Envelope.Pluck(0.09), endHz: 900, glideSeconds: 0.05), 0, 0.6f),
             (Synth.Noise(rate, 0.01, Envelope.Pluck(0.06), 2500, q: 1.0, seed: 89), 0, 0.35f),
-            (Synth.Noise(rate, 0.25, new Envelope(0.05, 0.2, 0.3f, 0.25), 7000, 12000, q: 2.5, seed: 97), 0.06, 0.2f),
+            (Synth.Noise(rate, 0.25, new Envelope(0.05, 0.2, 0.3f, 0.25), 7000, 11000, q: 2.5, seed: 97), 0.06, 0.1f),
         };
         string[] sparkle = ["E6", "G#6", "B6", "E7", "G#7"];
         for (int i = 0; i < sparkle.Length; i++)
