@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Zab.Engine;
 
 /// <summary>
@@ -66,8 +64,4 @@ public static class NotePattern
     /// <summary>Repeats a pattern <paramref name="times"/> times (a convenience for loops).</summary>
     public static string Repeat(string pattern, int times) =>
         string.Join(" ", Enumerable.Repeat(pattern, times).ToArray());
-
-    /// <summary>Shows a note list as text, for messages.</summary>
-    public static string Describe(IEnumerable<SequencedNote> notes) =>
-        string.Join(" ", notes.Select(n => string.Create(CultureInfo.InvariantCulture, $"{n.Midi}@{n.Beat}")));
 }
