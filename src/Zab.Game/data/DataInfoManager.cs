@@ -1,0 +1,110 @@
+using Zab.Engine;
+
+namespace Zab.Game;
+
+/// <summary>Owner of the player's state (user record, run record, social profiles); its set-up is the game's start-up sequence.</summary>
+public class DataInfoManager : GameSingleton<DataInfoManager>
+{
+    /// <summary>The user record's file in the data folder.</summary>
+    public const string UserFileName = "UserInfo.json";
+
+    public TUserInfo m_UserInfo = null!;
+    public TInGameInfo m_InGameInfo = null!;
+    public TFBUserInfo m_FBMyInfo = new();
+    public List<TFBUserInfo> m_FBFriendList = new();
+    public List<TFBUserInfo> m_FBGlobalList = new();
+    public bool m_needAppUpdate;
+    public bool m_IntroLoginCheck;
+
+    /// <summary>True while the lobby has not yet been entered from the intro.</summary>
+    public bool IntroStartCheck
+    {
+        get => m_IntroLoginCheck;
+        set => m_IntroLoginCheck = value;
+    }
+
+    /// <summary>Does nothing; calling it makes sure the manager exists.</summary>
+    public void Run()
+    {
+    }
+
+    public override void Init()
+    {
+        base.Init();
+
+        Application.targetFrameRate = GAME_CONST.APP_FRAME_RATE;
+
+        TableManger.LoadAllTable();
+
+        if (m_UserInfo == null)
+        {
+            m_UserInfo = Utile.LoadData<TUserInfo>(UserFileName);
+        }
+
+        if (m_InGameInfo == null)
+        {
+            m_InGameInfo = new TInGameInfo();
+        }
+
+        CreateAudioController();
+        Debug.Log("Init DataInfoManager");
+    }
+
+    public TUserInfo GetUserInfo() => m_UserInfo;
+
+    /// <summary>Replaces the user record (a cloud restore does this).</summary>
+    public void SetUserInfo(TUserInfo userInfo) => m_UserInfo = userInfo;
+
+    public TInGameInfo GetInGameInfo() => m_InGameInfo;
+
+    public void SetInGameInfo(TInGameInfo ingameInfo) => m_InGameInfo = ingameInfo;
+
+    public TFBUserInfo GetFBMyInfo() => m_FBMyInfo;
+
+    public List<TFBUserInfo> GetFBFriendList() => m_FBFriendList;
+
+    public List<TFBUserInfo> GetFBGlobalList() => m_FBGlobalList;
+
+    /// <summary>Rewrites the whole user file from the record in memory.</summary>
+    public void SaveUserData()
+    {
+        Utile.SaveData(m_UserInfo, UserFileName);
+    }
+
+    /// <summary>Seconds since the item shop's free video was last watched; negative while that moment lies ahead.</summary>
+    public float GetRemainedTime()
+    {
+        return (float)(DateTime.Now - m_UserInfo.m_FreeMovieTime).TotalSeconds;
+    }
+
+    /// <summary>Marks the free video as watched now.</summary>
+    public void ResetRemainedTime()
+    {
+        m_UserInfo.m_FreeMovieTime = DateTime.Now;
+    }
+
+    private static void CreateAudioController()
+    {
+        GameObject? template = Resources.Load<GameObject>("Prefab/Sound/AudioController");
+        if (template == null)
+        {
+            Debug.LogError("AudioController is Null");
+        }
+        else
+        {
+            GameObject? controller = Instantiate(template, Vector3.zero, Quaternion.identity);
+            if (controller == null)
+            {
+                Debug.LogError("AudioController Create Fail");
+            }
+            else
+            {
+                // Sound is heard through the audio system, so the controller needs no listener of its own.
+                Utile.DontDestory(controller);
+            }
+        }
+
+        AudioSystem.SetCategoryVolume("BGM", PlayerPrefs.GetFloat("BGMSound", 1.0f));
+        AudioSystem.SetCategoryVolume("SFX", PlayerPrefs.GetFloat("EffectSound", 1.0f));
+    }
+}

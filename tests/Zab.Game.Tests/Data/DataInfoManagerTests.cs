@@ -1,0 +1,100 @@
+using PiruSecurity;
+using Zab.Engine;
+
+namespace Zab.Game.Tests.Data;
+
+public class DataInfoManagerTests
+{
+    private static string UserFile(DataTestHost host) => Path.Combine(host.DataDir, "UserInfo.json");
+
+    private static string Decrypt(string path) => AES.AESDecrypt256(File.ReadAllText(path), Utile.SavePassword);
+
+    [Fact]
+    public void FirstStartWritesANewUserRecordAndStartsARun()
+    {
+        using var host = new DataTestHost();
+
+        DataInfoManager manager = DataInfoManager.instance;
+
+        Assert.Equal(SaveFileJson.ToJson(new TUserInfo()), Decrypt(UserFile(host)));
+        Assert.Equal("PIRU", manager.GetUserInfo().m_SelectCharacter);
+        Assert.Equal((1, 0, 1, 0), (manager.GetInGameInfo().m_ContinueChance, manager.GetInGameInfo().m_CurScore,
+            manager.GetInGameInfo().m_CurWave, manager.GetInGameInfo().m_CurGold));
+        Assert.Equal(60, Application.targetFrameRate);
+        Assert.True(TableManger.bAlreadyLoaded);
+        Assert.True(DataTestHost.Logged("Init DataInfoManager"));
+    }
+
+    [Fact]
+    public void ExistingSaveIsLoadedAndChangesPersistOnSave()
+    {
+        using var host = new DataTestHost();
+        Utile.SaveData(new TUserInfo { m_Gold = 500, m_BestScore = 42, m_CurGroupList = new() { 1027, 1019, 1003 } }, "UserInfo.json");
+
+        DataInfoManager manager = DataInfoManager.instance;
+        Assert.Equal((500, 42), (manager.GetUserInfo().m_Gold, manager.GetUserInfo().m_BestScore));
+
+        manager.GetUserInfo().m_Gold -= 120;
+        manager.SaveUserData();
+
+        Assert.Equal(380, Utile.LoadData<TUserInfo>("UserInfo.json").m_Gold);
+    }
+
+    [Theory]
+    [InlineData(0.25f, 0.5f, 0.25f, 0.5f)]
+    [InlineData(null, null, 1f, 1f)]
+    public void StoredVolumesAreApplied(float? bgm, float? sfx, float expectedBgm, float expectedSfx)
+    {
+        using var host = new DataTestHost();
+        if (bgm is float b)
+        {
+            PlayerPrefs.SetFloat("BGMSound", b);
+        }
+        if (sfx is float s)
+        {
+            PlayerPrefs.SetFloat("EffectSound", s);
+        }
+
+        _ = DataInfoManager.instance;
+
+        Assert.Equal(expectedBgm, AudioSystem.GetCategoryVolume("BGM"));
+        Assert.Equal(expectedSfx, AudioSystem.GetCategoryVolume("SFX"));
+    }
+
+    [Theory]
+    [InlineData(-7300, 7300)]
+    [InlineData(100, -100)]
+    public void FreeVideoTimerCountsFromTheLastVideo(int secondsAgoNegated, int expectedElapsed)
+    {
+        using var host = new DataTestHost();
+        DataInfoManager manager = DataInfoManager.instance;
+        manager.GetUserInfo().m_FreeMovieTime = DateTime.Now.AddSeconds(secondsAgoNegated);
+
+        // A generous margin: only the sign and the size matter, not the clock's exact reading.
+        Assert.InRange(manager.GetRemainedTime(), expectedElapsed, expectedElapsed + 60);
+
+        manager.ResetRemainedTime();
+        Assert.InRange(manager.GetRemainedTime(), 0, 60);
+    }
+
+    [Fact]
+    public void NewRecordOffersTheFreeVideoAtOnce()
+    {
+        using var host = new DataTestHost();
+
+        Assert.True(DataInfoManager.instance.GetRemainedTime() >= GAME_CONST.MOVIE_FREE_TIME);
+    }
+
+    [Theory]
+    [InlineData("KR", "Korean")]
+    [InlineData("JP", "Japanese")]
+    [InlineData("TWN", "Chinese_Traditional")]
+    [InlineData("US", "English")]
+    [InlineData("kr", "English")]
+    [InlineData("", "English")]
+    [InlineData(null, "English")]
+    public void CountryChoosesTheFirstLanguage(string? country, string language)
+    {
+        Assert.Equal(language, GameLanguage.DefaultForCountry(country));
+    }
+}
