@@ -1,0 +1,75 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Zab.Engine;
+
+/// <summary>
+/// Calls a method by name on every component of a scene object that has one (what clip events
+/// and named tween handlers do). A method with no parameter is called without the argument; one
+/// with a parameter is called when the argument fits it.
+/// </summary>
+public static class ComponentMessages
+{
+    private static readonly ConcurrentDictionary<(Type, string), MethodInfo[]> s_Methods = new();
+
+    /// <summary>Calls <paramref name="method"/> on each live, enabled component of <paramref name="target"/>; true when at least one answered.</summary>
+    public static bool Send(GameObject? target, string method, object? argument = null)
+    {
+        if (target is null || target.IsDestroyed || string.IsNullOrEmpty(method)) return false;
+        bool answered = false;
+        foreach (var c in target.m_Components.ToArray())
+        {
+            if (c.IsDestroyed || c is Behaviour { enabled: false }) continue;
+            var m = Find(c.GetType(), method, argument);
+            if (m is null) continue;
+            var ps = m.GetParameters();
+            Invoke(m, c, ps.Length == 0 ? null : new[] { Convert(argument, ps[0].ParameterType) });
+            answered = true;
+        }
+        return answered;
+    }
+
+    /// <summary>Calls a method found here, letting its own exception through rather than a reflection wrapper.</summary>
+    internal static void Invoke(MethodInfo m, object target, object?[]? args)
+    {
+        try { m.Invoke(target, args); }
+        catch (TargetInvocationException e) when (e.InnerException is not null)
+        {
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerException).Throw();
+        }
+    }
+
+    /// <summary>The method a call would reach on a component type, or none.</summary>
+    internal static MethodInfo? Find(Type type, string method, object? argument)
+    {
+        var candidates = s_Methods.GetOrAdd((type, method), static key =>
+        {
+            var list = new List<MethodInfo>();
+            for (var t = key.Item1; t is not null && t != typeof(Component); t = t.BaseType)
+                foreach (var m in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                    if (m.Name == key.Item2 && m.GetParameters().Length <= 1 && !m.ContainsGenericParameters) list.Add(m);
+            return list.ToArray();
+        });
+        MethodInfo? none = null;
+        foreach (var m in candidates)
+        {
+            var ps = m.GetParameters();
+            if (ps.Length == 0) { none ??= m; continue; }
+            if (Fits(argument, ps[0].ParameterType)) return m;
+        }
+        return none;
+    }
+
+    private static bool Fits(object? argument, Type type)
+    {
+        if (argument is null) return !type.IsValueType || Nullable.GetUnderlyingType(type) is not null;
+        if (type.IsInstanceOfType(argument)) return true;
+        return argument is float or int or double && (type == typeof(float) || type == typeof(int) || type == typeof(double));
+    }
+
+    private static object? Convert(object? argument, Type type)
+    {
+        if (argument is null || type.IsInstanceOfType(argument)) return argument;
+        return System.Convert.ChangeType(argument, type, System.Globalization.CultureInfo.InvariantCulture);
+    }
+}

@@ -1,0 +1,138 @@
+namespace Zab.Engine.Tests.Animation;
+
+public class AnimationTests : IDisposable
+{
+    private readonly HeadlessHost m_Host = new() { FrameTime = 0.05 };
+    public void Dispose() => m_Host.Dispose();
+
+    private sealed class EventLog : Behaviour
+    {
+        public readonly List<string> Calls = new();
+        public void OnHitFrame() => Calls.Add("hit");
+        public void OnFoot(string side) => Calls.Add("foot " + side);
+    }
+
+    private static (GameObject model, Zab.Engine.Animation anim, GameObject arm) Model()
+    {
+        var model = new GameObject("piru");
+        var arm = new GameObject("Arm");
+        arm.transform.SetParent(model.transform);
+        var fx = new GameObject("FX");
+        fx.transform.SetParent(arm.transform);
+        var anim = model.AddComponent<Zab.Engine.Animation>();
+        anim.playAutomatically = false;
+        anim.AddClip(new AnimationClip("Idle", WrapMode.Loop).Interpolate(CurveInterpolation.Linear)
+            .Position("Arm", (0, 0, 0, 0), (1, 0, 1, 0)));
+        anim.AddClip(new AnimationClip("Attack01").Interpolate(CurveInterpolation.Linear)
+            .Rotation("Arm", (0, 0, 0, 0), (0.5f, 0, 0, -90))
+            .Active("Arm/FX", (0, false), (0.25f, true))
+            .Event(0.25f, "OnHitFrame")
+            .Event(0.4f, "OnFoot", stringParameter: "left"));
+        return (model, anim, arm);
+    }
+
+    [Fact]
+    public void A_clip_plays_from_the_start_drives_its_tracks_fires_events_once_and_stops_at_its_length()
+    {
+        var (model, anim, arm) = Model();
+        var log = model.AddComponent<EventLog>();
+        var fx = arm.transform.Find("FX")!.gameObject;
+
+        anim.Play("Attack01");
+        m_Host.Step(1);
+        Assert.Equal(0, arm.transform.localEulerAngles.z, 3);
+        Assert.False(fx.activeSelf);
+
+        m_Host.Step(5);
+        Assert.True(fx.activeSelf);
+        Assert.Equal(new[] { "hit" }, log.Calls);
+        Assert.True(anim.IsPlaying("Attack01"));
+
+        m_Host.Step(6);
+        Assert.False(anim.isPlaying);
+        Assert.Equal(new[] { "hit", "foot left" }, log.Calls);
+        Assert.Equal(-90, NormalisedZ(arm), 2);
+        Assert.Equal(0.5f, anim["Attack01"]!.length);
+        Assert.Equal(0, anim["Attack01"]!.time);
+    }
+
+    [Fact]
+    public void A_negative_speed_from_the_end_plays_backwards_and_stops_at_the_start()
+    {
+        var (_, anim, arm) = Model();
+        var state = anim["Attack01"]!;
+        state.time = state.length;
+        state.speed = -1;
+        anim.Play("Attack01");
+        m_Host.Step(1);
+        Assert.Equal(-90, NormalisedZ(arm), 2);
+
+        m_Host.Step(5);
+        Assert.Equal(-45, NormalisedZ(arm), 1);
+        Assert.True(anim.isPlaying);
+
+        m_Host.Step(6);
+        Assert.False(anim.isPlaying);
+        Assert.Equal(0, NormalisedZ(arm), 2);
+    }
+
+    [Fact]
+    public void Cross_fading_blends_from_one_clip_into_the_other_and_stops_the_first()
+    {
+        var (_, anim, arm) = Model();
+        anim.AddClip(new AnimationClip("Up", WrapMode.Loop).Position("Arm", (0, 0, 2, 0), (1, 0, 2, 0)));
+        anim.AddClip(new AnimationClip("Down", WrapMode.Loop).Position("Arm", (0, 0, -2, 0), (1, 0, -2, 0)));
+        anim.Play("Up");
+        m_Host.Step(2);
+        Assert.Equal(2, arm.transform.localPosition.y, 3);
+
+        anim.CrossFade("Down", 0.2f);
+        m_Host.Step(2);
+        Assert.InRange(arm.transform.localPosition.y, -0.5f, 0.5f);
+        Assert.True(anim.IsPlaying("Up"));
+
+        m_Host.Step(3);
+        Assert.Equal(-2, arm.transform.localPosition.y, 3);
+        Assert.False(anim.IsPlaying("Up"));
+        Assert.True(anim.IsPlaying("Down"));
+    }
+
+    [Fact]
+    public void Play_keeps_a_playing_clip_going_and_stop_rewinds_it()
+    {
+        var (_, anim, _) = Model();
+        anim.Play("Idle");
+        m_Host.Step(5);
+        float t = anim["Idle"]!.time;
+        anim.Play("Idle");
+        m_Host.Step(1);
+        Assert.True(anim["Idle"]!.time > t);
+
+        anim.Stop();
+        Assert.Equal(0, anim["Idle"]!.time);
+        Assert.False(anim.isPlaying);
+    }
+
+    [Fact]
+    public void A_copy_plays_its_own_states_on_its_own_objects()
+    {
+        var (model, anim, arm) = Model();
+        var copy = EngineObject.Instantiate(model);
+        var copyAnim = copy.GetComponent<Zab.Engine.Animation>()!;
+        var copyArm = copy.transform.Find("Arm")!;
+
+        copyAnim.Play("Idle");
+        m_Host.Step(11);
+
+        Assert.NotSame(anim["Idle"], copyAnim["Idle"]);
+        Assert.False(anim.isPlaying);
+        Assert.Equal(0, arm.transform.localPosition.y);
+        Assert.Equal(0.5f, copyArm.localPosition.y, 3);
+    }
+
+    private static float NormalisedZ(GameObject go)
+    {
+        float z = go.transform.localEulerAngles.z;
+        return z > 180 ? z - 360 : z;
+    }
+}
