@@ -51,7 +51,7 @@ internal sealed class TweenSystem : IFrameSystem
     private static void Step(TweenHandle h)
     {
         h.m_Elapsed += h.ignoreTimeScale ? Time.unscaledDeltaTime : Time.deltaTime;
-        if (h.m_Elapsed < h.delay) return;
+        if (h.m_Elapsed < h.delay - 1e-5f) return;
         if (!h.m_Begun) Begin(h);
         float run = h.m_Elapsed - h.delay;
         float p = h.duration <= 0 ? 1 : run / h.duration;

@@ -1,0 +1,199 @@
+using NVector3 = System.Numerics.Vector3;
+
+namespace Zab.Engine;
+
+/// <summary>
+/// Turns the pointer into interface events, in frame phase 4: a press goes to the topmost
+/// enabled collider under the pointer (the one drawn on top), and nowhere when there is none.
+/// Releasing over the pressed object without having dragged clicks it; moving more than
+/// <see cref="dragThreshold"/> units while pressed drags it instead. The receiving components
+/// implement <see cref="IUIPressHandler"/>, <see cref="IUIClickHandler"/>,
+/// <see cref="IUIDragHandler"/> or <see cref="IUIHoverHandler"/>.
+/// </summary>
+public sealed class UIEventSystem : IFrameSystem
+{
+    internal static readonly UIEventSystem Instance = new();
+    private static Vector2 s_PressPosition;
+    private static bool s_Dragging;
+    private static int s_RaycastFrame = -1;
+    private static Vector2 s_RaycastPoint;
+    private static GameObject? s_RaycastHit;
+
+    static UIEventSystem() => MotionSystems.EnsureRegistered();
+
+    /// <summary>How far (in interface units) a pressed pointer moves before the press becomes a drag.</summary>
+    public static float dragThreshold { get; set; } = 12f;
+
+    /// <summary>When set, the pointer reaches no widget.</summary>
+    public static bool inputBlocked { get; set; }
+
+    /// <summary>The object the pointer went down on and is still held over, or none.</summary>
+    public static GameObject? pressedObject { get; private set; }
+
+    /// <summary>The object under the unpressed pointer, or none.</summary>
+    public static GameObject? hoveredObject { get; private set; }
+
+    /// <summary>The object receiving the event being handled, or none.</summary>
+    public static GameObject? currentObject { get; private set; }
+
+    public static bool isDragging => s_Dragging;
+
+    /// <summary>The pointer position of the event being handled, in interface units.</summary>
+    public static Vector2 lastPointerPosition { get; private set; }
+
+    /// <summary>The object a press at <paramref name="point"/> (interface units) would reach, or none.</summary>
+    public static GameObject? Raycast(Vector2 point)
+    {
+        if (s_RaycastFrame == Time.frameCount && s_RaycastPoint == point) return s_RaycastHit;
+        UIScene.Build(-1, withColliders: true);
+        var hit = Topmost(point);
+        s_RaycastFrame = Time.frameCount;
+        s_RaycastPoint = point;
+        s_RaycastHit = hit;
+        return hit;
+    }
+
+    private static GameObject? Topmost(Vector2 point)
+    {
+        var cols = UIScene.Colliders;
+        var widgets = UIScene.Widgets;
+        int best = -1;
+        UIScene.WidgetEntry bestKey = default;
+        bool bestHasKey = false;
+        for (int i = 0; i < cols.Count; i++)
+        {
+            var c = cols[i];
+            if (c.clipped && !c.clip.Contains(point)) continue;
+            if (!System.Numerics.Matrix4x4.Invert(c.toRoot, out var inv)) continue;
+            var local = NVector3.Transform(new NVector3(point.x, point.y, 0), inv);
+            if (!c.collider.ContainsLocal(new Vector2(local.X, local.Y))) continue;
+            bool hasKey = Key(c, widgets, out var key);
+            if (best >= 0 && !Above(hasKey, key, c, bestHasKey, bestKey, cols[best])) continue;
+            best = i;
+            bestKey = key;
+            bestHasKey = hasKey;
+        }
+        return best >= 0 ? cols[best].collider.gameObject : null;
+    }
+
+    // A collider ranks as the widget on its own object, else as the lowest widget below it.
+    private static bool Key(in UIScene.ColliderEntry c, List<UIScene.WidgetEntry> widgets, out UIScene.WidgetEntry key)
+    {
+        key = default;
+        if (c.ownWidget >= 0) { key = widgets[c.ownWidget]; return true; }
+        bool any = false;
+        for (int i = c.firstWidget; i < c.endWidget; i++)
+        {
+            if (!any || UIScene.CompareWidgets(widgets[i], key) < 0) { key = widgets[i]; any = true; }
+        }
+        return any;
+    }
+
+    private static bool Above(bool hasKey, in UIScene.WidgetEntry key, in UIScene.ColliderEntry c,
+                              bool otherHasKey, in UIScene.WidgetEntry otherKey, in UIScene.ColliderEntry other)
+    {
+        var panels = UIScene.Panels;
+        if (hasKey && otherHasKey)
+        {
+            int cmp = UIScene.CompareWidgets(key, otherKey);
+            return cmp != 0 ? cmp > 0 : c.order > other.order;
+        }
+        int q = hasKey ? key.queue : panels[c.panel].queue, oq = otherHasKey ? otherKey.queue : panels[other.panel].queue;
+        if (q != oq) return q > oq;
+        int r = panels[c.panel].rank, or = panels[other.panel].rank;
+        if (r != or) return r > or;
+        if (hasKey != otherHasKey) return hasKey;
+        return c.order > other.order;
+    }
+
+    public void Animate()
+    {
+        if (inputBlocked) { Release(send: false); return; }
+        var pos = Input.pointerPosition;
+        if (Input.pointerDown)
+        {
+            Release(send: true, pos);
+            var hit = Raycast(pos);
+            pressedObject = hit;
+            s_PressPosition = pos;
+            s_Dragging = false;
+            if (hit is not null)
+            {
+                SetHover(null);
+                Send(hit, pos, static (c, _) => (c as IUIPressHandler)?.OnPress(true));
+            }
+        }
+        else if (Input.pointerHeld && pressedObject is not null && Input.pointerDelta != Vector2.zero)
+        {
+            var target = pressedObject;
+            if (!s_Dragging && Vector2.Distance(pos, s_PressPosition) > dragThreshold)
+            {
+                s_Dragging = true;
+                Send(target, pos, static (c, _) => (c as IUIDragHandler)?.OnDragStart());
+                var total = pos - s_PressPosition;
+                Send(target, pos, (c, _) => (c as IUIDragHandler)?.OnDrag(total));
+            }
+            else if (s_Dragging)
+            {
+                var d = Input.pointerDelta;
+                Send(target, pos, (c, _) => (c as IUIDragHandler)?.OnDrag(d));
+            }
+        }
+        if (Input.pointerUp) Release(send: true, pos);
+        else if (!Input.pointerHeld && pressedObject is null && Input.pointerDelta != Vector2.zero) SetHover(Raycast(pos));
+    }
+
+    private static void Release(bool send, Vector2 pos = default)
+    {
+        var target = pressedObject;
+        bool dragged = s_Dragging;
+        pressedObject = null;
+        s_Dragging = false;
+        if (!send || target is null || target.IsDestroyed) return;
+        Send(target, pos, static (c, _) => (c as IUIPressHandler)?.OnPress(false));
+        if (dragged) Send(target, pos, static (c, _) => (c as IUIDragHandler)?.OnDragEnd());
+        else if (!target.IsDestroyed && Raycast(pos) == target) Send(target, pos, static (c, _) => (c as IUIClickHandler)?.OnClick());
+    }
+
+    private static void SetHover(GameObject? go)
+    {
+        if (go == hoveredObject) return;
+        var old = hoveredObject;
+        hoveredObject = go;
+        if (old is not null && !old.IsDestroyed) Send(old, lastPointerPosition, static (c, _) => (c as IUIHoverHandler)?.OnHover(false));
+        if (go is not null) Send(go, Input.pointerPosition, static (c, _) => (c as IUIHoverHandler)?.OnHover(true));
+    }
+
+    /// <summary>Hands an event to every enabled component of the object; the components may destroy it meanwhile.</summary>
+    private static void Send(GameObject go, Vector2 pos, Action<Component, GameObject> call)
+    {
+        var prev = currentObject;
+        currentObject = go;
+        lastPointerPosition = pos;
+        try
+        {
+            foreach (var c in go.m_Components.ToArray())
+            {
+                if (go.IsDestroyed) break;
+                if (c.IsDestroyed || c is Behaviour { enabled: false }) continue;
+                try { call(c, go); }
+                catch (Exception e) when (!GameLoop.RethrowExceptions) { Debug.LogException(e); }
+            }
+        }
+        finally { currentObject = prev; }
+        s_RaycastFrame = -1;
+    }
+
+    public void Reset()
+    {
+        pressedObject = null;
+        hoveredObject = null;
+        currentObject = null;
+        s_Dragging = false;
+        s_RaycastFrame = -1;
+        s_RaycastHit = null;
+        inputBlocked = false;
+        UIRoot.ResetAll();
+        UITweenSystem.ResetAll();
+    }
+}

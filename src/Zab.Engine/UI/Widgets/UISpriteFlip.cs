@@ -1,0 +1,10 @@
+namespace Zab.Engine;
+
+/// <summary>Mirroring of a sprite.</summary>
+public enum UISpriteFlip
+{
+    Nothing,
+    Horizontally,
+    Vertically,
+    Both,
+}

@@ -1,0 +1,109 @@
+namespace Zab.Engine.Tests.UI;
+
+public class PointerTests : IDisposable
+{
+    private readonly HeadlessHost m_Host = new();
+    public void Dispose() => m_Host.Dispose();
+
+    [Fact]
+    public void A_click_presses_the_topmost_button_and_only_it()
+    {
+        var ui = new UITestScene();
+        var log = new List<string>();
+        var lower = UITestScene.Panel(ui.Root, "Lobby", 6);
+        var upper = UITestScene.Panel(ui.Root, "Popup", 8);
+        UITestScene.Button(lower.gameObject, "Play", new Vector3(0, 0, 0), 300, 120, log);
+        UITestScene.Button(upper.gameObject, "Close", new Vector3(50, 0, 0), 120, 120, log);
+        m_Host.Step();
+
+        m_Host.Click(new Vector2(60, 10));
+        m_Host.Click(new Vector2(-120, 0));
+        m_Host.Click(new Vector2(0, 400));
+
+        Assert.Equal(new[] { "Close", "Play" }, log);
+    }
+
+    [Fact]
+    public void Within_a_panel_the_higher_widget_wins_and_a_disabled_button_lets_the_press_through()
+    {
+        var ui = new UITestScene();
+        var log = new List<string>();
+        var panel = UITestScene.Panel(ui.Root, "Window", 6);
+        UITestScene.Button(panel.gameObject, "Back", Vector3.zero, 400, 400, log, depth: 1);
+        var front = UITestScene.Button(panel.gameObject, "Front", Vector3.zero, 100, 100, log, depth: 5);
+        m_Host.Step();
+
+        m_Host.Click(Vector2.zero);
+        front.isEnabled = false;
+        m_Host.Click(Vector2.zero);
+
+        Assert.Equal(new[] { "Front", "Back" }, log);
+        Assert.Equal(UIButtonState.Disabled, front.state);
+    }
+
+    [Fact]
+    public void A_press_trigger_acts_on_touch_and_removing_it_removes_the_action()
+    {
+        var ui = new UITestScene();
+        var go = UITestScene.Child(ui.Root, "Button_A");
+        go.AddComponent<BoxCollider>().size = new Vector3(200, 200, 0);
+        var trigger = go.AddComponent<UIEventTrigger>();
+        int presses = 0;
+        trigger.onPress.Add(() => presses++);
+        m_Host.Step();
+
+        m_Host.Input.PointerPress(Vector2.zero);
+        m_Host.Step();
+        Assert.Equal(1, presses);
+        m_Host.Input.PointerRelease(Vector2.zero);
+        m_Host.Step();
+
+        EngineObject.DestroyImmediate(trigger);
+        m_Host.Click(Vector2.zero);
+        Assert.Equal(1, presses);
+    }
+
+    [Fact]
+    public void A_drag_reports_its_movement_and_is_not_a_click()
+    {
+        var ui = new UITestScene();
+        var go = UITestScene.Child(ui.Root, "Model");
+        go.AddComponent<BoxCollider>().size = new Vector3(300, 300, 0);
+        var listener = UIEventListener.Get(go);
+        var deltas = new List<Vector2>();
+        int clicks = 0;
+        listener.onDrag += (_, d) => deltas.Add(d);
+        listener.onClick += _ => clicks++;
+        m_Host.Step();
+
+        m_Host.Input.PointerPress(new Vector2(0, 0));
+        m_Host.Step();
+        m_Host.Input.PointerMove(new Vector2(30, 0));
+        m_Host.Step();
+        m_Host.Input.PointerMove(new Vector2(40, 5));
+        m_Host.Step();
+        m_Host.Input.PointerRelease(new Vector2(40, 5));
+        m_Host.Step();
+
+        Assert.Equal(new[] { new Vector2(30, 0), new Vector2(10, 5) }, deltas);
+        Assert.Equal(0, clicks);
+    }
+
+    [Fact]
+    public void A_clipped_away_button_cannot_be_pressed()
+    {
+        var ui = new UITestScene();
+        var log = new List<string>();
+        var panel = UITestScene.Panel(ui.Root, "List", 6);
+        panel.clipping = UIPanelClipping.SoftClip;
+        panel.baseClipRegion = new Vector4(0, 0, 200, 200);
+        UITestScene.Button(panel.gameObject, "Inside", Vector3.zero, 100, 100, log);
+        UITestScene.Button(panel.gameObject, "Outside", new Vector3(0, 300, 0), 100, 100, log);
+        m_Host.Step();
+
+        m_Host.Click(Vector2.zero);
+        m_Host.Click(new Vector2(0, 300));
+
+        Assert.Equal(new[] { "Inside" }, log);
+    }
+}
