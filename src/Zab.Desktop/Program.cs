@@ -1,1 +1,34 @@
-﻿Console.WriteLine("Hello, World!");
+using Zab.Desktop;
+using Zab.Engine;
+using Zab.Engine.Raylib;
+
+var cl = CommandLine.Parse(args);
+if (cl.Error is not null)
+{
+    Console.Error.WriteLine(cl.Error.Length > 0 ? cl.Error + Environment.NewLine + CommandLine.Usage : CommandLine.Usage);
+    return cl.Error.Length > 0 ? 2 : 0;
+}
+string dataDir = Path.GetFullPath(cl.DataDir ?? Application.DefaultDataFolder());
+
+void StartGame()
+{
+    Zab.Game.GameContent.RegisterAll();
+    if (!SceneManager.IsRegistered(cl.Scene))
+        throw new ArgumentException($"There is no scene \"{cl.Scene}\"; known scenes: {string.Join(", ", SceneManager.RegisteredScenes.Order())}");
+    SceneManager.LoadNow(cl.Scene);
+}
+
+try
+{
+    return cl.Headless
+        ? HeadlessRun.Run(cl, dataDir, StartGame)
+        : new WindowHost(new WindowOptions
+        {
+            DataFolder = dataDir, ExitAfterSeconds = cl.ExitAfter, ScreenshotPath = cl.Screenshot, BenchFrames = cl.BenchFrames,
+        }).Run(StartGame);
+}
+catch (ArgumentException e)
+{
+    Console.Error.WriteLine(e.Message);
+    return 2;
+}

@@ -1,0 +1,24 @@
+using Zab.Engine;
+using Zab.Engine.Raylib;
+
+namespace Zab.Desktop;
+
+/// <summary>Runs the game without a window: fixed 1/60 s frames as fast as the CPU allows.</summary>
+internal static class HeadlessRun
+{
+    public static int Run(CommandLine cl, string dataDir, Action startGame)
+    {
+        using var host = new HeadlessHost(dataDir, rethrowExceptions: false, seed: null, echoLog: true);
+        startGame();
+        if (cl.Screenshot is not null) Debug.LogWarning("Nothing is drawn without a window; no screenshot is written");
+        var bench = cl.BenchFrames > 0 ? new FrameBench(cl.BenchFrames, 60) : null;
+        while (!Application.quitRequested)
+        {
+            bench?.FrameStart();
+            if (bench is { Done: true }) { Console.WriteLine(bench.Report()); break; }
+            if (cl.ExitAfter is double limit && Time.unscaledTimeAsDouble >= limit - 1e-9) break;
+            host.Step();
+        }
+        return 0;
+    }
+}

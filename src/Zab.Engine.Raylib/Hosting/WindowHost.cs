@@ -1,0 +1,178 @@
+using System.Diagnostics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Zab.Engine.Raylib;
+
+/// <summary>
+/// The desktop window: a resizable portrait window with the 720 × 1280 interface letterboxed
+/// into it, drawing, sound, mouse and keyboard. F11 and Alt+Enter toggle full screen; closing the
+/// window quits cleanly (quit callbacks run, settings are written); focus and minimising reach the
+/// game as focus and pause notices.
+/// </summary>
+public sealed class WindowHost
+{
+    private readonly WindowOptions m_Options;
+
+    public WindowHost(WindowOptions options) { m_Options = options; }
+
+    /// <summary>The message for a machine without a display.</summary>
+    public const string NoDisplayMessage =
+        "No display to open the game window on. Run it with --headless (no window, no drawing, no sound), " +
+        "or under a virtual display, e.g. xvfb-run -a -s \"-screen 0 1280x1024x24\" dotnet Zab.Desktop.dll";
+
+    /// <summary>False (with the reason) when this machine has no display a window could open on.</summary>
+    public static bool HasDisplay(out string message)
+    {
+        message = NoDisplayMessage;
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
+        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+               || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    }
+
+    /// <summary>
+    /// Opens the window, resets the engine with the data folder, runs <paramref name="startGame"/>
+    /// (register content, load the first scene) and the frame loop until the game quits. Returns the
+    /// process exit code.
+    /// </summary>
+    public int Run(Action startGame)
+    {
+        if (!HasDisplay(out string why)) { Console.Error.WriteLine(why); return 3; }
+        bool bench = m_Options.BenchFrames > 0;
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (!bench) flags |= ConfigFlags.VSyncHint;
+        RL.SetConfigFlags(flags);
+        RL.InitWindow(m_Options.Width, m_Options.Height, m_Options.Title);
+        if (!RL.IsWindowReady()) { Console.Error.WriteLine(NoDisplayMessage); return 3; }
+        RL.SetExitKey(KeyboardKey.Null);
+        RL.SetWindowMinSize(180, 320);
+        RL.SetTargetFPS(bench ? 0 : 60);
+
+        GameLoop.ResetEngine(m_Options.DataFolder, headless: false);
+        GameLoop.RethrowExceptions = false;
+        Debug.EchoToConsole = true;
+
+        string? fontPath = FontFace.FindBundled();
+        if (fontPath is null)
+        {
+            Console.Error.WriteLine("The bundled font (Fonts/ZabSans) is missing beside the program");
+            RL.CloseWindow();
+            return 4;
+        }
+        using var face = new FontFace(fontPath);
+        TextMetrics.Current = new RaylibTextMeasurer(face);
+        var renderer = new SceneRenderer(face);
+        renderer.Init();
+        ScreenCapture.Backend = new RaylibScreenCapture();
+        using var audio = new RaylibAudioOutput();
+        AudioSystem.Output = audio;
+        audio.Preload();
+        UpdateView();
+
+        int code = 0;
+        try
+        {
+            startGame();
+            code = Loop(renderer);
+        }
+        finally
+        {
+            GameLoop.Shutdown();
+            AudioSystem.Output = new SilentAudioOutput();
+            ScreenCapture.Backend = null;
+            TextMetrics.Current = new EstimatingTextMeasurer();
+            Debug.CloseFile();
+        }
+        renderer.Dispose();
+        RL.CloseWindow();
+        return code;
+    }
+
+    private int Loop(SceneRenderer renderer)
+    {
+        var bench = m_Options.BenchFrames > 0 ? new FrameBench(m_Options.BenchFrames, m_Options.BenchWarmupFrames) : null;
+        long last = Stopwatch.GetTimestamp();
+        bool first = true, screenshotTaken = false;
+        int fps = 60;
+        while (true)
+        {
+            bench?.FrameStart();
+            long now = Stopwatch.GetTimestamp();
+            double dt = first ? 1.0 / 60.0 : (now - last) / (double)Stopwatch.Frequency;
+            last = now;
+            first = false;
+            if (bench is { Done: true })
+            {
+                Console.WriteLine(bench.Report());
+                break;
+            }
+            if (RL.WindowShouldClose()) break;
+
+            HandleWindowKeys();
+            GameLoop.SetFocus(RL.IsWindowFocused());
+            GameLoop.SetPaused(RL.IsWindowMinimized());
+            var view = UpdateView();
+            RaylibInput.Poll(Input.Next, view);
+            if (bench is null)
+            {
+                int want = Application.targetFrameRate > 0 ? Application.targetFrameRate : 60;
+                if (want != fps) { RL.SetTargetFPS(want); fps = want; }
+            }
+
+            GameLoop.RunFrame(dt, renderer);
+
+            bool ending = Application.quitRequested
+                          || (m_Options.ExitAfterSeconds is double limit && Time.unscaledTimeAsDouble >= limit - 1e-9);
+            if (ending && renderer.FrameBegun) screenshotTaken = WriteScreenshot();
+            if (renderer.FrameBegun) { RL.EndDrawing(); renderer.FrameBegun = false; }
+            if (ending) break;
+            if (Application.isPaused) Thread.Sleep(30);
+        }
+        if (!screenshotTaken && m_Options.ScreenshotPath is not null)
+        {
+            // Closed from outside: draw the scene once more to have a frame to keep.
+            renderer.Draw();
+            WriteScreenshot();
+            RL.EndDrawing();
+            renderer.FrameBegun = false;
+        }
+        return 0;
+    }
+
+    private bool WriteScreenshot()
+    {
+        if (m_Options.ScreenshotPath is not string path) return false;
+        var img = ScreenCapture.ReadPixels(0, 0, Screen.width, Screen.height);
+        try
+        {
+            string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            File.WriteAllBytes(path, PngEncoder.Encode(img));
+            Debug.Log($"Screenshot written to {path} ({img.Width}x{img.Height})");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"Error :: screenshot {path} could not be written: {e.Message}");
+        }
+        return true;
+    }
+
+    private static InterfaceViewport UpdateView()
+    {
+        var view = new InterfaceViewport(RL.GetRenderWidth(), RL.GetRenderHeight());
+        InterfaceViewport.Current = view;
+        Input.screenSize = new Vector2(RL.GetScreenWidth(), RL.GetScreenHeight());
+        return view;
+    }
+
+    private static void HandleWindowKeys()
+    {
+        bool alt = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
+        if (RL.IsKeyPressed(KeyboardKey.F11) || (alt && RL.IsKeyPressed(KeyboardKey.Enter)))
+        {
+            RL.ToggleBorderlessWindowed();
+            Screen.fullScreen = !Screen.fullScreen;
+        }
+    }
+}

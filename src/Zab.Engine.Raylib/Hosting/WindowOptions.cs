@@ -1,0 +1,19 @@
+namespace Zab.Engine.Raylib;
+
+/// <summary>How the desktop window runs: its size, its data folder, and the switches for tools (exit, screenshot, benchmark).</summary>
+public sealed class WindowOptions
+{
+    public string DataFolder { get; set; } = Application.DefaultDataFolder();
+    /// <summary>Window size at start, in pixels (portrait by default).</summary>
+    public int Width { get; set; } = 540;
+    public int Height { get; set; } = 960;
+    public string Title { get; set; } = "ZAB";
+    /// <summary>Quit cleanly after this many seconds of game time.</summary>
+    public double? ExitAfterSeconds { get; set; }
+    /// <summary>Write a PNG of the last frame here on exit.</summary>
+    public string? ScreenshotPath { get; set; }
+    /// <summary>When above zero: after a warm-up, run this many frames uncapped, print the timings as one JSON line and quit.</summary>
+    public int BenchFrames { get; set; }
+    /// <summary>Frames run before a benchmark starts measuring.</summary>
+    public int BenchWarmupFrames { get; set; } = 180;
+}

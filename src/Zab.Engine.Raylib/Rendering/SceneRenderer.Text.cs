@@ -1,0 +1,114 @@
+using Raylib_cs;
+using Color = Zab.Engine.Color;
+
+namespace Zab.Engine.Raylib;
+
+internal sealed unsafe partial class SceneRenderer
+{
+    private const int MaxCachedTexts = 4096;
+
+    // Labels keep their string while their text stays the same, so each text is decoded once.
+    private readonly Dictionary<string, int[]> m_Codepoints = new(StringComparer.Ordinal);
+
+    private int[] CodepointsOf(string text)
+    {
+        if (m_Codepoints.TryGetValue(text, out var cps)) return cps;
+        if (m_Codepoints.Count >= MaxCachedTexts) m_Codepoints.Clear();
+        var list = new List<int>(text.Length);
+        for (int i = 0; i < text.Length; i++)
+        {
+            char ch = text[i];
+            if (char.IsHighSurrogate(ch) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1])) list.Add(char.ConvertToUtf32(ch, text[++i]));
+            else if (ch != '\r') list.Add(ch);
+        }
+        cps = list.ToArray();
+        m_Codepoints[text] = cps;
+        return cps;
+    }
+
+    private void DrawTextItem(ref UIDrawItem item)
+    {
+        if (string.IsNullOrEmpty(item.text) || item.fontSize <= 0) return;
+        var cps = CodepointsOf(item.text);
+        int bucket = GlyphAtlas.BucketFor(item.fontSize * m_View.Scale);
+        if (item.effectColor.a > 0.001f)
+        {
+            float dx = item.effectDistance.x, dy = item.effectDistance.y;
+            if (item.outline)
+            {
+                TextPass(in item, cps, bucket, item.effectColor, -dx, dy);
+                TextPass(in item, cps, bucket, item.effectColor, dx, dy);
+                TextPass(in item, cps, bucket, item.effectColor, -dx, -dy);
+                TextPass(in item, cps, bucket, item.effectColor, dx, -dy);
+            }
+            else TextPass(in item, cps, bucket, item.effectColor, dx, -dy);
+        }
+        if (item.color.a > 0.001f) TextPass(in item, cps, bucket, item.color, 0, 0);
+    }
+
+    /// <summary>Draws every line of the text once, shifted by (ox, oy) units, in one colour.</summary>
+    private void TextPass(in UIDrawItem item, int[] cps, int bucket, Color color, float ox, float oy)
+    {
+        Place(in item, color);
+        m_FlipX = m_FlipY = 1;
+        float k = item.fontSize / bucket;
+        float lineHeight = TextMetrics.Current.LineHeight(item.fontSize);
+        float advanceY = lineHeight + item.lineSpacing;
+        float halfW = item.size.x * 0.5f;
+        // The em box sits in the middle of its line.
+        float top = item.size.y * 0.5f - (lineHeight - item.fontSize) * 0.5f;
+        int page = -1;
+        int start = 0;
+        while (start <= cps.Length)
+        {
+            int end = start;
+            while (end < cps.Length && cps[end] != '\n') end++;
+            float width = 0;
+            for (int i = start; i < end; i++) width += m_Glyphs.Get(cps[i], bucket).advance * k;
+            float x = item.alignment switch
+            {
+                TextAlignment.Left => -halfW,
+                TextAlignment.Right => halfW - width,
+                _ => -width * 0.5f,
+            } + ox;
+            for (int i = start; i < end; i++)
+            {
+                var g = m_Glyphs.Get(cps[i], bucket);
+                if (g.page >= 0)
+                {
+                    if (g.page != page)
+                    {
+                        if (page >= 0) Rlgl.End();
+                        page = g.page;
+                        Rlgl.SetTexture(m_Glyphs.PageTexture(page));
+                        Rlgl.Begin(DrawQuads);
+                    }
+                    float x0 = x + g.offsetX * k, y1 = top - g.offsetY * k + oy;
+                    float x1 = x0 + g.width * k, y0 = y1 - g.height * k;
+                    GlyphQuad(x0, y0, x1, y1, g.u0, g.v0, g.u1, g.v1);
+                }
+                x += g.advance * k;
+            }
+            top -= advanceY;
+            start = end + 1;
+        }
+        if (page >= 0) Rlgl.End();
+    }
+
+    /// <summary>A glyph rectangle; atlas coordinates count rows from the top, as the atlas is laid out.</summary>
+    private void GlyphQuad(float x0, float y0, float x1, float y1, float u0, float t0, float u1, float t1)
+    {
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.Color4ub(m_R, m_G, m_B, m_A);
+        G(x0, y1, u0, t0);
+        G(x0, y0, u0, t1);
+        G(x1, y0, u1, t1);
+        G(x1, y1, u1, t0);
+    }
+
+    private void G(float x, float y, float u, float t)
+    {
+        Rlgl.TexCoord2f(u, t);
+        Rlgl.Vertex2f(m_Cx + x * m_Cos - y * m_Sin, m_Cy + x * m_Sin + y * m_Cos);
+    }
+}

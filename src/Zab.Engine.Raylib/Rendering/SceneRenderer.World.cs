@@ -1,0 +1,155 @@
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+using Vector3 = Zab.Engine.Vector3;
+using Color = Zab.Engine.Color;
+
+namespace Zab.Engine.Raylib;
+
+internal sealed unsafe partial class SceneRenderer
+{
+    private void CollectWorld(Camera cam)
+    {
+        m_RecordCount = 0;
+        var list = Renderer.Enabled;
+        Vector3 camPos = cam.transform.position, camFwd = cam.transform.forward;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var r = list[i];
+            if (r.IsDestroyed || !r.isActiveAndEnabled || !cam.SeesLayer(r.gameObject.layer)) continue;
+            float depth = Vector3.Dot(r.transform.position - camPos, camFwd);
+            switch (r)
+            {
+                case MeshRenderer mr:
+                    if (mr.mesh is null) break;
+                    for (int p = 0; p < mr.mesh.subMeshCount; p++) Add(r, p, r.MaterialFor(p).renderQueue, depth, i, DrawKind.Mesh);
+                    break;
+                case SpriteRenderer:
+                    Add(r, 0, r.MaterialFor(0).renderQueue, depth, i, DrawKind.Sprite);
+                    break;
+                case ParticleSystemRenderer pr:
+                    // Systems inside an interface are drawn by the widget toolkit, in the panel's order.
+                    if (pr.system is not { ParticleCount: > 0 } || UIRoot.Of(pr.transform) is not null) break;
+                    Add(r, 0, r.MaterialFor(0).renderQueue, depth, i, DrawKind.Particles);
+                    break;
+            }
+        }
+        if (m_RecordCount > 1) Array.Sort(m_Records, 0, m_RecordCount, DrawRecordComparer.Instance);
+    }
+
+    private void Add(Renderer r, int part, int queue, float depth, int order, DrawKind kind)
+    {
+        if (m_RecordCount == m_Records.Length) Array.Resize(ref m_Records, m_Records.Length * 2);
+        m_Records[m_RecordCount++] = new DrawRecord { renderer = r, part = part, queue = queue, sortingOrder = r.sortingOrder, depth = depth, order = order, kind = kind };
+    }
+
+    private void SetLights(Camera cam)
+    {
+        Light? a = null, b = null;
+        var lights = Light.Enabled;
+        for (int i = 0; i < lights.Count; i++)
+        {
+            var l = lights[i];
+            if (l.IsDestroyed || !l.isActiveAndEnabled || (l.cullingMask & cam.cullingMask) == 0) continue;
+            if (a is null || l.intensity > a.intensity) { b = a; a = l; }
+            else if (b is null || l.intensity > b.intensity) b = l;
+        }
+        m_Shader.SetLights(
+            a?.direction ?? Vector3.down, a is null ? Color.clear : a.color * a.intensity,
+            b?.direction ?? Vector3.down, b is null ? Color.clear : b.color * b.intensity,
+            RenderSettings.ambientSkyColor, RenderSettings.ambientGroundColor);
+    }
+
+    private void DrawWorld(ref DrawRecord rec)
+    {
+        switch (rec.kind)
+        {
+            case DrawKind.Mesh: DrawMesh((MeshRenderer)rec.renderer, rec.part); break;
+            case DrawKind.Sprite: DrawSprite((SpriteRenderer)rec.renderer); break;
+            case DrawKind.Particles: DrawParticles((ParticleSystemRenderer)rec.renderer); break;
+        }
+    }
+
+    private void SetSurfaceState(Material mat)
+    {
+        Rlgl.SetBlendMode(mat.blend == MaterialBlend.Additive ? BlendMode.Additive : BlendMode.Alpha);
+        if (mat.blend == MaterialBlend.Opaque) Rlgl.EnableDepthMask(); else Rlgl.DisableDepthMask();
+        if (mat.doubleSided) Rlgl.DisableBackfaceCulling(); else Rlgl.EnableBackfaceCulling();
+    }
+
+    private Raylib_cs.Texture2D TextureOf(ITextureSource? src, bool repeat)
+    {
+        if (src is null) return m_Textures.White;
+        var t = m_Textures.Get(src, repeat);
+        return t.Id == 0 ? m_Textures.White : t;
+    }
+
+    private void DrawMesh(MeshRenderer mr, int part)
+    {
+        var parts = m_Meshes.Get(mr.mesh!);
+        if (part >= parts.Length || parts[part].VaoId == 0) return;
+        var mat = mr.MaterialFor(part);
+        Rlgl.DrawRenderBatchActive();
+        SetSurfaceState(mat);
+        m_Shader.SetSurface(TextureOf(mat.mainTexture, true), mat.color, mat.lit, mat.mainTextureScale, mat.mainTextureOffset);
+        RL.DrawMesh(parts[part], m_Shader.Material, Matrix4x4.Transpose(mr.transform.localToWorldMatrix));
+    }
+
+    private void DrawSprite(SpriteRenderer sr)
+    {
+        var parts = m_Meshes.Get(m_Quad);
+        if (parts.Length == 0) return;
+        var mat = sr.MaterialFor(0);
+        var tex = mat.mainTexture ?? SpriteLibrary.Get(sr.sprite);
+        var size = sr.drawSize;
+        var scale = Matrix4x4.CreateScale(size.x * (sr.flipX ? -1 : 1), size.y * (sr.flipY ? -1 : 1), 1f);
+        Rlgl.DrawRenderBatchActive();
+        SetSurfaceState(mat);
+        if (sr.flipX != sr.flipY) Rlgl.DisableBackfaceCulling();
+        m_Shader.SetSurface(TextureOf(tex, true), sr.color * mat.color, mat.lit, mat.mainTextureScale, mat.mainTextureOffset);
+        RL.DrawMesh(parts[0], m_Shader.Material, Matrix4x4.Transpose(scale * sr.transform.localToWorldMatrix));
+    }
+
+    private void DrawParticles(ParticleSystemRenderer pr)
+    {
+        var ps = pr.system;
+        if (ps is null || ps.ParticleCount == 0 || m_Camera is null) return;
+        var mat = pr.MaterialFor(0);
+        var src = mat.mainTexture ?? SpriteLibrary.Get(ps.sprite);
+        var tex = src is null ? m_Textures.Dot : TextureOf(src, false);
+        SetSurfaceState(mat);
+        Rlgl.DisableBackfaceCulling();
+        Vector3 right = m_Camera.transform.right, up = m_Camera.transform.up;
+        var toWorld = ps.transform.localToWorldMatrix;
+        Vector3 ls = ps.transform.lossyScale;
+        float scale = MathF.Max(MathF.Abs(ls.x), MathF.Max(MathF.Abs(ls.y), MathF.Abs(ls.z)));
+        int cols = Math.Max(1, ps.sheetColumns), rows = Math.Max(1, ps.sheetRows);
+        Color tint = mat.color;
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Begin(DrawQuads);
+        for (int i = 0; i < ps.ParticleCount; i++)
+        {
+            ps.GetWorldParticle(i, in toWorld, scale, out Vector3 pos, out float size, out float rot, out Color col);
+            if (size <= 0) continue;
+            var c = LitShader.ToBytes(col * tint);
+            float h = size * 0.5f, rad = rot * Mathf.Deg2Rad, cs = MathF.Cos(rad) * h, sn = MathF.Sin(rad) * h;
+            Vector3 ax = right * cs + up * sn, ay = up * cs - right * sn;
+            int f = ps.GetParticleFrame(i);
+            float u0 = (f % cols) / (float)cols, u1 = u0 + 1f / cols, t0 = (f / cols % rows) / (float)rows, t1 = t0 + 1f / rows;
+            Rlgl.CheckRenderBatchLimit(4);
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            Vertex3(pos - ax + ay, u0, t0);
+            Vertex3(pos - ax - ay, u0, t1);
+            Vertex3(pos + ax - ay, u1, t1);
+            Vertex3(pos + ax + ay, u1, t0);
+        }
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    private static void Vertex3(Vector3 p, float u, float t)
+    {
+        Rlgl.TexCoord2f(u, t);
+        Rlgl.Vertex3f(p.x, p.y, p.z);
+    }
+}

@@ -1,0 +1,266 @@
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+using Vector2 = Zab.Engine.Vector2;
+using Vector3 = Zab.Engine.Vector3;
+using Color = Zab.Engine.Color;
+
+namespace Zab.Engine.Raylib;
+
+/// <summary>
+/// Frame phase 6 on the desktop: every enabled camera in depth order clears its view as its flags
+/// say, then draws the world renderers on its layers and the interface items the widget toolkit
+/// gives it, merged by render queue (interface queues from 3000 draw over the world). The frame is
+/// shown by the host after the end-of-frame routines, so they can still read its pixels.
+/// </summary>
+internal sealed unsafe partial class SceneRenderer : IFrameRenderer, IDisposable
+{
+    private readonly TextureCache m_Textures = new();
+    private readonly MeshCache m_Meshes = new();
+    private readonly LitShader m_Shader = new();
+    private readonly FontFace m_Face;
+    private readonly GlyphAtlas m_Glyphs;
+    private readonly UIDrawList m_UI = new();
+    private readonly Mesh m_Quad = Mesh.CreateQuad();
+    private DrawRecord[] m_Records = new DrawRecord[256];
+    private int m_RecordCount;
+    private Camera[] m_Cameras = new Camera[8];
+    private InterfaceViewport m_View;
+    private int m_FbWidth, m_FbHeight;
+    private Mode m_Mode;
+    private Camera? m_Camera;
+
+    private enum Mode { None, World, Interface }
+
+    public SceneRenderer(FontFace face)
+    {
+        m_Face = face;
+        m_Glyphs = new GlyphAtlas(face);
+    }
+
+    /// <summary>Set when a frame has been drawn and waits to be shown.</summary>
+    public bool FrameBegun { get; set; }
+
+    /// <summary>Textures and meshes on the GPU (diagnostics).</summary>
+    public int TextureCount => m_Textures.Count;
+    public int MeshCount => m_Meshes.Count;
+
+    public void Init()
+    {
+        m_Textures.Init();
+        m_Shader.Init(m_Textures.White);
+    }
+
+    public void Draw()
+    {
+        RL.BeginDrawing();
+        FrameBegun = true;
+        m_View = InterfaceViewport.Current;
+        m_FbWidth = RL.GetRenderWidth();
+        m_FbHeight = RL.GetRenderHeight();
+        Rlgl.Viewport(0, 0, m_FbWidth, m_FbHeight);
+        RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+
+        int n = SortedCameras();
+        if (n == 0) DrawInterfaceOnly();
+        for (int i = 0; i < n; i++)
+        {
+            var cam = m_Cameras[i];
+            m_Cameras[i] = null!;
+            if (cam.IsDestroyed || !cam.isActiveAndEnabled) continue;
+            DrawCamera(cam);
+        }
+        Camera.current = null;
+        RestoreDefaultState();
+        ScreenCapture.WritePending();
+        m_Textures.EndFrame();
+    }
+
+    private int SortedCameras()
+    {
+        var list = Camera.Enabled;
+        int n = list.Count;
+        if (m_Cameras.Length < n) m_Cameras = new Camera[n * 2];
+        for (int i = 0; i < n; i++)
+        {
+            // Insertion keeps cameras of equal depth in the order they were enabled.
+            var c = list[i];
+            int j = i - 1;
+            while (j >= 0 && m_Cameras[j].depth > c.depth) { m_Cameras[j + 1] = m_Cameras[j]; j--; }
+            m_Cameras[j + 1] = c;
+        }
+        return n;
+    }
+
+    private void DrawCamera(Camera cam)
+    {
+        Camera.current = cam;
+        m_Camera = cam;
+        m_Mode = Mode.None;
+        CameraViewport(cam, out int vx, out int vy, out int vw, out int vh);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(vx, vy, vw, vh);
+        Clear(cam, vx, vy, vw, vh);
+
+        CollectWorld(cam);
+        UIRenderer.Collect(cam.cullingMask, m_UI);
+        DrawMerged();
+        m_Camera = null;
+    }
+
+    private void DrawInterfaceOnly()
+    {
+        m_Mode = Mode.None;
+        m_RecordCount = 0;
+        UIRenderer.Collect(-1, m_UI);
+        DrawMerged();
+    }
+
+    /// <summary>World and interface in one pass by render queue; at equal queues the world goes first.</summary>
+    private void DrawMerged()
+    {
+        int i = 0, j = 0, nw = m_RecordCount, nu = m_UI.Count;
+        while (i < nw || j < nu)
+        {
+            bool world = j >= nu || (i < nw && m_Records[i].queue <= m_UI[j].renderQueue);
+            if (world)
+            {
+                EnterWorld();
+                DrawWorld(ref m_Records[i]);
+                m_Records[i].renderer = null!;
+                i++;
+            }
+            else
+            {
+                EnterInterface();
+                DrawItem(ref m_UI[j]);
+                j++;
+            }
+        }
+        m_RecordCount = 0;
+        Rlgl.DrawRenderBatchActive();
+        SetClip(false, default);
+    }
+
+    private void CameraViewport(Camera cam, out int x, out int y, out int w, out int h)
+    {
+        var r = cam.rect;
+        float rx = Math.Clamp(r.x, 0f, 1f), ry = Math.Clamp(r.y, 0f, 1f);
+        float rw = Math.Clamp(r.width, 0f, 1f - rx), rh = Math.Clamp(r.height, 0f, 1f - ry);
+        x = m_View.X + (int)MathF.Round(rx * m_View.Width);
+        w = Math.Max(1, (int)MathF.Round(rw * m_View.Width));
+        h = Math.Max(1, (int)MathF.Round(rh * m_View.Height));
+        // The framebuffer's rows count from the bottom.
+        y = m_FbHeight - (m_View.Y + m_View.Height) + (int)MathF.Round(ry * m_View.Height);
+    }
+
+    private void Clear(Camera cam, int vx, int vy, int vw, int vh)
+    {
+        if (cam.clearFlags == CameraClearFlags.Nothing) return;
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(vx, vy, vw, vh);
+        switch (cam.clearFlags)
+        {
+            case CameraClearFlags.SolidColor:
+            {
+                var c = LitShader.ToBytes(cam.backgroundColor);
+                Rlgl.ClearColor(c.R, c.G, c.B, 255);
+                Rlgl.ClearScreenBuffers();
+                break;
+            }
+            case CameraClearFlags.Depth:
+                Rlgl.ColorMask(false, false, false, false);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
+                break;
+            default:
+                Rlgl.ClearScreenBuffers();
+                DrawSky();
+                break;
+        }
+        Rlgl.DisableScissorTest();
+    }
+
+    private void DrawSky()
+    {
+        EnterInterface();
+        var top = LitShader.ToBytes(RenderSettings.skyTopColor);
+        var bottom = LitShader.ToBytes(RenderSettings.skyHorizonColor);
+        Rlgl.SetTexture(m_Textures.White.Id);
+        Rlgl.Begin(DrawQuads);
+        Rlgl.Color4ub(top.R, top.G, top.B, 255); Rlgl.TexCoord2f(0, 0); Rlgl.Vertex2f(-360, 640);
+        Rlgl.Color4ub(bottom.R, bottom.G, bottom.B, 255); Rlgl.TexCoord2f(0, 1); Rlgl.Vertex2f(-360, -640);
+        Rlgl.Color4ub(bottom.R, bottom.G, bottom.B, 255); Rlgl.TexCoord2f(1, 1); Rlgl.Vertex2f(360, -640);
+        Rlgl.Color4ub(top.R, top.G, top.B, 255); Rlgl.TexCoord2f(1, 0); Rlgl.Vertex2f(360, 640);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        m_Mode = Mode.None;
+    }
+
+    private const int DrawQuads = 0x0007;
+    private const int DrawTriangles = 0x0004;
+
+    private void EnterWorld()
+    {
+        if (m_Mode == Mode.World || m_Camera is null) return;
+        Rlgl.DrawRenderBatchActive();
+        SetClip(false, default);
+        var cam = m_Camera;
+        CameraViewport(cam, out int vx, out int vy, out int vw, out int vh);
+        Rlgl.Viewport(vx, vy, vw, vh);
+        Matrix4x4 p = cam.projectionMatrix, v = cam.worldToCameraMatrix;
+        Rlgl.MatrixMode(Raylib_cs.MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf((float*)&p);
+        Rlgl.MatrixMode(Raylib_cs.MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf((float*)&v);
+        Rlgl.EnableDepthTest();
+        SetLights(cam);
+        m_Mode = Mode.World;
+    }
+
+    private void EnterInterface()
+    {
+        if (m_Mode == Mode.Interface) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(m_View.X, m_FbHeight - (m_View.Y + m_View.Height), m_View.Width, m_View.Height);
+        // Interface units straight to the view: 720 × 1280, origin at the centre, y up.
+        var p = new Matrix4x4(1f / 360f, 0, 0, 0, 0, 1f / 640f, 0, 0, 0, 0, 0, 0, 0, 0, 0, 1);
+        Rlgl.MatrixMode(Raylib_cs.MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf((float*)&p);
+        Rlgl.MatrixMode(Raylib_cs.MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        m_Mode = Mode.Interface;
+    }
+
+    private void RestoreDefaultState()
+    {
+        Rlgl.DrawRenderBatchActive();
+        SetClip(false, default);
+        Rlgl.Viewport(0, 0, m_FbWidth, m_FbHeight);
+        Rlgl.MatrixMode(Raylib_cs.MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, RL.GetScreenWidth(), RL.GetScreenHeight(), 0, 0, 1);
+        Rlgl.MatrixMode(Raylib_cs.MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        m_Mode = Mode.None;
+    }
+
+    public void Dispose()
+    {
+        m_Glyphs.Dispose();
+        m_Meshes.Dispose();
+        m_Textures.Dispose();
+        m_Shader.Dispose();
+    }
+}

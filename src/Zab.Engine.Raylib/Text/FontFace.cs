@@ -1,0 +1,88 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Zab.Engine.Raylib;
+
+/// <summary>
+/// The bundled font file, kept in memory, and its glyphs rasterised on demand at a pixel size.
+/// Needs no window: measuring text works before (and without) drawing.
+/// </summary>
+internal sealed unsafe class FontFace : IDisposable
+{
+    /// <summary>The pixel size advances are measured at.</summary>
+    public const int MetricSize = 64;
+
+    private readonly byte* m_Data;
+    private readonly int m_Length;
+    private readonly Dictionary<int, float> m_Advance = new();
+
+    public FontFace(string path)
+    {
+        byte[] bytes = File.ReadAllBytes(path);
+        m_Length = bytes.Length;
+        m_Data = (byte*)NativeMemory.Alloc((nuint)m_Length);
+        Marshal.Copy(bytes, 0, (nint)m_Data, m_Length);
+        Path = path;
+    }
+
+    public string Path { get; }
+
+    /// <summary>The font beside the program: Fonts/ZabSans (otf or ttf).</summary>
+    public static string? FindBundled()
+    {
+        foreach (var name in new[] { "ZabSans.otf", "ZabSans.ttf" })
+        {
+            string p = System.IO.Path.Combine(AppContext.BaseDirectory, "Fonts", name);
+            if (File.Exists(p)) return p;
+        }
+        return null;
+    }
+
+    /// <summary>Advance of a character at <see cref="MetricSize"/> pixels.</summary>
+    public float Advance(int codepoint)
+    {
+        if (m_Advance.TryGetValue(codepoint, out float a)) return a;
+        var g = Rasterize(codepoint, MetricSize);
+        m_Advance[codepoint] = g.advance;
+        return g.advance;
+    }
+
+    /// <summary>One glyph at a pixel size: placement from the top of the em box, advance and coverage (one byte per pixel).</summary>
+    public RasterGlyph Rasterize(int codepoint, int pixelSize)
+    {
+        int cp = codepoint;
+        GlyphInfo* info = RL.LoadFontData(m_Data, m_Length, pixelSize, &cp, 1, FontType.Default);
+        if (info == null) return new RasterGlyph { advance = pixelSize * 0.5f };
+        try
+        {
+            var img = info->Image;
+            var g = new RasterGlyph
+            {
+                offsetX = info->OffsetX,
+                offsetY = info->OffsetY,
+                advance = info->AdvanceX,
+                width = img.Width,
+                height = img.Height,
+            };
+            if (img.Data != null && img.Width > 0 && img.Height > 0 && img.Format == PixelFormat.UncompressedGrayscale)
+            {
+                g.coverage = new byte[img.Width * img.Height];
+                Marshal.Copy((nint)img.Data, g.coverage, 0, g.coverage.Length);
+            }
+            else { g.width = 0; g.height = 0; }
+            return g;
+        }
+        finally { RL.UnloadFontData(info, 1); }
+    }
+
+    public void Dispose() => NativeMemory.Free(m_Data);
+}
+
+/// <summary>A rasterised glyph in pixels.</summary>
+internal struct RasterGlyph
+{
+    public int offsetX, offsetY, width, height;
+    public float advance;
+    public byte[]? coverage;
+}

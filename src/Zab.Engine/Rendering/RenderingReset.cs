@@ -1,0 +1,25 @@
+namespace Zab.Engine;
+
+/// <summary>Empties the lists of cameras, lights and renderers when a host starts afresh.</summary>
+internal sealed class RenderingReset : IFrameSystem
+{
+    private static bool s_Registered;
+
+    internal static void EnsureRegistered()
+    {
+        if (s_Registered) return;
+        s_Registered = true;
+        GameLoop.AddSystem(new RenderingReset());
+    }
+
+    public void Animate() { }
+
+    public void Reset()
+    {
+        Camera.ResetAll();
+        Light.ResetAll();
+        Renderer.ResetAll();
+        RenderSettings.Reset();
+        ScreenCapture.ResetAll();
+    }
+}
