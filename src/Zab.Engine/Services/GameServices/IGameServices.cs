@@ -1,0 +1,48 @@
+namespace Zab.Engine;
+
+/// <summary>
+/// A game service (sign-in, one or more leaderboards, achievements) as the game sees it, in the
+/// shape of the engine's social interface: configure and activate the client once, sign the local
+/// user in, report scores and achievement progress, open the service's own screens. Every answer
+/// arrives later, through the callback, on the main thread.
+/// </summary>
+public interface IGameServices
+{
+    /// <summary>Configures the client (before <see cref="Activate"/>).</summary>
+    void Initialize(GameServicesConfig config);
+
+    /// <summary>Whether the client writes its own log lines.</summary>
+    bool debugLogEnabled { get; set; }
+
+    /// <summary>Makes this client the platform the game's score and achievement reports go to.</summary>
+    void Activate();
+
+    bool isActivated { get; }
+
+    /// <summary>Whether the local user is signed in.</summary>
+    bool isAuthenticated { get; }
+
+    /// <summary>The signed-in user's name; empty when signed out.</summary>
+    string userName { get; }
+
+    /// <summary>The signed-in user's id; empty when signed out.</summary>
+    string userId { get; }
+
+    /// <summary>Signs the local user in; the callback receives whether it worked.</summary>
+    void Authenticate(Action<bool> callback);
+
+    /// <summary>Signs the local user out at once.</summary>
+    void SignOut();
+
+    /// <summary>Posts a score to a leaderboard; the callback receives whether the service took it.</summary>
+    void ReportScore(long score, string leaderboardId, Action<bool>? callback);
+
+    /// <summary>Reports an achievement's progress in per cent (100 unlocks it).</summary>
+    void ReportProgress(string achievementId, double progress, Action<bool>? callback);
+
+    /// <summary>Opens the service's leaderboard screen.</summary>
+    void ShowLeaderboardUI();
+
+    /// <summary>Opens the service's achievement screen.</summary>
+    void ShowAchievementsUI();
+}

@@ -1,0 +1,189 @@
+namespace Zab.Engine;
+
+/// <summary>
+/// A game service that needs no network. Signing in shows a sheet where the player picks the
+/// account or cancels (or answers by itself, as <see cref="SignIn"/> says); every answer reaches
+/// the game later, on the main thread. Leaderboard best scores and achievement progress are kept
+/// in the data folder, so they outlive the session as the real service's would. Reports made
+/// while signed out, or while <see cref="ReportsFail"/> is set, are refused.
+/// </summary>
+public sealed class OfflineGameServices : IGameServices
+{
+    private readonly List<Action<bool>> m_Waiting = new();
+    private GameServicesStore? m_Store;
+    private GameServicesSheet? m_Sheet;
+
+    /// <summary>How a sign-in request is answered.</summary>
+    public SignInAnswer SignIn { get; set; } = SignInAnswer.AskPlayer;
+
+    /// <summary>Seconds between a decision (or a report) and the answer reaching the game.</summary>
+    public float AnswerDelay { get; set; } = 0.4f;
+
+    /// <summary>Makes every score and progress report fail, as with no network.</summary>
+    public bool ReportsFail { get; set; }
+
+    public bool debugLogEnabled { get; set; }
+    public bool isActivated { get; private set; }
+    public bool isAuthenticated { get; private set; }
+    public GameServicesConfig? Config { get; private set; }
+    public string userName => isAuthenticated ? Store.PlayerName : "";
+    public string userId => isAuthenticated ? Store.PlayerId : "";
+
+    /// <summary>Name of the simulated account (stored with the scores).</summary>
+    public string AccountName
+    {
+        get => Store.PlayerName;
+        set { Store.PlayerName = string.IsNullOrWhiteSpace(value) ? "Player" : value; Store.Save(); }
+    }
+
+    /// <summary>Sign-in requests received so far.</summary>
+    public int SignInRequests { get; private set; }
+
+    /// <summary>Scores reported so far in this session, accepted or not, oldest first.</summary>
+    public List<(string leaderboardId, long score)> ScoreReports { get; } = new();
+
+    /// <summary>Achievement progress reported so far in this session, oldest first.</summary>
+    public List<(string achievementId, double progress)> ProgressReports { get; } = new();
+
+    /// <summary>True while a sign-in sheet waits for the player.</summary>
+    public bool IsSheetShowing => m_Sheet is { IsOpen: true, Kind: GameServicesSheet.SheetKind.SignIn };
+
+    /// <summary>The sheet on screen (sign-in, leaderboard or achievements), if any.</summary>
+    public GameObject? SheetObject => m_Sheet is { IsOpen: true } s ? s.Root : null;
+
+    /// <summary>Where the sheet's confirm button (sign in, or close) sits, in interface units.</summary>
+    public static Vector2 ConfirmButtonPosition => GameServicesSheet.ConfirmPosition;
+
+    /// <summary>Where the sign-in sheet's cancel button sits, in interface units.</summary>
+    public static Vector2 CancelButtonPosition => GameServicesSheet.CancelPosition;
+
+    private GameServicesStore Store => m_Store ??= GameServicesStore.Load();
+
+    public void Initialize(GameServicesConfig config) => Config = config;
+
+    public void Activate()
+    {
+        isActivated = true;
+        Log("activated");
+    }
+
+    public void Authenticate(Action<bool> callback)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        SignInRequests++;
+        if (!isActivated)
+        {
+            Debug.LogWarning("Game services: sign-in asked before the client was activated");
+            Post(() => callback(false));
+            return;
+        }
+        if (isAuthenticated)
+        {
+            Post(() => callback(true));
+            return;
+        }
+        m_Waiting.Add(callback);
+        if (m_Waiting.Count > 1) return;
+        switch (SignIn)
+        {
+            case SignInAnswer.Succeed: Decide(true); break;
+            case SignInAnswer.Fail:
+            case SignInAnswer.Cancel: Decide(false); break;
+            default:
+                m_Sheet = GameServicesSheet.OpenSignIn(Store.PlayerName, () => Decide(true), () => Decide(false));
+                break;
+        }
+    }
+
+    /// <summary>The sheet's sign-in button.</summary>
+    public void PressSignIn() { if (IsSheetShowing) m_Sheet!.Confirm(); }
+
+    /// <summary>The sheet's cancel button.</summary>
+    public void PressCancel() { if (IsSheetShowing) m_Sheet!.Cancel(); }
+
+    public void SignOut()
+    {
+        isAuthenticated = false;
+        Log("signed out");
+    }
+
+    public void ReportScore(long score, string leaderboardId, Action<bool>? callback)
+    {
+        ScoreReports.Add((leaderboardId, score));
+        bool ok = isAuthenticated && !ReportsFail && !string.IsNullOrEmpty(leaderboardId);
+        if (ok)
+        {
+            var s = Store;
+            s.Leaderboards.TryGetValue(leaderboardId, out var entry);
+            s.Leaderboards[leaderboardId] = (Math.Max(entry.best, score), entry.reports + 1);
+            s.Save();
+        }
+        Log($"score {score} to {leaderboardId}: {ok}");
+        Post(() => callback?.Invoke(ok));
+    }
+
+    public void ReportProgress(string achievementId, double progress, Action<bool>? callback)
+    {
+        ProgressReports.Add((achievementId, progress));
+        bool ok = isAuthenticated && !ReportsFail && !string.IsNullOrEmpty(achievementId);
+        if (ok)
+        {
+            var s = Store;
+            s.Achievements.TryGetValue(achievementId, out double old);
+            s.Achievements[achievementId] = Math.Clamp(Math.Max(old, progress), 0, 100);
+            s.Save();
+        }
+        Log($"progress {progress} of {achievementId}: {ok}");
+        Post(() => callback?.Invoke(ok));
+    }
+
+    /// <summary>The best score the service holds for a leaderboard (0 when none).</summary>
+    public long GetBestScore(string leaderboardId) => Store.Leaderboards.TryGetValue(leaderboardId, out var e) ? e.best : 0;
+
+    /// <summary>The progress the service holds for an achievement, in per cent (0 when none).</summary>
+    public double GetProgress(string achievementId) => Store.Achievements.TryGetValue(achievementId, out var p) ? p : 0;
+
+    /// <summary>Ids of the achievements the service holds as unlocked.</summary>
+    public IEnumerable<string> UnlockedAchievements => Store.Achievements.Where(p => p.Value >= 100).Select(p => p.Key);
+
+    public void ShowLeaderboardUI()
+    {
+        if (!isAuthenticated) { Debug.LogWarning("Game services: the leaderboard needs a signed-in user"); return; }
+        var lines = Store.Leaderboards.OrderBy(p => p.Key, StringComparer.Ordinal)
+            .Select(p => $"{p.Value.best:n0}").ToList();
+        OpenInfo("Leaderboard", lines.Count == 0 ? "No score yet" : "Best score\n" + string.Join("\n", lines));
+    }
+
+    public void ShowAchievementsUI()
+    {
+        if (!isAuthenticated) { Debug.LogWarning("Game services: the achievements need a signed-in user"); return; }
+        int unlocked = UnlockedAchievements.Count();
+        OpenInfo("Achievements", unlocked == 0 ? "None unlocked yet" : $"{unlocked} unlocked");
+    }
+
+    private void OpenInfo(string title, string body)
+    {
+        if (m_Sheet is { IsOpen: true }) return;
+        m_Sheet = GameServicesSheet.OpenInfo(title, Store.PlayerName, body);
+    }
+
+    private void Decide(bool signedIn)
+    {
+        m_Sheet = null;
+        Post(() =>
+        {
+            if (signedIn) isAuthenticated = true;
+            Log(signedIn ? "signed in as " + Store.PlayerName : "sign-in " + (SignIn == SignInAnswer.Fail ? "failed" : "cancelled"));
+            var waiting = m_Waiting.ToArray();
+            m_Waiting.Clear();
+            foreach (var cb in waiting) cb(signedIn);
+        });
+    }
+
+    private void Post(Action a) => MainThread.Post(a, AnswerDelay);
+
+    private void Log(string text)
+    {
+        if (debugLogEnabled) Debug.Log("[game services] " + text);
+    }
+}
