@@ -11,10 +11,11 @@ internal sealed class CommandLine
     public double? ExitAfter;
     public string? Screenshot;
     public int BenchFrames;
+    public int Width = 540, Height = 960;
     public string? Error;
 
     public const string Usage =
-        "Usage: Zab.Desktop [--data-dir DIR] [--headless] [--scene NAME] [--exit-after SECONDS] [--screenshot FILE.png] [--bench FRAMES]";
+        "Usage: Zab.Desktop [--data-dir DIR] [--headless] [--scene NAME] [--exit-after SECONDS] [--screenshot FILE.png] [--bench FRAMES] [--window-size WxH]";
 
     public static CommandLine Parse(string[] args)
     {
@@ -37,6 +38,13 @@ internal sealed class CommandLine
                     if (int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n > 0) c.BenchFrames = n;
                     else c.Fail("--bench needs a number of frames");
                     break;
+                case "--window-size":
+                {
+                    string[] wh = (Next() ?? "").Split('x');
+                    if (wh.Length == 2 && int.TryParse(wh[0], out int w) && int.TryParse(wh[1], out int h) && w >= 64 && h >= 64) { c.Width = w; c.Height = h; }
+                    else c.Fail("--window-size needs a size like 540x960");
+                    break;
+                }
                 case "-h" or "--help": c.Fail(""); break;
                 default: c.Fail($"Unknown option {a}"); break;
             }

@@ -25,6 +25,7 @@ try
         : new WindowHost(new WindowOptions
         {
             DataFolder = dataDir, ExitAfterSeconds = cl.ExitAfter, ScreenshotPath = cl.Screenshot, BenchFrames = cl.BenchFrames,
+            Width = cl.Width, Height = cl.Height,
         }).Run(StartGame);
 }
 catch (ArgumentException e)

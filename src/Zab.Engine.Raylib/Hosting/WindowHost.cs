@@ -143,7 +143,8 @@ public sealed class WindowHost
     private bool WriteScreenshot()
     {
         if (m_Options.ScreenshotPath is not string path) return false;
-        var img = ScreenCapture.ReadPixels(0, 0, Screen.width, Screen.height);
+        var img = RaylibScreenCapture.ReadWindow();
+        if (img is null) { Debug.LogError($"Error :: screenshot {path}: the window could not be read"); return true; }
         try
         {
             string? dir = Path.GetDirectoryName(Path.GetFullPath(path));

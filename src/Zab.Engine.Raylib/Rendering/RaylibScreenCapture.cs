@@ -6,6 +6,21 @@ namespace Zab.Engine.Raylib;
 /// <summary>Reads the pixels of the frame just drawn (before it is shown) from the window's back buffer.</summary>
 internal sealed unsafe class RaylibScreenCapture : IScreenCapture
 {
+    /// <summary>The whole window, letterbox bars included.</summary>
+    public static RgbaImage? ReadWindow()
+    {
+        Raylib_cs.Image shot = RL.LoadImageFromScreen();
+        try
+        {
+            if (shot.Data == null || shot.Format != Raylib_cs.PixelFormat.UncompressedR8G8B8A8) return null;
+            var img = new RgbaImage(shot.Width, shot.Height);
+            Marshal.Copy((nint)shot.Data, img.Pixels, 0, img.Pixels.Length);
+            for (int i = 3; i < img.Pixels.Length; i += 4) img.Pixels[i] = 255;
+            return img;
+        }
+        finally { RL.UnloadImage(shot); }
+    }
+
     public RgbaImage? ReadViewPixels(int x, int y, int width, int height)
     {
         var view = InterfaceViewport.Current;
