@@ -1,0 +1,98 @@
+using System.Collections;
+using Zab.Engine;
+
+namespace Zab.Game;
+
+/// <summary>
+/// Base of every window. Fixes the order of opening, covering, uncovering, refreshing and
+/// closing, plays the open and close animations (the position and scale tweens of tween group
+/// 5), and leaves the screen's own work to the <c>Do...</c> hooks.
+/// </summary>
+public class UIWindowBase : Behaviour
+{
+    /// <summary>Seconds between the start of the close animation and <see cref="DoCloseWindow"/>.</summary>
+    public const float OpenCloseEventDuration = 0.2f;
+
+    /// <summary>The tween group of a window's open and close animation.</summary>
+    public const int WindowTweenGroup = 5;
+
+    protected UIWindowType _windowType;
+    protected UIWindowLayerType _layerType = UIWindowLayerType.Normal;
+    public int m_StartPanelDepth;
+    public Vector3 m_GoldBasePosition = new(-242, 528, 0);
+
+    public UIWindowType windowType { get => _windowType; set => _windowType = value; }
+    public UIWindowLayerType layerType { get => _layerType; set => _layerType = value; }
+
+    /// <summary>This window's name on the stack and in the interface ("UI" and the type).</summary>
+    public string windowName => UIWindowFactory.GetUIObjName(_windowType);
+
+    /// <summary>Opens: identify, push the name, show, fill, start the open animation, take panel depths.</summary>
+    public virtual void OpenWindow()
+    {
+        DoInit();
+        var controller = UIWindowController.instance;
+        controller.Push(windowName);
+        gameObject.SetActive(true);
+        DoOpenWindow();
+        if (gameObject.activeInHierarchy) StartCoroutine(StartTweenAnimation());
+        controller.DoAddPanelDepth(this);
+    }
+
+    /// <summary>Closes: pop the name if on top, give back the depths, leave the map; an active window then animates out and runs <see cref="DoCloseWindow"/>.</summary>
+    public virtual void CloseWindow()
+    {
+        var controller = UIWindowController.instance;
+        controller.Pop(windowName);
+        controller.DoRemove(this);
+        if (gameObject.activeInHierarchy) StartCoroutine(OnCloseEvent());
+    }
+
+    public virtual void UpdateWindow() => DoUpdateWindow();
+    public virtual void ResetWindow() => DoResetWindow();
+    public virtual void BottomStack() => DoBottomStack();
+    public virtual void TopStack() => DoTopStack();
+    public virtual void BackEvent() => DoBackEvent();
+
+    public virtual void DoInit() { }
+    public virtual void DoOpenWindow() { }
+    /// <summary>After the close animation; the base hides the window (it is found and reused next time).</summary>
+    public virtual void DoCloseWindow() => gameObject.SetActive(false);
+    public virtual void DoUpdateWindow() { }
+    public virtual void DoResetWindow() { }
+    public virtual void DoBottomStack() { }
+    public virtual void DoTopStack() { }
+    public virtual void DoInitData() { }
+    public virtual void DoInitUI() { }
+    public virtual void DoBackEvent() { }
+
+    /// <summary>The open animation: one frame later, every group-5 position tween, then scale tween, plays forward from its start.</summary>
+    public IEnumerator StartTweenAnimation()
+    {
+        yield return null;
+        foreach (var t in GetComponentsInChildren<TweenPosition>())
+            if (t.tweenGroup == WindowTweenGroup) Restart(t);
+        foreach (var t in GetComponentsInChildren<TweenScale>())
+            if (t.tweenGroup == WindowTweenGroup) Restart(t);
+    }
+
+    private static void Restart(UITweener t)
+    {
+        t.PlayForward();
+        t.ResetToBeginning();
+    }
+
+    /// <summary>The close animation: the group-5 tweens play back from where they stand; 0.2 s later <see cref="DoCloseWindow"/>.</summary>
+    public IEnumerator OnCloseEvent()
+    {
+        foreach (var t in GetComponentsInChildren<TweenPosition>())
+            if (t.tweenGroup == WindowTweenGroup) t.PlayReverse();
+        foreach (var t in GetComponentsInChildren<TweenScale>())
+            if (t.tweenGroup == WindowTweenGroup) t.PlayReverse();
+        yield return new WaitForSeconds(OpenCloseEventDuration);
+        DoCloseWindow();
+    }
+
+    /// <summary>Plays the open animation again (for event bindings of a window's content).</summary>
+    public void OnOpenEvent() => StartCoroutine(StartTweenAnimation());
+}

@@ -1,0 +1,52 @@
+using Zab.Engine;
+
+namespace Zab.Game;
+
+public partial class UIWindowController
+{
+    /// <summary>Pushes a window name unless it is already on the stack anywhere.</summary>
+    public void Push(string myUIName)
+    {
+        if (!_windowTypeStack.Contains(myUIName)) _windowTypeStack.Push(myUIName);
+    }
+
+    /// <summary>Pops the top only when it is this name; a window closed under another keeps its name on the stack.</summary>
+    public void Pop(string myUIName)
+    {
+        if (_windowTypeStack.Count > 0 && _windowTypeStack.Peek() == myUIName) _windowTypeStack.Pop();
+    }
+
+    /// <summary>Gives the window's active panels the next depths, in hierarchy order, and remembers where its depths start.</summary>
+    public void DoAddPanelDepth(UIWindowBase window)
+    {
+        window.m_StartPanelDepth = m_WindowPanelDepth;
+        AssignDepths(window.gameObject);
+        LogDepth(window);
+    }
+
+    private void AssignDepths(GameObject go)
+    {
+        if (!go.activeInHierarchy) return;
+        var panel = go.GetComponent<UIPanel>();
+        if (panel is not null) panel.depth = ++m_WindowPanelDepth;
+        foreach (Transform child in go.transform) AssignDepths(child.gameObject);
+    }
+
+    /// <summary>Gives the window's depths back: the counter returns to its start depth.</summary>
+    public void DoRemovePanelDepth(UIWindowBase window)
+    {
+        m_WindowPanelDepth = window.m_StartPanelDepth;
+        LogDepth(window);
+    }
+
+    public void Remove(UIWindowBase myWindow) => DoRemove(myWindow);
+
+    public void DoRemove(UIWindowBase myWindow)
+    {
+        DoRemovePanelDepth(myWindow);
+        _windowContainer.Remove(UIWindowFactory.GetUIObjName(myWindow.windowType));
+    }
+
+    private void LogDepth(UIWindowBase window) =>
+        Debug.LogWarning(string.Format("윈도우 타입 : {0}, 패널 뎁스 : {1}, 윈도우 시작 뎁스 : {2}", window.windowType, m_WindowPanelDepth, window.m_StartPanelDepth));
+}
