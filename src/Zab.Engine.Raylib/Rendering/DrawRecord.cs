@@ -19,6 +19,9 @@ internal sealed class DrawRecordComparer : IComparer<DrawRecord>
 {
     public static readonly DrawRecordComparer Instance = new();
 
+    /// <summary>The comparison as one cached delegate: sorting through an <see cref="IComparer{T}"/> makes a new one per call.</summary>
+    public static readonly Comparison<DrawRecord> Comparison = Instance.Compare;
+
     public int Compare(DrawRecord a, DrawRecord b)
     {
         int c = a.queue.CompareTo(b.queue);

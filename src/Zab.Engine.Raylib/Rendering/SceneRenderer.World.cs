@@ -34,7 +34,7 @@ internal sealed unsafe partial class SceneRenderer
                     break;
             }
         }
-        if (m_RecordCount > 1) Array.Sort(m_Records, 0, m_RecordCount, DrawRecordComparer.Instance);
+        if (m_RecordCount > 1) m_Records.AsSpan(0, m_RecordCount).Sort(DrawRecordComparer.Comparison);
     }
 
     private void Add(Renderer r, int part, int queue, float depth, int order, DrawKind kind)
