@@ -34,6 +34,12 @@ public class DataInfoManager : GameSingleton<DataInfoManager>
 
         Application.targetFrameRate = GAME_CONST.APP_FRAME_RATE;
 
+        string? country = DeviceCountry.GetCountryCode();
+        Localization.language = PlayerPrefs.GetString("Language", GameLanguage.DefaultForCountry(country));
+        Localization.LoadCSV(Resources.Load<TextAsset>("DataTable/LanguageData"), false);
+        Localization.LoadCSV(Resources.Load<TextAsset>("DataTable/LanguageCollectionData"), true);
+        Debug.Log("Localization.language : " + Localization.language);
+
         TableManger.LoadAllTable();
 
         if (m_UserInfo == null)
