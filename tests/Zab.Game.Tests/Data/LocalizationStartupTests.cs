@@ -86,4 +86,22 @@ public sealed class LocalizationStartupTests : IDisposable
         Assert.Equal("Shell", byText.text);
         Assert.StartsWith("Shell - ", byKey.text);
     }
+
+    [Fact]
+    public void CodeCanGiveAHiddenButtonLabelANewKey()
+    {
+        using var host = new DataTestHost();
+        DeviceCountry.Source = () => "JP";
+        _ = DataInfoManager.instance;
+        var button = new GameObject("Button");
+        var caption = new GameObject("Caption");
+        caption.transform.SetParent(button.transform);
+        UILabel label = caption.AddComponent<UILabel>();
+        caption.AddComponent<ExtLocalize>().key = "Button_OK";
+        caption.SetActive(false);
+
+        ExtLocalize.SetKey(button.transform, "Button_Later");
+
+        Assert.Equal("あとで", label.text);
+    }
 }
