@@ -1,0 +1,99 @@
+using Zab.Engine;
+
+namespace Zab.Game;
+
+/// <summary>
+/// Gives the device's back key its meaning in every scene: it closes the topmost dialog, or
+/// else pauses or resumes the round in the game scene, or in the lobby asks to quit or closes
+/// the current window. Presses within <see cref="BACK_DELAY_TIME"/> of a handled one are ignored.
+/// </summary>
+public class AndroidBackManager : GameSingleton<AndroidBackManager>
+{
+    public const float BACK_DELAY_TIME = 0.3f;
+    public const string GameSceneName = "ZAB_Jump3D";
+
+    public Stack<GameObject>? m_DialogStack;
+    public bool m_bClickDealy;
+    public float m_fClickDealyTime;
+
+    /// <summary>Makes the dialog stack if there is none.</summary>
+    public void Run()
+    {
+        m_DialogStack ??= new Stack<GameObject>();
+    }
+
+    /// <summary>A dialog was shown.</summary>
+    public void PushDialog(GameObject dialogObject)
+    {
+        if (m_DialogStack is null) return;
+        Debug.Log("PushDialog()");
+        m_DialogStack.Push(dialogObject);
+    }
+
+    /// <summary>A dialog closed: the top entry goes.</summary>
+    public void PopDialog()
+    {
+        if (m_DialogStack is null || m_DialogStack.Count == 0) return;
+        Debug.Log("PopDialog()");
+        m_DialogStack.Pop();
+    }
+
+    protected override void Update()
+    {
+        if (Input.backKeyDown && !m_bClickDealy)
+        {
+            m_bClickDealy = true;
+            m_fClickDealyTime = BACK_DELAY_TIME;
+            if (m_DialogStack is { Count: > 0 })
+            {
+                CloseTopDialog();
+                Debug.Log("m_DialogStack : " + m_DialogStack.Count);
+            }
+            else if (SceneManager.GetActiveScene().name == GameSceneName) InGameBack();
+            else LobbyBack();
+        }
+        if (m_bClickDealy)
+        {
+            m_fClickDealyTime -= Time.deltaTime;
+            if (m_fClickDealyTime < 0) m_bClickDealy = false;
+        }
+    }
+
+    private void CloseTopDialog()
+    {
+        var top = m_DialogStack!.Peek();
+        var dialog = top.IsAlive() ? top.GetComponent<DialogBase>() : null;
+        // An entry whose dialog is already gone could never leave the stack by itself.
+        if (dialog is null) { m_DialogStack.Pop(); return; }
+        dialog.OnClose();
+    }
+
+    private static void InGameBack()
+    {
+        if (GameObject.Find("UITutorial(Clone)") is not null) return;
+        var state = RoundState.Current();
+        var controller = UIWindowController.instance;
+        var window = controller.GetCurrentWindowType();
+        if (state == E_GameState.Pause) controller.CloseWindow();
+        else if (state == E_GameState.Run && window == UIWindowType.None) controller.OpenWindow(UIWindowType.OptionPopup);
+    }
+
+    private static void LobbyBack()
+    {
+        var controller = UIWindowController.instance;
+        switch (controller.GetCurrentWindowType())
+        {
+            case UIWindowType.Lobby:
+                controller.OpenWindow(UIWindowType.QuitPopup);
+                break;
+            case UIWindowType.SelectCharacterPopup:
+            case UIWindowType.Credit:
+            case UIWindowType.TipPopup:
+                controller.DoGetCurrentWindow()?.BackEvent();
+                break;
+            default:
+                controller.CloseWindow();
+                break;
+        }
+    }
+}

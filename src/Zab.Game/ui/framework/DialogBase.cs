@@ -1,0 +1,64 @@
+using System.Collections;
+using Zab.Engine;
+
+namespace Zab.Game;
+
+/// <summary>
+/// The common part of the message dialogs: the message from the dialog table (or the id when
+/// there is no text for it), the close button and its callback, and the registration with the
+/// back key. A dialog lives until its first button press and destroys itself at once.
+/// </summary>
+public class DialogBase : Behaviour
+{
+    public delegate void CloseDelegate();
+
+    public UILabel m_Context = null!;
+    public UIButton m_CloseButton = null!;
+    public UISprite? m_BackImage;
+    public UISprite? m_MainImage;
+    public CloseDelegate? m_CloseDelegate;
+    public string dialogId = "";
+    public DialogData? dialogData;
+
+    /// <summary>Takes the id and its table row (none when the table has no such id).</summary>
+    protected void TakeId(string message)
+    {
+        dialogId = message ?? "";
+        dialogData = TableManger.m_DialogTable.TryGetValue(dialogId, out var row) ? row : null;
+    }
+
+    /// <summary>The message: the id when there is no text; the text formatted with the arguments when there are any; else the text as it is.</summary>
+    public void SetText(object[]? args)
+    {
+        if (dialogData is null || !Localization.Exists(dialogData.description))
+        {
+            m_Context.text = dialogId;
+            return;
+        }
+        string text = Localization.Get(dialogData.description);
+        m_Context.text = args is { Length: > 0 } ? string.Format(text, args) : text;
+    }
+
+    /// <summary>Waits a frame, then sizes the message label to its text.</summary>
+    public IEnumerator refreshText()
+    {
+        yield return null;
+        m_Context.MakePixelPerfect();
+    }
+
+    /// <summary>The close button (and the back key): the callback, then the back-key stack, then the dialog is gone.</summary>
+    public virtual void OnClose()
+    {
+        m_CloseDelegate?.Invoke();
+        Dismiss();
+    }
+
+    /// <summary>Leaves the back-key stack and destroys the dialog at once.</summary>
+    protected void Dismiss()
+    {
+        AndroidBackManager.instance.PopDialog();
+        DestroyImmediate(gameObject);
+    }
+
+    protected override void Start() => AndroidBackManager.instance.PushDialog(gameObject);
+}
