@@ -130,6 +130,8 @@ for (int frame = 0; frame < Warmup + frames + 1 && !WindowShouldClose(); frame++
     EndDrawing();
 }
 long allocated = GC.GetAllocatedBytesForCurrentThread() - allocStart;
+// A second argument names a PNG of the last frame (written to the working folder), to compare the pictures.
+if (args.Length > 1) TakeScreenshot(Path.GetFileName(args[1]));
 var ms = new double[frames];
 for (int i = 0; i < frames; i++) ms[i] = (stamps[i + 1] - stamps[i]) * 1000.0 / Stopwatch.Frequency;
 Array.Sort(ms);
