@@ -171,6 +171,19 @@ public sealed class ShowcaseContent : IContentModule
         ub.pressedColor = new Color(0.12f, 0.38f, 0.22f);
         var caption = Label(button.gameObject, "Caption", "Press me", 36, Vector3.zero, 340, 60);
         caption.depth = 4;
+        // Sparks inside the interface: drawn by the widget toolkit in the panel's order, in interface units.
+        var glow = UITools.AddChild(button.gameObject, "Glow");
+        var gps = glow.AddComponent<ParticleSystem>();
+        gps.sprite = ShowcaseArt.Spark;
+        gps.shape = ParticleSystemShapeType.Circle;
+        gps.shapeRadius = 150f;
+        gps.rateOverTime = 12f;
+        gps.startLifetime = new ParticleRange(0.6f, 1.0f);
+        gps.startSpeed = new ParticleRange(10f, 30f);
+        gps.startSize = new ParticleRange(14f, 26f);
+        gps.colorOverLifetime = ParticleGradient.FadeOut(new Color(1f, 1f, 0.7f));
+        glow.AddComponent<ParticleSystemRenderer>().sharedMaterial = new Material { name = "Glow", lit = false, blend = MaterialBlend.Additive };
+        gps.Simulate(1f);
         int presses = 0;
         ub.onClick.Add(() => caption.text = ++presses == 1 ? "Pressed once" : $"Pressed {presses} times");
     }
