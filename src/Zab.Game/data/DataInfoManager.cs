@@ -15,6 +15,7 @@ public class DataInfoManager : GameSingleton<DataInfoManager>
     public List<TFBUserInfo> m_FBGlobalList = new();
     public bool m_needAppUpdate;
     public bool m_IntroLoginCheck;
+    public UINetworkLoading? m_NetworkLoadingUI;
 
     /// <summary>True while the lobby has not yet been entered from the intro.</summary>
     public bool IntroStartCheck
@@ -41,6 +42,8 @@ public class DataInfoManager : GameSingleton<DataInfoManager>
         Debug.Log("Localization.language : " + Localization.language);
 
         TableManger.LoadAllTable();
+
+        AndroidBackManager.instance.Run();
 
         if (m_UserInfo == null)
         {
@@ -77,6 +80,43 @@ public class DataInfoManager : GameSingleton<DataInfoManager>
         Utile.SaveData(m_UserInfo, UserFileName);
     }
 
+    /// <summary>Shows (true) or closes (false) the network-loading indicator around a wait for the network.</summary>
+    public void PlayLoading(bool bFlag)
+    {
+        if (bFlag)
+        {
+            NetworkLoadingPlay();
+        }
+        else
+        {
+            NetworkLoadingStop();
+        }
+    }
+
+    /// <summary>Shows the indicator, making one when none is shown.</summary>
+    public void NetworkLoadingPlay()
+    {
+        if (m_NetworkLoadingUI == null || m_NetworkLoadingUI.IsDestroyed)
+        {
+            m_NetworkLoadingUI = CreateNetworkLoading();
+        }
+        m_NetworkLoadingUI?.NetworkLoadingPlay(true);
+    }
+
+    /// <summary>Starts the shown indicator's closing and forgets it; it removes itself when its closing ends.</summary>
+    public void NetworkLoadingStop()
+    {
+        if (m_NetworkLoadingUI == null)
+        {
+            return;
+        }
+        if (!m_NetworkLoadingUI.IsDestroyed)
+        {
+            m_NetworkLoadingUI.NetworkLoadingPlay(false);
+        }
+        m_NetworkLoadingUI = null;
+    }
+
     /// <summary>Seconds since the item shop's free video was last watched; negative while that moment lies ahead.</summary>
     public float GetRemainedTime()
     {
@@ -87,6 +127,24 @@ public class DataInfoManager : GameSingleton<DataInfoManager>
     public void ResetRemainedTime()
     {
         m_UserInfo.m_FreeMovieTime = DateTime.Now;
+    }
+
+    private static UINetworkLoading? CreateNetworkLoading()
+    {
+        GameObject? template = Resources.Load<GameObject>("Prefab/UI/UINetworkLoading");
+        if (template == null)
+        {
+            Debug.LogError("UINetworkLoading is Null, Load Fail");
+            return null;
+        }
+
+        GameObject? anchor = GameObject.Find("Anchor_Center");
+        UINetworkLoading? loading = anchor == null ? null : UITools.AddChild(anchor, template).GetComponent<UINetworkLoading>();
+        if (loading == null)
+        {
+            Debug.LogError("UINetworkLoading Create Fail");
+        }
+        return loading;
     }
 
     private static void CreateAudioController()
