@@ -91,4 +91,31 @@ public class WindowBaseTests : IDisposable
         Assert.True(Debug.WasLogged("m_UIInfoList.Count : 5", LogLevel.Error));
         Assert.True(Debug.WasLogged("addData == null", LogLevel.Error));
     }
+
+    [Fact]
+    public void The_gold_bar_is_made_once_and_a_second_call_only_sets_its_buttons()
+    {
+        Resources.RegisterTemplate("Prefab/UI/UIGold", () =>
+        {
+            var bar = UIKit.Node(null, "UIGold");
+            var gold = bar.AddComponent<UIGold>();
+            gold.m_Amount = UIKit.Label(bar, "Amount", "", 30, 200, 40, 1);
+            gold.m_ItemAmount = UIKit.Label(bar, "Items", "", 30, 200, 40, 1);
+            gold.m_PurchaseButton = UIKit.Button(bar, "Buy", UIArt.ButtonLeaf, 60, 60, 2, 0, 0, null);
+            gold.m_ItemPurchaseButton = UIKit.Button(bar, "Shop", UIArt.ButtonLeaf, 60, 60, 2, 0, 0, null);
+            return bar;
+        });
+        m_T.Windows.OpenWindow(UIWindowType.RankPopup);
+        var window = m_T.Window("UIRankPopup")!.GetComponent<UIWindowBase>()!;
+
+        window.OpenGoldUI(true);
+        var first = window.m_GoldUI;
+        window.OpenGoldUI(false);
+
+        Assert.Same(first, window.m_GoldUI);
+        Assert.Single(window.GetComponentsInChildren<UIGold>());
+        Assert.Equal(new Vector3(-242, 528, 0), first!.transform.localPosition);
+        Assert.False(first.m_PurchaseButton.gameObject.activeSelf);
+        Assert.False(first.m_ItemPurchaseButton.gameObject.activeSelf);
+    }
 }

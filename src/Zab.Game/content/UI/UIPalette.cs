@@ -24,7 +24,7 @@ public static class UIPalette
     public static readonly Color StoneDark = Hex(0x7E7868);
     public static readonly Color White = new(1, 1, 1, 1);
     public static readonly Color Shadow = new(0.08f, 0.16f, 0.16f, 0.38f);
-    public static readonly Color Dim = new(0.05f, 0.09f, 0.12f, 0.62f);
+    public static readonly Color Dim = new(0.04f, 0.12f, 0.14f, 0.42f);
 
     public static Color Hex(int rgb, float a = 1f) =>
         new(((rgb >> 16) & 0xFF) / 255f, ((rgb >> 8) & 0xFF) / 255f, (rgb & 0xFF) / 255f, a);

@@ -19,6 +19,7 @@ public class UIWindowBase : Behaviour
     protected UIWindowType _windowType;
     protected UIWindowLayerType _layerType = UIWindowLayerType.Normal;
     public int m_StartPanelDepth;
+    public UIGold? m_GoldUI;
     public Vector3 m_GoldBasePosition = new(-242, 528, 0);
 
     public UIWindowType windowType { get => _windowType; set => _windowType = value; }
@@ -91,6 +92,25 @@ public class UIWindowBase : Behaviour
             if (t.tweenGroup == WindowTweenGroup) t.PlayReverse();
         yield return new WaitForSeconds(OpenCloseEventDuration);
         DoCloseWindow();
+    }
+
+    /// <summary>Puts the gold bar on the window (once), shows or hides its two purchase buttons, and refreshes its amounts.</summary>
+    public void OpenGoldUI(bool showPurchaseButton)
+    {
+        if (m_GoldUI is null || m_GoldUI.IsDestroyed)
+        {
+            var template = ResourceManager.LoadObject("Prefab/UI/UIGold");
+            if (template is null) return;
+            var copy = Instantiate(template);
+            copy.transform.SetParent(transform, worldPositionStays: false);
+            copy.transform.localPosition = m_GoldBasePosition;
+            copy.transform.localScale = Vector3.one;
+            m_GoldUI = copy.GetComponent<UIGold>();
+            if (m_GoldUI is null) return;
+        }
+        m_GoldUI.m_PurchaseButton.gameObject.SetActive(showPurchaseButton);
+        m_GoldUI.m_ItemPurchaseButton.gameObject.SetActive(showPurchaseButton);
+        m_GoldUI.UpdateGold();
     }
 
     /// <summary>Plays the open animation again (for event bindings of a window's content).</summary>
