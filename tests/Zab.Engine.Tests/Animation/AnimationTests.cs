@@ -135,4 +135,36 @@ public class AnimationTests : IDisposable
         float z = go.transform.localEulerAngles.z;
         return z > 180 ? z - 360 : z;
     }
+
+    [Theory]
+    [InlineData(AnimationCullingType.AlwaysAnimate, true)]
+    [InlineData(AnimationCullingType.BasedOnRenderers, false)]
+    public void Off_screen_only_an_always_animating_clip_moves_its_objects(AnimationCullingType culling, bool moves)
+    {
+        var (_, anim, arm) = Model();
+        anim.cullingType = culling;
+        Zab.Engine.Animation.VisibilityTest = _ => false;
+        try
+        {
+            anim.Play("Idle");
+            m_Host.Step(6);
+        }
+        finally { Zab.Engine.Animation.VisibilityTest = null; }
+
+        Assert.Equal(moves, arm.transform.localPosition.y > 0.1f);
+        Assert.True(anim["Idle"]!.time > 0.2f);
+    }
+
+    [Fact]
+    public void A_looping_clip_fires_its_event_on_every_pass()
+    {
+        var (model, anim, _) = Model();
+        var log = model.AddComponent<EventLog>();
+        anim.AddClip(new AnimationClip("Walk", WrapMode.Loop, length: 0.2f).Event(0.1f, "OnHitFrame"));
+        anim.Play("Walk");
+
+        m_Host.Step(13);
+
+        Assert.Equal(3, log.Calls.Count);
+    }
 }
