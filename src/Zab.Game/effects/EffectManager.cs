@@ -1,0 +1,147 @@
+using Zab.Engine;
+
+namespace Zab.Game;
+
+/// <summary>
+/// Creates named effects from the resource folder "Effect/", in the world or inside the interface,
+/// optionally attached to an object and destroyed after a time. Templates are loaded once and cached.
+/// </summary>
+public class EffectManager : GameSingleton<EffectManager>
+{
+    public Dictionary<string, GameObject> m_EffectArray = new(StringComparer.Ordinal);
+
+    /// <summary>The effects of a round, loaded when the game scene starts so no hit waits for a load.</summary>
+    private static readonly string[] s_GameEffects =
+    {
+        "ZAB_Hit01", "ZAB_Hit02", "ZAB_Hit04", "ZAB_GetBox01", "ZAB_Get_Coin01", "ZAB_BoxHit01", "ZAB_Kick_Hit01",
+    };
+
+    public override void Init()
+    {
+        Debug.Log("Init EffectManager");
+    }
+
+    /// <summary>The cached template of an effect, loading it on a miss; a missing one is not remembered.</summary>
+    public GameObject? GetEffectObject(string name)
+    {
+        if (m_EffectArray.TryGetValue(name, out var cached) && cached.IsAlive()) return cached;
+        var loaded = ResourceManager.LoadObject("Effect/" + name);
+        if (loaded is null) return null;
+        m_EffectArray[name] = loaded;
+        return loaded;
+    }
+
+    public void LoadEffect()
+    {
+        foreach (var n in s_GameEffects) GetEffectObject(n);
+    }
+
+    /// <summary>An effect at the world origin with its template's rotation.</summary>
+    public GameObject? CreateEffect(string strName)
+    {
+        var t = GetEffectObject(strName);
+        if (t is null) return null;
+        var go = Instantiate(t, Vector3.zero, t.transform.rotation);
+        go.SetActive(true);
+        return go;
+    }
+
+    /// <summary>An effect moved to a point and scaled, destroyed after a time when that is above 0.</summary>
+    public GameObject? CreateEffect(string strName, Vector3 vPos, float fDestroyTime, float fLocalScale)
+    {
+        var go = CreateEffect(strName);
+        if (go is null) return null;
+        go.transform.position = vPos;
+        go.transform.localScale = Vector3.one * fLocalScale;
+        if (fDestroyTime > 0) Destroy(go, fDestroyTime);
+        return go;
+    }
+
+    public void CreateEffectDestroy(string strName, Vector3 kCreatePos, float kDestroyTime) =>
+        CreateEffectDestroy(strName, kCreatePos, kDestroyTime, Vector3.zero);
+
+    public void CreateEffectDestroy(string strName, Vector3 kCreatePos, float kDestroyTime, Vector3 kCreateRotate)
+    {
+        var t = GetEffectObject(strName);
+        if (t is null) return;
+        var go = Instantiate(t, kCreatePos, Quaternion.Euler(kCreateRotate));
+        go.SetActive(true);
+        Destroy(go, kDestroyTime);
+    }
+
+    /// <summary>An effect at a point that keeps its template's rotation.</summary>
+    public void CreateEffectOriginalDestroy(string strName, Vector3 kCreatePos, float kDestroyTime)
+    {
+        var t = GetEffectObject(strName);
+        if (t is null) return;
+        var go = Instantiate(t, kCreatePos, t.transform.rotation);
+        go.SetActive(true);
+        Destroy(go, kDestroyTime);
+    }
+
+    public void CreateEffectAttachDestroy(string strName, GameObject kParent, Vector3 kAddPos, float kDestroyTime)
+    {
+        var t = GetEffectObject(strName);
+        if (t is null) return;
+        var go = Instantiate(t, kParent.transform.position + kAddPos, Quaternion.identity);
+        go.transform.SetParent(kParent.transform, true);
+        go.SetActive(true);
+        Destroy(go, kDestroyTime);
+    }
+
+    public void CreateEffectWithRotation(string strName, GameObject tObj, float fDestroyTime)
+    {
+        var t = GetEffectObject(strName);
+        if (t is null) return;
+        var go = Instantiate(t, tObj.transform.position, tObj.transform.rotation);
+        go.SetActive(true);
+        if (fDestroyTime > 0) Destroy(go, fDestroyTime);
+    }
+
+    /// <summary>An effect as a child of an object, at its origin, living as its template says.</summary>
+    public GameObject? CreateAttachEffect(string strName, GameObject? kObj)
+    {
+        if (kObj is null) return null;
+        var t = GetEffectObject(strName);
+        if (t is null) return null;
+        var go = Instantiate(t, kObj.transform);
+        go.transform.localPosition = Vector3.zero;
+        return go;
+    }
+
+    /// <summary>An effect inside the interface, on the widget's layer and above widgets below queue 5000.</summary>
+    public GameObject? CreateUIEffect(string strName, GameObject? kObj, float kDestroyTime)
+    {
+        var go = MakeUIEffect(strName, kObj);
+        if (go is null) return null;
+        var rq = go.AddComponent<RenderQ>();
+        rq.renderQueueNumber = 5000;
+        rq.SetRenderQ(5000);
+        if (kDestroyTime > 0) Destroy(go, kDestroyTime);
+        return go;
+    }
+
+    /// <summary>An interface effect drawn in its own material order, behind widgets of a higher queue; no timer.</summary>
+    public GameObject? CreateUIEffectBack(string strName, GameObject? kObj) => MakeUIEffect(strName, kObj);
+
+    private GameObject? MakeUIEffect(string strName, GameObject? kObj)
+    {
+        if (kObj is null) return null;
+        var t = GetEffectObject(strName);
+        if (t is null) return null;
+        var go = Instantiate(t, kObj.transform.position, t.transform.rotation);
+        go.transform.SetParent(kObj.transform, true);
+        go.transform.localScale = new Vector3(100, 100, 100);
+        SetLayerRecursively(go, kObj.layer);
+        go.SetActive(true);
+        return go;
+    }
+
+    private static void SetLayerRecursively(GameObject go, int layer)
+    {
+        go.layer = layer;
+        foreach (var child in go.transform) SetLayerRecursively(child.gameObject, layer);
+    }
+
+    public void RemoveAllEffectRes() => m_EffectArray.Clear();
+}

@@ -1,0 +1,33 @@
+using System.Collections;
+using Zab.Engine;
+
+namespace Zab.Game;
+
+/// <summary>Removes an effect once its particles have died out, checking every half second.</summary>
+public class ParticleAutoDestroy : Behaviour
+{
+    public float ckeckSeconds = 0.5f;
+    public ParticleSystem[] particles = Array.Empty<ParticleSystem>();
+
+    protected override void Awake()
+    {
+        particles = GetComponentsInChildren<ParticleSystem>(true);
+        StartCoroutine(Check());
+    }
+
+    private IEnumerator Check()
+    {
+        while (true)
+        {
+            bool alive = false;
+            foreach (var p in particles)
+                if (p.IsAlive() && !p.IsDestroyed) { alive = true; break; }
+            if (!alive)
+            {
+                DestroyImmediate(gameObject);
+                yield break;
+            }
+            yield return new WaitForSeconds(ckeckSeconds);
+        }
+    }
+}

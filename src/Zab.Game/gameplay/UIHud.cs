@@ -1,0 +1,198 @@
+using System.Collections;
+using System.Globalization;
+using Zab.Engine;
+
+namespace Zab.Game;
+
+/// <summary>
+/// The in-game head-up display: score, gold, wave, the wave's minimap gauge, the treasure counter,
+/// the character's name, the danger warning, the pause button, the power-drink button and the
+/// continue notice. Found by the object name "UIHud".
+/// </summary>
+public class UIHud : Behaviour
+{
+    public Jump3DGameManager m_GM = null!;
+    public TUserInfo m_UserInfo = null!;
+    public TInGameInfo m_InGameInfo = null!;
+    public UILabel m_CurScoreText = null!;
+    public UILabel m_CoinText = null!;
+    public UILabel m_WaveText = null!;
+    public UIProgressBar m_MiniMap = null!;
+    public UITreasure m_Treasure = null!;
+    public GameObject m_FeverButton = null!;
+    public UILabel m_FeverCountLabel = null!;
+    public GameObject m_PowerDrink = null!;
+    public GameObject m_AnchorCentor = null!;
+    public GameObject m_FeverBtnPos = null!;
+    public UITweener[] m_Tweener = Array.Empty<UITweener>();
+    public UILabel m_CharacterName = null!;
+    public GameObject[] m_DangerImgs = Array.Empty<GameObject>();
+    public UILabel m_ContinueAlarm = null!;
+    public TweenScale? m_CoinTween;
+    public TweenScale? m_ScoreTween;
+
+    private Coroutine? m_ContinueRoutine;
+
+    protected override void Awake()
+    {
+        var gm = GameObject.Find("GameManager");
+        if (gm is not null) m_GM = gm.GetComponent<Jump3DGameManager>()!;
+    }
+
+    /// <summary>Refreshes everything at a run's start and shows the HUD.</summary>
+    public void InitWindow()
+    {
+        m_CoinTween = m_CoinText.GetComponent<TweenScale>();
+        m_ScoreTween = m_CurScoreText.GetComponent<TweenScale>();
+        DoInitData();
+        DoInitUI();
+        gameObject.SetActive(true);
+    }
+
+    public void DoInitData()
+    {
+        m_UserInfo = DataInfoManager.instance.GetUserInfo();
+        m_InGameInfo = DataInfoManager.instance.GetInGameInfo();
+    }
+
+    public void DoInitUI()
+    {
+        DangerWarning(false);
+        string name = "";
+        if (TableManger.m_CharacterTable.TryGetValue(m_UserInfo.m_SelectCharacter, out var data)) name = data.characterType;
+        if (name == "NEBU") name += " & ZOKI";
+        m_CharacterName.text = name;
+        SetGoldText();
+        SetMiniMap(0);
+        SetScoreText();
+        SetTreasure();
+        SetWaveText();
+    }
+
+    /// <summary>Refreshes one element; only the minimap takes the value.</summary>
+    public void UpdateHUD(E_HUDType eType, float kValue)
+    {
+        switch (eType)
+        {
+            case E_HUDType.Score: SetScoreText(); break;
+            case E_HUDType.Gold: SetGoldText(); break;
+            case E_HUDType.Wave: SetWaveText(); break;
+            case E_HUDType.MiniMap: SetMiniMap(kValue); break;
+            case E_HUDType.Treasure: SetTreasure(); break;
+        }
+    }
+
+    private void SetMiniMap(float kValue)
+    {
+        m_MiniMap.value = kValue;
+    }
+
+    public void SetScoreText()
+    {
+        Pop(m_ScoreTween);
+        m_CurScoreText.text = string.Format(CultureInfo.InvariantCulture, "{0:n0}", m_InGameInfo.m_CurScore);
+    }
+
+    public void SetGoldText()
+    {
+        Pop(m_CoinTween);
+        m_CoinText.text = string.Format(CultureInfo.InvariantCulture, "{0:n0}", m_InGameInfo.m_CurGold);
+    }
+
+    public void SetWaveText()
+    {
+        m_WaveText.text = m_InGameInfo.m_CurWave.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void SetTreasure() => m_Treasure.UpdateCount();
+
+    private static void Pop(UITweener? tween)
+    {
+        if (tween is null) return;
+        tween.ResetToBeginning();
+        tween.PlayForward();
+    }
+
+    /// <summary>Offers the power drink (when the user owns one) or withdraws it.</summary>
+    public void OpenFeverButton(bool bOpen)
+    {
+        if (!bOpen)
+        {
+            m_FeverButton.SetActive(false);
+            return;
+        }
+        int count = DataInfoManager.instance.GetUserInfo().m_FeverChance;
+        bool show = count > 0;
+        m_FeverButton.SetActive(show);
+        if (!show) return;
+        m_FeverCountLabel.text = count.ToString(CultureInfo.InvariantCulture);
+        if (DataInfoManager.instance.GetUserInfo().m_Tutorial.m_TutorialStep == E_TutorialStep.Step3_PowerDrink)
+            RoundHooks.StartTutorial(E_TutorialStep.Step3_PowerDrink);
+    }
+
+    /// <summary>The power-drink button: one drink is used and fever begins; only while the round runs.</summary>
+    public void OnClick_Fever()
+    {
+        if (m_GM.m_eGameState != E_GameState.Run) return;
+        RoundHooks.Trigger("OnUse_PowerDrink");
+        DataInfoManager.instance.GetUserInfo().m_FeverChance--;
+        DataInfoManager.instance.SaveUserData();
+        m_Tweener = m_FeverButton.GetComponentsInChildren<UITweener>(true);
+        foreach (var t in m_Tweener)
+            if (t.tweenGroup == 1) t.enabled = true;
+        var fx = EffectManager.instance.CreateUIEffectBack("Skill_Button01", m_FeverBtnPos);
+        if (fx is not null) Destroy(fx, 1f);
+        var fx2 = EffectManager.instance.CreateUIEffectBack("power_drink01", m_AnchorCentor);
+        if (fx2 is not null) Destroy(fx2, 1f);
+        m_GM.GameFeverReady();
+    }
+
+    /// <summary>Hides the power-drink button and puts its tweens back.</summary>
+    public void OnClick_FeverEnd()
+    {
+        m_FeverButton.SetActive(false);
+        foreach (var t in m_Tweener)
+        {
+            if (t.tweenGroup != 1) continue;
+            t.ResetToBeginning();
+            t.enabled = false;
+        }
+    }
+
+    /// <summary>The power-drink pop-up for a moment and a half.</summary>
+    public void OpenPowerDrink()
+    {
+        if (m_PowerDrink is null) return;
+        var go = UITools.AddChild(m_AnchorCentor, m_PowerDrink);
+        go.SetActive(true);
+        Destroy(go, 1.5f);
+    }
+
+    public void DangerWarning(bool kFlag)
+    {
+        foreach (var img in m_DangerImgs)
+            if (img.IsAlive()) img.SetActive(kFlag);
+    }
+
+    public void OnClick_Pause()
+    {
+        if (m_GM.m_eGameState != E_GameState.Run) return;
+        AudioSystem.Play("SFX_UI_Button_Common");
+        UIWindowController.instance.OpenWindow(UIWindowType.OptionPopup);
+    }
+
+    /// <summary>The continue notice, for four seconds.</summary>
+    public void ShowContinueAlarm()
+    {
+        m_ContinueAlarm.gameObject.SetActive(true);
+        if (m_ContinueRoutine is not null) StopCoroutine(m_ContinueRoutine);
+        m_ContinueRoutine = StartCoroutine(HideContinueAlarm());
+    }
+
+    private IEnumerator HideContinueAlarm()
+    {
+        yield return new WaitForSeconds(4f);
+        m_ContinueAlarm.gameObject.SetActive(false);
+        m_ContinueRoutine = null;
+    }
+}

@@ -1,0 +1,58 @@
+using System.Collections;
+using System.Globalization;
+using Zab.Engine;
+
+namespace Zab.Game;
+
+/// <summary>
+/// The title shown before each wave: it offers the power drink, shows the wave number for 1.2 s,
+/// hands play back to the round and destroys itself.
+/// </summary>
+public class UIWaveTitle : UIWindowBase
+{
+    public Jump3DGameManager? m_GM;
+    public UILabel m_WaveText = null!;
+
+    /// <summary>Seconds the title stays up.</summary>
+    public const float ShowTime = 1.2f;
+
+    public override void DoInit()
+    {
+        windowType = UIWindowType.WaveTitle;
+        var gm = GameObject.Find("GameManager");
+        if (gm is not null) m_GM = gm.GetComponent<Jump3DGameManager>();
+    }
+
+    public override void DoOpenWindow()
+    {
+        var hud = GameObject.Find("UIHud");
+        hud?.GetComponent<UIHud>()?.OpenFeverButton(true);
+        m_WaveText.text = DataInfoManager.instance.GetInGameInfo().m_CurWave.ToString(CultureInfo.InvariantCulture);
+        gameObject.SetActive(true);
+        StartCoroutine(CloseTitle());
+    }
+
+    private IEnumerator CloseTitle()
+    {
+        yield return new WaitForSeconds(ShowTime);
+        var state = m_GM?.m_eGameState ?? E_GameState.None;
+        switch (state)
+        {
+            case E_GameState.Ready:
+                m_GM!.WaveGameReadyEnd();
+                break;
+            case E_GameState.BreakTime:
+                m_GM!.WaveBreakTimeEnd();
+                break;
+            default:
+                Debug.LogError("Error GameState :: " + state);
+                break;
+        }
+        UIWindowController.instance.CloseWindow(windowType);
+    }
+
+    public override void DoCloseWindow()
+    {
+        Destroy(gameObject);
+    }
+}

@@ -1,0 +1,111 @@
+using System.Collections;
+using Zab.Engine;
+
+namespace Zab.Game;
+
+/// <summary>
+/// The gateway to the rewarded-video service. A client hands it a reward routine and asks for a
+/// video; the routine runs when the player comes back from the video (the video takes the focus
+/// while it plays), or after the failure dialog when no video could be shown.
+/// </summary>
+public partial class AdsManager : GameSingleton<AdsManager>, IRewardedVideoListener, IAdsPermissionListener
+{
+    public string m_AppKey = "";
+    public bool m_bMovieComplete;
+    public AdsReward? m_AdsRewardDelegate;
+
+    /// <summary>The placement every rewarded video of the game is shown under.</summary>
+    public const string Placement = "coins";
+
+    private static IRewardedVideoService Service => Ads.RewardedVideo;
+
+    public override void Init()
+    {
+        Debug.Log("Init AdsManager");
+    }
+
+    /// <summary>Initialises the ad service for rewarded videos, with its own permission checks off.</summary>
+    public void Run()
+    {
+        m_AppKey = BuildSettings.Get("ADS_APP_KEY", "");
+        var service = Service;
+        service.checkLocationPermission = false;
+        service.checkWriteExternalStoragePermission = false;
+        service.listener = this;
+        service.permissionListener = this;
+        service.Init(m_AppKey);
+    }
+
+    /// <summary>The pending reward routine; a new request replaces an earlier one.</summary>
+    public void SetAdsDelegate(AdsReward kDelegate) => m_AdsRewardDelegate = kDelegate;
+
+    /// <summary>Asks the service for a video; without one, the failure dialog opens a frame later.</summary>
+    public void showRewardedVideo()
+    {
+        m_bMovieComplete = false;
+        var service = Service;
+        if (service.listener != this) service.listener = this;
+        if (!service.isRewardedVideoLoaded())
+        {
+            Debug.Log("showRewardedVideo() : no rewarded video is loaded");
+            StartCoroutine(OpenFailDialog());
+            return;
+        }
+        m_bMovieComplete = true;
+        bool shown = service.showRewardedVideo(Placement);
+        Debug.Log("showRewardedVideo() : " + shown);
+        if (!shown) StartCoroutine(OpenFailDialog());
+    }
+
+    private IEnumerator OpenFailDialog()
+    {
+        yield return null;
+        Dialog.CreateAlertDialog("AdsRewardFail", OnFailedDialogClose);
+    }
+
+    /// <summary>The failure dialog was closed: the reward is paid all the same.</summary>
+    public void OnFailedDialogClose() => PayReward();
+
+    private void PayReward()
+    {
+        var reward = m_AdsRewardDelegate;
+        m_AdsRewardDelegate = null;
+        if (reward is not null) StartCoroutine(reward());
+    }
+
+    protected override void OnApplicationFocus(bool focused)
+    {
+        if (!focused) return;
+        Debug.Log("OnApplicationFocus() " + focused);
+        Debug.Log("m_bMovieComplete : " + m_bMovieComplete);
+        if (!m_bMovieComplete) return;
+        m_bMovieComplete = false;
+        PayReward();
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (!paused) Debug.Log("OnApplicationPause() " + paused);
+    }
+
+    public void onRewardedVideoLoaded() => Debug.Log("Rewarded Video loaded");
+
+    public void onRewardedVideoFailedToLoad() { }
+
+    public void onRewardedVideoShown() => Debug.Log("Rewarded Video opened");
+
+    public void onRewardedVideoFinished(int amount, string name)
+    {
+        Debug.Log("Rewarded Video Reward: " + amount + " name : " + name);
+        if (m_AdsRewardDelegate is null)
+            Debug.LogError("Not Found AdsReward Delegate!! : " + UIWindowController.instance.GetCurrentWindowType());
+    }
+
+    public void onRewardedVideoClosed() => Debug.Log("Rewarded Video closed");
+
+    public void writeExternalStorageResponse(int result) =>
+        Debug.Log(result == 0 ? "WRITE_EXTERNAL_STORAGE permission granted" : "WRITE_EXTERNAL_STORAGE permission grant refused");
+
+    public void accessCoarseLocationResponse(int result) =>
+        Debug.Log(result == 0 ? "ACCESS_COARSE_LOCATION permission granted" : "ACCESS_COARSE_LOCATION permission grant refused");
+}
