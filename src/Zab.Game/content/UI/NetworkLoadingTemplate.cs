@@ -39,7 +39,7 @@ public static class NetworkLoadingTemplate
         shrink.from = Vector3.one;
         shrink.to = new Vector3(0.7f, 0.7f, 1);
 
-        UIKit.Sprite(group, "Glow", UIArt.Glow, 380, 380, 1, 0, 20, UIPalette.WithAlpha(UIPalette.TealLight, 0.85f), UISpriteType.Simple);
+        UIKit.Sprite(group, "Glow", UIArt.Glow, 420, 420, 1, 0, 20, UIPalette.WithAlpha(UIPalette.Sun, 0.7f), UISpriteType.Simple);
         var symbol = UIKit.Sprite(group, "Symbol", UIArt.LoadingCritter, 168, 168, 2, 0, 30, type: UISpriteType.Simple);
         var bob = symbol.gameObject.AddComponent<TweenPosition>();
         bob.from = new Vector3(0, 18, 0);
@@ -49,7 +49,7 @@ public static class NetworkLoadingTemplate
         bob.method = UITweenMethod.EaseInOut;
         bob.tweenGroup = 2;
         loading.m_SymbolIcon = symbol;
-        loading.m_LoadingLabel = UIKit.Label(group, "Dots", ".", 84, 300, 90, 3, 0, -100, UIPalette.Sun, UIPalette.TealDark);
+        loading.m_LoadingLabel = UIKit.Label(group, "Dots", ".", 110, 320, 110, 3, 0, -104, UIPalette.Sun, UIPalette.TealDark);
         loading.m_LoadingLabel.overflowMethod = UILabelOverflow.ClampContent;
         return root;
     }

@@ -24,7 +24,7 @@ public static class UIArt
     public const string SkyFill = "UI_SkyFill";
     public const string LoadingCritter = "Loading_ch_zoki";
 
-    private static readonly Vector4 PanelBorder = new(46, 50, 46, 46);
+    private static readonly Vector4 PanelBorder = new(46, 48, 46, 46);
     private static readonly Vector4 ButtonBorder = new(46, 44, 46, 40);
 
     public static void Register()
@@ -55,12 +55,13 @@ public static class UIArt
     private static void PaintPanel(UIPainter p)
     {
         p.Shadow(8, 16, 112, 108, 30, 12, UIPalette.Shadow);
-        p.RoundBox(6, 6, 116, 112, 30, UIPalette.TealDark);
-        p.RoundBoxGradient(11, 10, 106, 102, 25, UIPalette.Teal, UIPalette.Mix(UIPalette.Teal, UIPalette.TealDark, 0.45f));
-        p.RoundBoxGradient(17, 16, 94, 90, 19, UIPalette.Mix(UIPalette.Cream, UIPalette.White, 0.35f), UIPalette.Cream);
-        // A sheen along the top edge of the paper.
-        p.RoundBox(24, 19, 80, 5, 2.5f, UIPalette.WithAlpha(UIPalette.White, 0.65f));
-        p.RoundBox(17, 98, 94, 8, 4, UIPalette.WithAlpha(UIPalette.CreamShade, 0.9f));
+        p.RoundBox(5, 5, 118, 114, 31, UIPalette.TealDark);
+        p.RoundBoxGradient(9, 8, 110, 106, 27, UIPalette.Mix(UIPalette.Teal, UIPalette.TealLight, 0.35f), UIPalette.Teal);
+        // The paper sits in the frame with a thin dark seam and a soft shade under its top edge.
+        p.RoundBox(19, 18, 90, 88, 18, UIPalette.Mix(UIPalette.TealDark, UIPalette.Teal, 0.3f));
+        p.RoundBoxGradient(21, 20, 86, 84, 16, UIPalette.CreamShade, UIPalette.Mix(UIPalette.Cream, UIPalette.White, 0.3f));
+        p.RoundBoxGradient(21, 25, 86, 79, 16, UIPalette.Mix(UIPalette.Cream, UIPalette.White, 0.45f), UIPalette.Cream);
+        p.RoundBox(28, 10, 72, 4, 2, UIPalette.WithAlpha(UIPalette.White, 0.55f));
     }
 
     private static void PaintInner(UIPainter p)

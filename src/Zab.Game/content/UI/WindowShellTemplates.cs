@@ -9,16 +9,12 @@ namespace Zab.Game;
 /// </summary>
 public static class WindowShellTemplates
 {
-    /// <summary>The window paths that still show a shell.</summary>
-    public static readonly HashSet<string> ShellPaths = new(StringComparer.Ordinal);
-
     public static void Register()
     {
         foreach (var info in ResourceManagerTable())
         {
             if (Resources.HasTemplate(info.path)) continue;
             var (path, className, anchor) = info;
-            ShellPaths.Add(path);
             Resources.RegisterTemplate(path, () => Build(className, anchor));
         }
     }
@@ -49,7 +45,7 @@ public static class WindowShellTemplates
         UIKit.PopIn(body, UIWindowBase.WindowTweenGroup);
         UIKit.Sprite(body, "Frame", UIArt.Panel, 600, 720, 1);
         UIKit.Sprite(body, "Inner", UIArt.PanelInner, 500, 470, 2, 0, -30);
-        UIKit.Sprite(body, "Glow", UIArt.Glow, 420, 420, 3, 0, -30, UIPalette.WithAlpha(UIPalette.White, 0.8f), UISpriteType.Simple);
+        UIKit.Sprite(body, "Glow", UIArt.Glow, 420, 420, 3, 0, -30, UIPalette.WithAlpha(UIPalette.Sun, 0.55f), UISpriteType.Simple);
         var critter = UIKit.Sprite(body, "Critter", UIArt.LoadingCritter, 168, 168, 4, 0, -30, type: UISpriteType.Simple);
         var bob = critter.gameObject.AddComponent<TweenPosition>();
         bob.from = new Vector3(0, -40, 0);
