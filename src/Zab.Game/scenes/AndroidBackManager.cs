@@ -71,7 +71,8 @@ public class AndroidBackManager : GameSingleton<AndroidBackManager>
     private static void InGameBack()
     {
         if (GameObject.Find("UITutorial(Clone)") is not null) return;
-        var state = RoundState.Current();
+        var gm = GameObject.Find("GameManager")?.GetComponent<Jump3DGameManager>();
+        var state = gm?.m_eGameState ?? E_GameState.None;
         var controller = UIWindowController.instance;
         var window = controller.GetCurrentWindowType();
         if (state == E_GameState.Pause) controller.CloseWindow();

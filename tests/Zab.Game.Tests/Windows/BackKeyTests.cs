@@ -58,4 +58,63 @@ public class BackKeyTests : IDisposable
         back.PopDialog();
         Assert.False(Debug.WasLogged("PopDialog()"));
     }
+
+    private static readonly System.Reflection.FieldInfo s_Scenes =
+        typeof(SceneManager).GetField("s_Builders", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!;
+
+    /// <summary>Plays in a stand-in game scene: the interface rig and a round manager whose own callbacks stay off.</summary>
+    private Jump3DGameManager EnterGameScene(bool tutorial = false)
+    {
+        var builders = (Dictionary<string, Action>)s_Scenes.GetValue(null)!;
+        builders.TryGetValue(AndroidBackManager.GameSceneName, out var real);
+        SceneManager.RegisterScene(AndroidBackManager.GameSceneName, () =>
+        {
+            UIRig.Build();
+            var go = new GameObject("GameManager");
+            go.SetActive(false);
+            go.AddComponent<Jump3DGameManager>().enabled = false;
+            go.SetActive(true);
+            if (tutorial) new GameObject("UITutorial(Clone)");
+        });
+        try { m_T.Host.LoadScene(AndroidBackManager.GameSceneName); }
+        finally
+        {
+            if (real is null) builders.Remove(AndroidBackManager.GameSceneName);
+            else builders[AndroidBackManager.GameSceneName] = real;
+        }
+        AndroidBackManager.instance.Run();
+        var gm = GameObject.Find("GameManager")!.GetComponent<Jump3DGameManager>()!;
+        gm.m_eGameState = E_GameState.Run;
+        m_T.Host.Step();
+        return gm;
+    }
+
+    [Fact]
+    public void While_playing_back_opens_the_option_window_and_in_the_pause_closes_it()
+    {
+        var gm = EnterGameScene();
+
+        m_T.Host.Tap(KeyCode.Escape);
+        Assert.Equal(UIWindowType.OptionPopup, m_T.Windows.GetCurrentWindowType());
+
+        gm.m_eGameState = E_GameState.Pause;
+        m_T.Host.RunFor(0.35);
+        m_T.Host.Tap(KeyCode.Escape);
+        m_T.Host.RunFor(0.5);
+        Assert.Equal(UIWindowType.None, m_T.Windows.GetCurrentWindowType());
+    }
+
+    [Theory]
+    [InlineData(true, E_GameState.Run)]
+    [InlineData(false, E_GameState.GameOver)]
+    public void During_the_tutorial_or_outside_play_and_pause_back_does_nothing(bool tutorial, E_GameState state)
+    {
+        var gm = EnterGameScene(tutorial);
+        gm.m_eGameState = state;
+
+        m_T.Host.Tap(KeyCode.Escape);
+        m_T.Host.RunFor(0.5);
+
+        Assert.Equal(UIWindowType.None, m_T.Windows.GetCurrentWindowType());
+    }
 }
