@@ -7,7 +7,7 @@ namespace Zab.Engine;
 /// What the interface asks the backend to draw. Each frame the backend calls
 /// <see cref="Collect"/> once per camera, with the camera's culling mask, and draws the items in
 /// the order they come. Items are in interface units (720 × 1280, origin at the centre, y up),
-/// relative to the widget's root.
+/// relative to the widget's root (<see cref="UIRoot"/>); widgets outside every root draw nothing.
 /// <list type="bullet">
 /// <item>Order: render queue (3000 plus the panel's place among panels, or a widget's own
 /// queue), then panel depth, then widget depth, then hierarchy order.</item>
