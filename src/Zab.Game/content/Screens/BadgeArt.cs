@@ -1,0 +1,59 @@
+using System.Globalization;
+using Zab.Engine;
+
+namespace Zab.Game;
+
+/// <summary>
+/// The badge pictures of the collection ("UI/Collection/Badge_1001" ...): a medal whose rim shows
+/// the grade (bronze, silver, gold) and whose face carries one of a few symbols, varied by id.
+/// </summary>
+internal static class BadgeArt
+{
+    private static readonly int[] s_Faces = { 0x49B8F0, 0x67C93A, 0xFF5D6C, 0x9B7BE0, 0xFFC83D, 0x20918C };
+
+    public static IEnumerable<SpriteAsset> All()
+    {
+        for (int id = 1001; id <= 1030; id++)
+        {
+            int i = id;
+            string name = "UI/Collection/Badge_" + i.ToString(CultureInfo.InvariantCulture);
+            yield return UIPainter.Sprite(name, 128, 128, p => Paint(p, GradeOf(i), i));
+        }
+    }
+
+    // The pictures are painted when first drawn, after the tables have loaded; the shipped grades are the fallback.
+    private static E_BadgeGrade GradeOf(int id)
+    {
+        if (TableManger.m_CollectionTable.TryGetValue(id.ToString(CultureInfo.InvariantCulture), out var row)
+            && Enum.TryParse<E_BadgeGrade>(row.badgeGrade, out var grade)) return grade;
+        return id <= 1018 ? E_BadgeGrade.bronze : id <= 1026 ? E_BadgeGrade.silver : E_BadgeGrade.gold;
+    }
+
+    private static void Paint(UIPainter p, E_BadgeGrade grade, int id)
+    {
+        var (rim, rimDark) = grade switch
+        {
+            E_BadgeGrade.gold => (UIPalette.Sun, UIPalette.SunDark),
+            E_BadgeGrade.silver => (UIPalette.Hex(0xE4E8EE), UIPalette.Hex(0x9AA3AE)),
+            _ => (UIPalette.Hex(0xE6A070), UIPalette.Hex(0xA8613A)),
+        };
+        var face = UIPalette.Hex(s_Faces[id % s_Faces.Length]);
+        p.Circle(64, 68, 58, UIPalette.Shadow, 8);
+        p.Circle(64, 64, 58, UIPalette.Mix(rimDark, UIPalette.Ink, 0.3f));
+        p.CircleGradient(64, 62, 55, UIPalette.Mix(rim, UIPalette.White, 0.45f), rimDark);
+        p.CircleGradient(64, 62, 43, UIPalette.Mix(face, UIPalette.White, 0.3f), UIPalette.Mix(face, UIPalette.Ink, 0.15f));
+        var ink = UIPalette.WithAlpha(UIPalette.White, 0.92f);
+        switch (id % 5)
+        {
+            case 0: p.Circle(64, 62, 16, ink); break;
+            case 1: p.RoundBox(46, 44, 36, 36, 8, ink); break;
+            case 2: p.Fill((x, y) => MathF.Abs(x - 64) + MathF.Abs(y - 62) - 22, ink); break;
+            case 3: p.Ring(64, 62, 17, 8, ink); break;
+            default:
+                p.RoundBox(58, 40, 12, 44, 5, ink);
+                p.RoundBox(42, 56, 44, 12, 5, ink);
+                break;
+        }
+        p.Ellipse(50, 30, 18, 7, UIPalette.WithAlpha(UIPalette.White, 0.45f));
+    }
+}

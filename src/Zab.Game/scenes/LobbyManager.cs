@@ -1,0 +1,59 @@
+using System.Collections;
+using Zab.Engine;
+
+namespace Zab.Game;
+
+/// <summary>
+/// The lobby scene: opens the lobby window, starts the endless scenery scroll and the lobby music.
+/// Coming from the intro the music waits for the loading screen to clear; coming back from a game
+/// it starts at once with the title sound.
+/// </summary>
+public class LobbyManager : Behaviour
+{
+    public const string SceneName = "Lobby";
+    public const float IntroMusicDelay = 1.4f;
+
+    public WorldManager m_WorldManager = null!;
+
+    protected override void Start()
+    {
+        DataInfoManager.instance.Run();
+        var scene = SceneManager.GetSceneByName(SceneName);
+        if (scene is not null) SceneManager.SetActiveScene(scene);
+        StartCoroutine(StartLobby());
+    }
+
+    private IEnumerator StartLobby()
+    {
+        yield return null;
+        TriggerManager.instance.OnStability_Title();
+        UIWindowController.instance.OpenWindow(UIWindowType.Lobby);
+        m_WorldManager.StartMoveLobby();
+        var data = DataInfoManager.instance;
+        if (data.IntroStartCheck)
+        {
+            data.IntroStartCheck = false;
+            StartCoroutine(PlayLobbyMusic());
+        }
+        else
+        {
+            AudioSystem.Play("SFX_UI_Title");
+            AudioSystem.PlayMusic("BGM_Lobby_1");
+        }
+    }
+
+    private IEnumerator PlayLobbyMusic()
+    {
+        yield return new WaitForSeconds(IntroMusicDelay);
+        AudioSystem.PlayMusic("BGM_Lobby_1");
+    }
+
+    // Development keys: a hundred badge draws, from random boxes (R) or ordinary (T).
+    protected override void Update()
+    {
+        bool box = Input.GetKeyDown(KeyCode.R), plain = Input.GetKeyDown(KeyCode.T);
+        if (!box && !plain) return;
+        for (int i = 0; i < 100; i++) CollectionManager.instance.CreateGenerator(box, false, E_BadgeGrade.bronze);
+        DataInfoManager.instance.SaveUserData();
+    }
+}

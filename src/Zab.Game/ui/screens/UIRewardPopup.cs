@@ -1,0 +1,116 @@
+using System.Collections;
+using Zab.Engine;
+
+namespace Zab.Game;
+
+/// <summary>
+/// Shows one reward that has already been paid (gold, a power drink or a badge) with an opening
+/// effect, drawn by the help camera away from the interface so the cell renders above the popup.
+/// It closes itself after three seconds, or at a tap once the first second has passed. The payer
+/// stores the reward in the class-wide data first, then opens the window.
+/// </summary>
+public class UIRewardPopup : UIWindowBase
+{
+    public const string HelpCameraPath = "Prefab/UI/UIHelpCamera";
+    public static readonly Vector3 HelpCameraPosition = new(10, 0, 0);
+
+    public static int _rewardType;
+    public static int _rewardID;
+    public static int _rewardCount;
+
+    public GameObject? m_HelpCamera;
+    public GameObject m_RewardGoldCell = null!;
+    public GameObject m_RewardCollectionCell = null!;
+    public bool m_bCloseAble;
+
+    /// <summary>Stores the reward the next opening shows (kinds of <see cref="E_RewardType"/>).</summary>
+    public static void SetRewardData(int kType, int kIndex, int kCount)
+    {
+        _rewardType = kType;
+        _rewardID = kIndex;
+        _rewardCount = kCount;
+    }
+
+    public override void DoInit() => windowType = UIWindowType.RewardPopup;
+
+    public override void DoOpenWindow()
+    {
+        AudioSystem.Play("SFX_UI_GetItem");
+        EffectManager.instance.CreateUIEffect("zab_box_fx_open01", gameObject, 2.0f);
+        gameObject.SetActive(true);
+
+        var glow = EffectManager.instance.CreateAttachEffect("Get_Item001_1", gameObject);
+        if (glow is not null)
+            foreach (var t in glow.GetComponentsInChildren<Transform>())
+                t.gameObject.layer = gameObject.layer;
+
+        var template = ResourceManager.LoadObject(HelpCameraPath);
+        if (template is null)
+        {
+            Debug.LogError(HelpCameraPath + " is Null");
+            return;
+        }
+        m_HelpCamera = Instantiate(template, Vector3.zero, Quaternion.identity);
+        if (m_HelpCamera is null)
+        {
+            Debug.LogError("m_HelpCamera Instantiate Fail");
+            return;
+        }
+        m_HelpCamera.transform.position = HelpCameraPosition;
+
+        var anchor = m_HelpCamera.transform.Find("Anchor_Center") ?? FindDescendant(m_HelpCamera.transform, "Anchor_Center");
+        if (anchor is not null) AddCell(anchor.gameObject);
+        StartCoroutine(AutoClose());
+    }
+
+    private void AddCell(GameObject anchor)
+    {
+        switch ((E_RewardType)_rewardType)
+        {
+            case E_RewardType.collection:
+                UITools.AddChild(anchor, m_RewardCollectionCell).GetComponent<UIRewardCollectionCell>()?.SetData(_rewardID);
+                break;
+            case E_RewardType.booster:
+                UITools.AddChild(anchor, m_RewardCollectionCell).GetComponent<UIRewardCollectionCell>()?.SetFeverItem();
+                break;
+            case E_RewardType.gold:
+                UITools.AddChild(anchor, m_RewardGoldCell).GetComponent<UIRewardGoldCell>()?.SetData(_rewardCount);
+                break;
+        }
+    }
+
+    private IEnumerator AutoClose()
+    {
+        yield return new WaitForSeconds(1f);
+        m_bCloseAble = true;
+        yield return new WaitForSeconds(2f);
+        UIWindowController.instance.CloseWindow(UIWindowType.RewardPopup);
+    }
+
+    /// <summary>The tap area: closes the popup at once, but only after its first second.</summary>
+    public void OnClick_Close()
+    {
+        if (!m_bCloseAble) return;
+        m_bCloseAble = false;
+        StopAllCoroutines();
+        UIWindowController.instance.CloseWindow(UIWindowType.RewardPopup);
+    }
+
+    public override void DoCloseWindow() => Destroy(gameObject);
+
+    protected override void OnDestroy()
+    {
+        if (m_HelpCamera.IsAlive()) Destroy(m_HelpCamera);
+    }
+
+    private static Transform? FindDescendant(Transform t, string name)
+    {
+        foreach (Transform c in t)
+        {
+            if (c.gameObject.name == name) return c;
+            var hit = FindDescendant(c, name);
+            if (hit is not null) return hit;
+        }
+        return null;
+    }
+}
