@@ -44,10 +44,22 @@ public class DataInfoManager : GameSingleton<DataInfoManager>
         TableManger.LoadAllTable();
 
         AndroidBackManager.instance.Run();
+        AdsManager.instance.Run();
 
         if (m_UserInfo == null)
         {
             m_UserInfo = Utile.LoadData<TUserInfo>(UserFileName);
+            if (m_UserInfo.m_CurGroupList == null)
+            {
+                // The first exchange group's badges reach the file with the next save.
+                CollectionManager collections = CollectionManager.instance;
+                m_UserInfo.m_CurGroupList = new List<int>
+                {
+                    collections.GetCollectionRandom(E_BadgeGrade.gold),
+                    collections.GetCollectionRandom(E_BadgeGrade.silver),
+                    collections.GetCollectionRandom(E_BadgeGrade.bronze),
+                };
+            }
         }
 
         if (m_InGameInfo == null)

@@ -26,6 +26,21 @@ public class DataInfoManagerTests
     }
 
     [Fact]
+    public void FirstStartDrawsTheExchangeGroupInMemoryOnly()
+    {
+        using var host = new DataTestHost();
+
+        List<int>? group = DataInfoManager.instance.GetUserInfo().m_CurGroupList;
+
+        Assert.NotNull(group);
+        Assert.Equal(new[] { "gold", "silver", "bronze" }, group!.Select(id => TableManger.m_CollectionTable[id.ToString()].badgeGrade));
+        Assert.Null(Utile.LoadData<TUserInfo>("UserInfo.json").m_CurGroupList);
+
+        DataInfoManager.instance.SaveUserData();
+        Assert.Equal(group, Utile.LoadData<TUserInfo>("UserInfo.json").m_CurGroupList);
+    }
+
+    [Fact]
     public void ExistingSaveIsLoadedAndChangesPersistOnSave()
     {
         using var host = new DataTestHost();
@@ -33,6 +48,7 @@ public class DataInfoManagerTests
 
         DataInfoManager manager = DataInfoManager.instance;
         Assert.Equal((500, 42), (manager.GetUserInfo().m_Gold, manager.GetUserInfo().m_BestScore));
+        Assert.Equal(new[] { 1027, 1019, 1003 }, manager.GetUserInfo().m_CurGroupList);
 
         manager.GetUserInfo().m_Gold -= 120;
         manager.SaveUserData();
