@@ -22,6 +22,7 @@ public class Autoplay : Behaviour
     private Jump3DGameManager? m_GM;
     private float m_NextPressAt;
     private float m_WindowSince = -1;
+    private float m_DialogSince = -1;
     private UIWindowType m_Window;
     private bool m_Reported;
     private int m_DrinkWave;
@@ -43,7 +44,8 @@ public class Autoplay : Behaviour
     /// <summary>Puts the player into the world when it is switched on (the round calls this when it starts).</summary>
     public static void EnsurePlayer()
     {
-        if (!s_Enabled || s_Player.IsAlive()) return;
+        // A player made before the host started belongs to no world any more.
+        if (!s_Enabled || (s_Player.IsAlive() && FindObjectOfType<Autoplay>() is not null)) return;
         s_Player = new GameObject("Autoplay");
         s_Player.AddComponent<Autoplay>();
         DontDestroyOnLoad(s_Player);
@@ -62,6 +64,7 @@ public class Autoplay : Behaviour
             m_GM = FindObjectOfType<Jump3DGameManager>();
             if (m_GM is null) return;
         }
+        if (AnswerDialog()) return;
         FollowWindows();
         switch (m_GM.m_eGameState)
         {
@@ -107,6 +110,24 @@ public class Autoplay : Behaviour
         if (hud is null || !hud.m_FeverButton.activeInHierarchy || info.m_CurWave < 4) return false;
         if (Engine.Random.value > 0.5f) return false;
         return Click(hud.m_FeverButton);
+    }
+
+    // An alert (no video to show, for instance) is read for a moment and then closed with its button.
+    private bool AnswerDialog()
+    {
+        var dialog = FindObjectOfType<DialogAlert>();
+        if (dialog is null)
+        {
+            m_DialogSince = -1;
+            return false;
+        }
+        if (m_DialogSince < 0) m_DialogSince = Time.unscaledTime;
+        else if (Time.unscaledTime - m_DialogSince > 1.2f && dialog.m_CloseButton is not null)
+        {
+            Click(dialog.m_CloseButton.gameObject);
+            m_DialogSince = Time.unscaledTime;
+        }
+        return true;
     }
 
     private void FollowWindows()
