@@ -22,6 +22,7 @@ public class IntroManager : Behaviour
     {
         DataInfoManager.instance.Run();
         DataInfoManager.instance.IntroStartCheck = true;
+        ScreenAutoplay.EnsurePlayer();
         if (!bMoveStop) StartCoroutine(StartTitle());
     }
 

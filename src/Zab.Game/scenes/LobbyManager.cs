@@ -18,6 +18,7 @@ public class LobbyManager : Behaviour
     protected override void Start()
     {
         DataInfoManager.instance.Run();
+        ScreenAutoplay.EnsurePlayer();
         var scene = SceneManager.GetSceneByName(SceneName);
         if (scene is not null) SceneManager.SetActiveScene(scene);
         StartCoroutine(StartLobby());
