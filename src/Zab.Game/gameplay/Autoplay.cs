@@ -151,7 +151,8 @@ public class Autoplay : Behaviour
                 break;
             case UIWindowType.ResultPopup:
                 Report();
-                if (open > 2.5f)
+                // The screens' player settles the result (boxes, video, replay or home) when it is there.
+                if (open > 2.5f && !ScreenAutoplay.IsActive)
                 {
                     m_WindowSince = Time.unscaledTime + 10;
                     Replay(window);
