@@ -95,6 +95,7 @@ public sealed class WindowHost
         long last = Stopwatch.GetTimestamp();
         bool first = true, screenshotTaken = false;
         int fps = 60;
+        bool windowFocused = true;
         while (true)
         {
             bench?.FrameStart();
@@ -110,7 +111,10 @@ public sealed class WindowHost
             if (RL.WindowShouldClose()) break;
 
             HandleWindowKeys();
-            GameLoop.SetFocus(RL.IsWindowFocused());
+            // Only changes of the window's focus are passed on, so a full-screen service (a video)
+            // can hold the game's focus while the window itself stays focused.
+            bool nowFocused = RL.IsWindowFocused();
+            if (nowFocused != windowFocused) { windowFocused = nowFocused; GameLoop.SetFocus(nowFocused); }
             GameLoop.SetPaused(RL.IsWindowMinimized());
             var view = UpdateView();
             RaylibInput.Poll(Input.Next, view);

@@ -64,10 +64,9 @@ public class WorldManager : Behaviour
     public float DoMoveWorld(float kMoveHeight, GameObject kMoveObj, float kLayerDestPos, float kMoveTime)
     {
         Tween.Stop(kMoveObj);
-        var t = kMoveObj.transform;
-        float shift = kLayerDestPos + kMoveHeight - t.localPosition.z;
-        var p = t.position;
-        Tween.MoveTo(kMoveObj, new Vector3(p.x, p.y, p.z + shift), kMoveTime);
+        // The move is along the tile's own z, whichever way its holder turns that axis.
+        var lp = kMoveObj.transform.localPosition;
+        Tween.MoveTo(kMoveObj, new Vector3(lp.x, lp.y, kLayerDestPos + kMoveHeight), kMoveTime).SetLocal();
         return kLayerDestPos + kMoveHeight;
     }
 
@@ -89,8 +88,8 @@ public class WorldManager : Behaviour
     public void DoMoveLobby(GameObject kMoveObj, float kMoveTime)
     {
         Tween.Stop(kMoveObj);
-        var p = kMoveObj.transform.position;
-        Tween.MoveTo(kMoveObj, new Vector3(p.x, p.y, p.z - GROUP_DIST), kMoveTime)
+        var lp = kMoveObj.transform.localPosition;
+        Tween.MoveTo(kMoveObj, new Vector3(lp.x, lp.y, lp.z - GROUP_DIST), kMoveTime).SetLocal()
             .OnComplete(nameof(OnCompleteLobby), gameObject, kMoveObj);
     }
 

@@ -53,6 +53,9 @@ public sealed class OfflineRewardedVideoService : IRewardedVideoService
     /// <summary>Videos shown so far.</summary>
     public int ShownCount { get; private set; }
 
+    /// <summary>The close button of the video on screen, or none.</summary>
+    public GameObject? CloseButton => isShowing ? m_Overlay?.CloseButton : null;
+
     /// <summary>The placement of the last shown video.</summary>
     public string LastPlacement => m_Placement;
 

@@ -61,7 +61,7 @@ internal static class HudBuilder
         bar.value = 0;
         hud.m_MiniMap = bar;
 
-        hud.m_CharacterName = RoundUI.Label(hudGo, "CharacterName", "PIRU", 0, -352, 360, 44, 32, 3, Cream);
+        hud.m_CharacterName = RoundUI.Label(hudGo, "CharacterName", "PIRU", -252, 466, 200, 36, 26, 3, Cream);
 
         // Danger: red glows at the edges and a warning sign, pulsing.
         var dangers = new List<GameObject>();

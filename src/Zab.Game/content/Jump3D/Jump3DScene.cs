@@ -29,11 +29,11 @@ internal static class Jump3DScene
 
         var cam = new GameObject("Main Camera") { tag = "MainCamera" };
         var c = cam.AddComponent<Camera>();
-        c.fieldOfView = 38f;
+        c.fieldOfView = 42f;
         c.cullingMask = ~(1 << RoundUI.UILayer);
         c.clearFlags = CameraClearFlags.Skybox;
         c.farClipPlane = 200f;
-        cam.transform.position = new Vector3(0, 2.6f, -12.6f);
+        cam.transform.position = new Vector3(0, 3.0f, -12.6f);
         cam.transform.rotation = Quaternion.Euler(4f, 0, 0);
 
         var sun = new GameObject("Directional Light").AddComponent<Light>();
