@@ -1,4 +1,3 @@
-using System.Globalization;
 using Zab.Engine;
 
 namespace Zab.Game;
@@ -183,10 +182,10 @@ public class AnalyticsManager : GameSingleton<AnalyticsManager>
     private static int CurWave => DataInfoManager.instance.GetInGameInfo().m_CurWave;
     private static int CurScore => DataInfoManager.instance.GetInGameInfo().m_CurScore;
 
-    // The desktop has no phone plugin; the system's region is the device's country.
+    // The device's code as the native plugin gives it; an unknown region (the invariant "IV") stays "Unknown".
     private static string DeviceCountryCode()
     {
-        try { return RegionInfo.CurrentRegion.TwoLetterISORegionName; }
-        catch (ArgumentException) { return "Unknown"; }
+        string? code = DeviceCountry.GetCountryCode();
+        return string.IsNullOrEmpty(code) || code == "IV" ? "Unknown" : code;
     }
 }

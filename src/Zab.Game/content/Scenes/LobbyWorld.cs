@@ -29,8 +29,8 @@ internal static class LobbyWorld
         manager.m_LayerGroup3 = tiles[2];
 
         var ground = Kit.Node(world.transform, "GroundFill", Vector3.zero);
-        Kit.Box3(ground.transform, "Soil", Kit.Mat("B9844F"), new Vector3(4.5f, -1.6f, 0), new Vector3(7f, 2f, 60));
-        Kit.Box3(ground.transform, "FarGrass", Kit.Mat("8FD16A"), new Vector3(-2, -0.75f, 0), new Vector3(16, 0.5f, 80));
+        Kit.Box3(ground.transform, "Soil", Kit.Mat("B9844F"), new Vector3(2f, -1.6f, 0), new Vector3(3.5f, 2f, 60));
+        Kit.Box3(ground.transform, "FarGrass", Kit.Mat("8FD16A"), new Vector3(-3.5f, -0.75f, 0), new Vector3(9, 0.5f, 80));
         return manager;
     }
 
@@ -58,13 +58,13 @@ internal static class LobbyWorld
             float z = Along(rng, i, 4);
             float h = 3.2f + (float)rng.NextDouble() * 1.6f;
             // A square turned on its corner and half sunk reads as a peak from the side.
-            var peak = Kit.Box3(t, "Peak" + i, Kit.Mat(tones[i % tones.Length]), new Vector3(-7, -1.2f, z), new Vector3(1, h, h), new Vector3(45, 0, 0));
+            var peak = Kit.Box3(t, "Peak" + i, Kit.Mat(tones[i % tones.Length]), new Vector3(-8.5f, -0.4f, z), new Vector3(1, h, h), new Vector3(45, 0, 0));
             Kit.Box3(peak.transform, "Snow", Kit.Mat("F4F8FF"), new Vector3(0.1f, 0.36f, 0.36f), new Vector3(1, 0.28f, 0.28f));
         }
         for (int i = 0; i < 3; i++)
         {
             float z = Along(rng, i, 3);
-            var cloud = Kit.Node(t, "Cloud" + i, new Vector3(-4, 4.2f + (float)rng.NextDouble() * 1.5f, z));
+            var cloud = Kit.Node(t, "Cloud" + i, new Vector3(-6, 4.6f + (float)rng.NextDouble() * 1.5f, z));
             var white = Kit.Mat("FFFFFF", lit: false);
             Kit.Ball(cloud.transform, "Puff0", white, Vector3.zero, new Vector3(1.2f, 1.0f, 2.2f));
             Kit.Ball(cloud.transform, "Puff1", white, new Vector3(0, 0.3f, 0.8f), new Vector3(1.2f, 1.2f, 1.6f));
@@ -77,12 +77,12 @@ internal static class LobbyWorld
         for (int i = 0; i < 3; i++)
         {
             float z = Along(rng, i, 3);
-            Kit.Ball(t, "Hill" + i, Kit.Mat(i % 2 == 0 ? "7CCB5B" : "6BBE4E"), new Vector3(-1.5f, -1.3f, z), new Vector3(6, 3.4f, 7.5f));
+            Kit.Ball(t, "Hill" + i, Kit.Mat(i % 2 == 0 ? "7CCB5B" : "6BBE4E"), new Vector3(-3f, -1.3f, z), new Vector3(6, 3.4f, 7.5f));
         }
         for (int i = 0; i < 5; i++)
         {
             float z = Along(rng, i, 5);
-            var tree = Kit.Node(t, "Tree" + i, new Vector3(0.6f, -0.2f, z));
+            var tree = Kit.Node(t, "Tree" + i, new Vector3(-0.6f, -0.4f, z));
             Kit.Rod(tree.transform, "Trunk", Kit.Mat("9A6A3C"), new Vector3(0, 0.45f, 0), 0.12f, 0.9f);
             Kit.Ball(tree.transform, "Crown", Kit.Mat(i % 2 == 0 ? "4FAF45" : "5DBE52"), new Vector3(0, 1.25f, 0), new Vector3(1.1f, 1.2f, 1.1f));
             Kit.Ball(tree.transform, "Shine", Kit.Mat("8BDD6E"), new Vector3(0.25f, 1.45f, 0.15f), new Vector3(0.45f, 0.4f, 0.45f));
@@ -91,12 +91,12 @@ internal static class LobbyWorld
 
     private static void Meadow(Transform t, System.Random rng)
     {
-        Kit.Box3(t, "Grass", Kit.Mat("76C850"), new Vector3(4.5f, -0.55f, 0), new Vector3(7, 0.5f, Tile + 0.02f));
+        Kit.Box3(t, "Grass", Kit.Mat("76C850"), new Vector3(2f, -0.55f, 0), new Vector3(3.5f, 0.5f, Tile + 0.02f));
         string[] blockTones = { "8FD3FF", "FFC83D", "FF8A9A" };
         for (int i = 0; i < 6; i++)
         {
             float z = Along(rng, i, 6);
-            float x = 3.2f + (float)rng.NextDouble() * 1.6f;
+            float x = 1.0f + (float)rng.NextDouble() * 2.0f;
             switch (i % 3)
             {
                 case 0:

@@ -32,8 +32,8 @@ public sealed class SceneContent : IContentModule
         cam.fieldOfView = 60;
         cam.clearFlags = CameraClearFlags.Skybox;
         cam.cullingMask = ~SceneLayers.NotWorld;
-        cam.transform.position = new Vector3(12, 1.8f, 0);
-        cam.transform.rotation = Quaternion.Euler(6, -90, 0);
+        cam.transform.position = new Vector3(12, 2.3f, 0);
+        cam.transform.rotation = Quaternion.Euler(0, -90, 0);
 
         var sun = new GameObject("Sun").AddComponent<Light>();
         sun.transform.rotation = Quaternion.Euler(50, -120, 0);
