@@ -7,6 +7,7 @@ internal sealed class CommandLine
 {
     public string? DataDir;
     public bool Headless;
+    public bool Autoplay;
     public string Scene = "Intro";
     public double? ExitAfter;
     public string? Screenshot;
@@ -15,7 +16,7 @@ internal sealed class CommandLine
     public string? Error;
 
     public const string Usage =
-        "Usage: Zab.Desktop [--data-dir DIR] [--headless] [--scene NAME] [--exit-after SECONDS] [--screenshot FILE.png] [--bench FRAMES] [--window-size WxH]";
+        "Usage: Zab.Desktop [--data-dir DIR] [--headless] [--scene NAME] [--exit-after SECONDS] [--screenshot FILE.png] [--bench FRAMES] [--window-size WxH] [--autoplay]";
 
     public static CommandLine Parse(string[] args)
     {
@@ -27,6 +28,7 @@ internal sealed class CommandLine
             switch (a)
             {
                 case "--headless": c.Headless = true; break;
+                case "--autoplay": c.Autoplay = true; break;
                 case "--data-dir": c.DataDir = Next() ?? c.Fail("--data-dir needs a folder"); break;
                 case "--scene": c.Scene = Next() ?? c.Fail("--scene needs a scene name"); break;
                 case "--screenshot": c.Screenshot = Next() ?? c.Fail("--screenshot needs a file name"); break;

@@ -16,6 +16,7 @@ void StartGame()
     if (!SceneManager.IsRegistered(cl.Scene))
         throw new ArgumentException($"There is no scene \"{cl.Scene}\"; known scenes: {string.Join(", ", SceneManager.RegisteredScenes.Order())}");
     SceneManager.LoadNow(cl.Scene);
+    if (cl.Autoplay) Zab.Game.Autoplay.Enable();
 }
 
 try
