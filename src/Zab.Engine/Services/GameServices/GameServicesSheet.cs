@@ -12,6 +12,7 @@ internal sealed class GameServicesSheet
     private const int SheetLayer = 31;
     private const string RoundSprite = "GameServices/Round";
     private const string DotSprite = "GameServices/Dot";
+    private const string WhiteSprite = "GameServices/White";
     internal static readonly Vector2 ConfirmPosition = new(150, -470);
     internal static readonly Vector2 CancelPosition = new(-150, -470);
 
@@ -71,7 +72,7 @@ internal sealed class GameServicesSheet
         panel.depth = 1_000_000;
         panel.startingRenderQueue = 9000;
 
-        var dim = Sprite(panelGo.transform, "Dim", RoundSprite, Vector2.zero, UIRoot.manualWidth + 40, UIRoot.manualHeight + 40, new Color(0.02f, 0.03f, 0.08f, 0.62f), 0);
+        var dim = Sprite(panelGo.transform, "Dim", WhiteSprite, Vector2.zero, UIRoot.manualWidth + 40, UIRoot.manualHeight + 40, new Color(0.02f, 0.03f, 0.08f, 0.62f), 0);
         dim.type = UISpriteType.Simple;
         var box = dim.gameObject.AddComponent<BoxCollider>();
         box.size = new Vector3(UIRoot.manualWidth + 40, UIRoot.manualHeight + 40, 0);
@@ -138,6 +139,7 @@ internal sealed class GameServicesSheet
         if (SpriteLibrary.Contains(RoundSprite)) return;
         SpriteLibrary.Register(new SpriteAsset(RoundSprite, 64, 64, () => Rounded(64, 24), new Vector4(24, 24, 24, 24)));
         SpriteLibrary.Register(new SpriteAsset(DotSprite, 64, 64, () => Rounded(64, 32)));
+        SpriteLibrary.Register(new SpriteAsset(WhiteSprite, 8, 8, () => { var img = new RgbaImage(8, 8); Array.Fill(img.Pixels, (byte)255); return img; }));
     }
 
     // White, with antialiased round corners; tinted by the widget's colour.

@@ -47,7 +47,7 @@ internal static class LoadingScreens
         Sky(bg);
         var critter = UIKit.Sprite(bg, "Critter", "Loading_ch_zoki", 168, 168, 6, 0, -420, type: UISpriteType.Simple);
         ScreenKit.Bob(critter.gameObject, 26, 0.45f);
-        var hint = UIKit.Label(bg, "Hint", "CONNECTING...", 30, 420, 44, 6, 0, -540, UIPalette.TealDark);
+        var hint = UIKit.Label(bg, "Hint", "LOADING...", 30, 420, 44, 6, 0, -540, UIPalette.TealDark);
         var blink = hint.gameObject.AddComponent<TweenAlpha>();
         blink.from = 1;
         blink.to = 0.3f;

@@ -12,12 +12,12 @@ public static class GoldBarTemplate
         var root = UIKit.Node(null, "UIGold");
         var bar = root.AddComponent<UIGold>();
 
-        var goldPill = UIKit.Sprite(root, "GoldPill", ScreenArt.Pill, 214, 58, 20, 0, 0);
+        var goldPill = UIKit.Sprite(root, "GoldPill", ScreenArt.Pill, 214, 58, 20, 34, 0);
         UIKit.Sprite(goldPill.gameObject, "Coin", ScreenArt.Coin, 62, 62, 21, -96, 2, type: UISpriteType.Simple);
         bar.m_Amount = Amount(goldPill.gameObject, "Amount", -6);
         bar.m_PurchaseButton = Plus(goldPill.gameObject, "PurchaseButton", 90, bar.OnClick_GoldPurchaseButton);
 
-        var drinkPill = UIKit.Sprite(root, "ItemPill", ScreenArt.Pill, 170, 58, 20, 216, 0);
+        var drinkPill = UIKit.Sprite(root, "ItemPill", ScreenArt.Pill, 170, 58, 20, 252, 0);
         UIKit.Sprite(drinkPill.gameObject, "Drink", ScreenArt.Drink, 62, 62, 21, -70, 4, type: UISpriteType.Simple);
         bar.m_ItemAmount = Amount(drinkPill.gameObject, "ItemAmount", -4);
         bar.m_ItemPurchaseButton = Plus(drinkPill.gameObject, "ItemPurchaseButton", 68, bar.OnClick_ItemPurchaseButton);

@@ -43,17 +43,16 @@ public static class ResultPopupTemplate
 
     private static void Score(GameObject body, UIResultPopup popup)
     {
-        UIKit.Label(body, "ScoreTitle", "SCORE", 30, 300, 40, 5, 0, 392, UIPalette.TealDark);
-        popup.m_CurrentScoreLabel = UIKit.Label(body, "CurrentScore", "0", 112, 520, 130, 6, 0, 318, UIPalette.Orange, UIPalette.White);
+        UIKit.Label(body, "ScoreTitle", "SCORE", 30, 300, 40, 5, 0, 398, UIPalette.TealDark);
+        popup.m_CurrentScoreLabel = UIKit.Label(body, "CurrentScore", "0", 108, 520, 124, 6, 0, 330, UIPalette.Orange, UIPalette.White);
 
-        var best = UIKit.Sprite(body, "BestRow", ScreenArt.Plate, 360, 64, 4, 0, 196);
+        var best = UIKit.Sprite(body, "BestRow", ScreenArt.Plate, 360, 64, 4, 0, 184);
         UIKit.Sprite(best.gameObject, "Trophy", ScreenArt.IconTrophy, 54, 54, 5, -140, 2, type: UISpriteType.Simple);
         UIKit.Label(best.gameObject, "BestTitle", "BEST", 30, 100, 40, 5, -66, 0, UIPalette.TealDark);
         popup.m_BestScoreLabel = UIKit.Label(best.gameObject, "BestScore", "0", 40, 180, 50, 5, 70, 0, UIPalette.Ink);
 
-        var ribbon = UIKit.Sprite(body, "BestObject", ScreenArt.Ribbon, 300, 70, 8, 170, 262);
-        ribbon.transform.localEulerAngles = new Vector3(0, 0, -8);
-        UIKit.Label(ribbon.gameObject, "Text", "NEW BEST!", 34, 240, 48, 9, 0, 4, UIPalette.White, UIPalette.WithAlpha(UIPalette.BerryDark, 0.9f));
+        var ribbon = UIKit.Sprite(body, "BestObject", ScreenArt.Ribbon, 250, 58, 8, 0, 252);
+        UIKit.Label(ribbon.gameObject, "Text", "NEW BEST!", 30, 200, 42, 9, 0, 3, UIPalette.White, UIPalette.WithAlpha(UIPalette.BerryDark, 0.9f));
         ScreenKit.Pulse(ribbon.gameObject, 0.08f, 0.45f);
         popup.m_BestObject = ribbon.gameObject;
     }

@@ -15,5 +15,6 @@ public sealed class ScreenContent : IContentModule
         Resources.RegisterTemplate(RewardPopupTemplate.GoldCellPath, RewardPopupTemplate.BuildGoldCell);
         Resources.RegisterTemplate(RewardPopupTemplate.CollectionCellPath, RewardPopupTemplate.BuildCollectionCell);
         Resources.RegisterTemplate(HelpCameraTemplate.Path, HelpCameraTemplate.Build);
+        ScreenCheckScenes.Register();
     }
 }

@@ -232,7 +232,9 @@ internal static class ScreenIcons
         var roof = UIPalette.Berry;
         p.RoundBox(18, 36, 44, 34, 6, UIPalette.CreamShade);
         p.RoundBox(20, 36, 40, 31, 5, wall);
-        p.Fill((x, y) => MathF.Max(MathF.Abs(x - 40) * 0.9f + (y - 40) * 0.95f, 12 - y) - 14, roof);
+        p.Fill((x, y) => MathF.Max((MathF.Abs(x - 40) - (y - 8)) * 0.7f, y - 40), UIPalette.BerryDark);
+        p.Fill((x, y) => MathF.Max((MathF.Abs(x - 40) - (y - 12)) * 0.7f, y - 38), roof);
+        p.RoundBox(50, 10, 8, 16, 2, UIPalette.BerryDark);
         p.RoundBox(34, 48, 12, 20, 4, UIPalette.Teal);
     }
 
