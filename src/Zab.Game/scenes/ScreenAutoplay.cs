@@ -114,7 +114,7 @@ public class ScreenAutoplay : Behaviour
     private void CloseReward(UIRewardPopup? reward)
     {
         if (reward is null || !reward.m_bCloseAble) return;
-        var tap = reward.transform.Find("Backdrop");
+        var tap = reward.transform.Find("TapArea");
         if (tap is not null) Tap(tap.gameObject, Pause);
     }
 

@@ -27,6 +27,10 @@ public class ResultPopupTests
         Assert.NotNull(FlowHost.Window<UIRewardPopup>());
         Assert.True(popup.gameObject.activeSelf);
         Assert.Equal(UIWindowType.RewardPopup, UIWindowController.instance.GetCurrentWindowType());
+        // The result stays usable under the reward: a press on its replay button reaches it.
+        var replay = FlowHost.Button("ReplayButton").gameObject;
+        var at = UIRoot.Of(replay.transform)!.transform.InverseTransformPoint(replay.transform.position);
+        Assert.Equal(replay, UIEventSystem.Raycast(new Vector2(at.x, at.y)));
     }
 
     [Fact]

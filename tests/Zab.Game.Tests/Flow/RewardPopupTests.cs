@@ -24,7 +24,7 @@ public class RewardPopupTests
     {
         using var f = new FlowHost();
         var popup = Open(f, E_RewardType.gold, 0, 250);
-        var tap = popup.transform.Find("Backdrop")!.gameObject;
+        var tap = popup.transform.Find("TapArea")!.gameObject;
 
         f.Host.RunFor(0.8);
         f.Tap(tap);

@@ -3,9 +3,9 @@ using Zab.Engine;
 namespace Zab.Game;
 
 /// <summary>
-/// "Prefab/UI/UIRewardPopup" and its two cells: a dimmed screen that closes at a tap, a
-/// "YOU GOT" ribbon over a turning sunburst; the cell itself (a badge with its stars, a power
-/// drink, or gold) is drawn by the help camera above it.
+/// "Prefab/UI/UIRewardPopup" and its two cells: a light dim, a "YOU GOT" ribbon over a turning
+/// sunburst, the reward in the middle closing the popup at a tap; the cell itself (a badge with
+/// its stars, a power drink, or gold) is drawn by the help camera above it.
 /// </summary>
 public static class RewardPopupTemplate
 {
@@ -13,16 +13,23 @@ public static class RewardPopupTemplate
     public const string GoldCellPath = "Prefab/UI/UIRewardGoldCell";
     public const string CollectionCellPath = "Prefab/UI/UIRewardCollectionCell";
 
+    /// <summary>Side of the square around the reward that closes the popup at a tap.</summary>
+    public const int TapSize = 330;
+
     public static GameObject Build()
     {
         var root = UIKit.Node(null, "UIRewardPopup");
         root.AddComponent<UIPanel>();
         var popup = root.AddComponent<UIRewardPopup>();
 
-        var tap = UIKit.Backdrop(root, 0, UIPalette.WithAlpha(UIPalette.Dim, 0.72f));
-        var button = tap.gameObject.AddComponent<UIButton>();
-        button.pressedColor = button.hoverColor = tap.color;
-        button.onClick.Add(popup.OnClick_Close);
+        // The window beneath stays visible and usable: the dim takes no presses, only the reward itself is a tap area.
+        UIKit.Sprite(root, "Dim", UIArt.White, UIRoot.manualWidth + 40, UIRoot.manualHeight + 40, 0, color: UIPalette.WithAlpha(UIPalette.Dim, 0.45f));
+        var tap = UIKit.Node(root, "TapArea", 0, 20);
+        var area = tap.AddComponent<UIWidget>();
+        area.SetDimensions(TapSize, TapSize);
+        area.depth = 1;
+        tap.AddComponent<BoxCollider>().size = new Vector3(TapSize, TapSize, 0);
+        tap.AddComponent<UIButton>().onClick.Add(popup.OnClick_Close);
 
         var body = UIKit.Node(root, "Body");
         UIKit.PopIn(body, UIWindowBase.WindowTweenGroup, 0.28f, 0.5f);
@@ -31,7 +38,7 @@ public static class RewardPopupTemplate
         UIKit.Sprite(body, "Glow", UIArt.Glow, 460, 460, 3, 0, 10, UIPalette.WithAlpha(UIPalette.White, 0.85f), UISpriteType.Simple);
         var ribbon = UIKit.Sprite(body, "Ribbon", ScreenArt.Ribbon, 420, 92, 4, 0, 300);
         UIKit.Label(ribbon.gameObject, "Text", "YOU GOT", 48, 330, 60, 5, 0, 5, UIPalette.White, UIPalette.WithAlpha(UIPalette.BerryDark, 0.9f));
-        var hint = UIKit.Label(body, "Hint", "TAP TO CLOSE", 30, 400, 40, 5, 0, -330, UIPalette.Cream);
+        var hint = UIKit.Label(body, "Hint", "TAP TO CLOSE", 30, 400, 40, 5, 0, -236, UIPalette.Cream);
         var blink = hint.gameObject.AddComponent<TweenAlpha>();
         blink.from = 1;
         blink.to = 0.35f;
