@@ -39,6 +39,15 @@ public class Autoplay : Behaviour
 
     public static bool IsEnabled => s_Enabled;
 
+    /// <summary>Turns the automatic player off and removes it.</summary>
+    public static void Disable()
+    {
+        s_Enabled = false;
+        SceneManager.sceneLoaded -= OnSceneLoaded;
+        if (s_Player.IsAlive()) Destroy(s_Player);
+        s_Player = null;
+    }
+
     private static void OnSceneLoaded(Scene scene, LoadSceneMode mode) => EnsurePlayer();
 
     /// <summary>Puts the player into the world when it is switched on (the round calls this when it starts).</summary>

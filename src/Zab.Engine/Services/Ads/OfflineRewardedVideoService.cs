@@ -117,7 +117,7 @@ public sealed class OfflineRewardedVideoService : IRewardedVideoService
                 Post(() => listener?.onRewardedVideoLoaded());
             }
         }
-        if (!isShowing) return;
+        if (!isShowing || unscaledDelta <= 0) return;
         m_Elapsed += unscaledDelta;
         if (!m_Finished && m_Elapsed + 1e-6f >= VideoLength)
         {
@@ -134,7 +134,11 @@ public sealed class OfflineRewardedVideoService : IRewardedVideoService
         m_Overlay?.Refresh();
     }
 
-    private void ScheduleLoad() => m_LoadAt = Time.unscaledTimeAsDouble + LoadDelay;
+    private void ScheduleLoad()
+    {
+        m_LoadAt = Time.unscaledTimeAsDouble + LoadDelay;
+        if (LoadDelay <= 0) Tick(0);
+    }
 
     private static void Post(Action a) => MainThread.Post(a);
 }

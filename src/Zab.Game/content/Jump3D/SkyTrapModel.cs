@@ -57,7 +57,7 @@ internal static class SkyTrapModel
             .Scale("Body/Plate/Lamp-1", (0f, 0.1f), (1f, 0.06f), (2f, 0.1f))
             .Scale("Body/Plate/Lamp1", (0f, 0.06f), (1f, 0.1f), (2f, 0.06f)));
         // The press pumps and drops a notch at the end of each loop: a clank, then a settle.
-        ani.AddClip(new AnimationClip("down", WrapMode.Once, DownLength)
+        ani.AddClip(new AnimationClip("down", WrapMode.Loop, DownLength)
             .Position("Body", (0f, 0, 0, 0), (0.9f, 0, 0.12f, 0), (1.3f, 0, 0.14f, 0), (1.42f, 0, -0.06f, 0), (DownLength, 0, 0, 0))
             .Scale("Body/Plate/Coil-1", (0f, 0.14f, 0.22f, 0.14f), (0.75f, 0.2f, 0.3f, 0.2f), (DownLength, 0.14f, 0.22f, 0.14f))
             .Scale("Body/Plate/Coil1", (0f, 0.2f, 0.3f, 0.2f), (0.75f, 0.14f, 0.22f, 0.14f), (DownLength, 0.2f, 0.3f, 0.2f))

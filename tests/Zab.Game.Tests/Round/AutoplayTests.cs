@@ -1,0 +1,44 @@
+using System.Text.Json;
+using Zab.Engine;
+
+namespace Zab.Game.Tests.Round;
+
+public class AutoplayTests
+{
+    [Fact]
+    public void The_automatic_player_clears_the_early_waves_continues_once_replays_and_reports_each_run()
+    {
+        var lines = new List<string>();
+        var saved = Autoplay.Output;
+        Autoplay.Output = lines.Add;
+        try
+        {
+            using var r = new RoundHost(seed: 7);
+            Autoplay.Enable();
+            int continues = 0;
+            bool sawContinue = false;
+            Assert.True(r.WaitFor(() =>
+            {
+                bool up = r.TopWindow == UIWindowType.ContinuePopup;
+                if (up && !sawContinue) continues++;
+                sawContinue = up;
+                return lines.Count >= 2;
+            }, 600), "two runs did not finish");
+            Assert.Equal(2, continues);
+            foreach (var line in lines)
+            {
+                using var doc = JsonDocument.Parse(line);
+                var root = doc.RootElement;
+                Assert.Equal(new[] { "score", "wave", "gold", "die" }, root.EnumerateObject().Select(p => p.Name).ToArray());
+                Assert.True(root.GetProperty("wave").GetInt32() > 5, line);
+                Assert.True(Enum.TryParse<E_DieType>(root.GetProperty("die").GetString(), out var die) && die != E_DieType.None, line);
+            }
+            Assert.Equal(E_GameState.Run, r.WaitFor(() => r.GM.m_eGameState == E_GameState.Run, 20) ? r.GM.m_eGameState : E_GameState.None);
+        }
+        finally
+        {
+            Autoplay.Disable();
+            Autoplay.Output = saved;
+        }
+    }
+}
