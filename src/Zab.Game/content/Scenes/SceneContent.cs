@@ -23,26 +23,9 @@ public sealed class SceneContent : IContentModule
 
     private static void BuildLobby()
     {
-        RenderSettings.skyTopColor = UIPalette.Hex(0x4FB6F0);
-        RenderSettings.skyHorizonColor = UIPalette.Hex(0xD8F4F6);
-        RenderSettings.ambientSkyColor = new Color(0.62f, 0.66f, 0.72f);
-        RenderSettings.ambientGroundColor = new Color(0.36f, 0.33f, 0.30f);
-
-        var cam = new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
-        cam.fieldOfView = 60;
-        cam.clearFlags = CameraClearFlags.Skybox;
-        cam.cullingMask = ~SceneLayers.NotWorld;
-        cam.transform.position = new Vector3(12, 2.3f, 0);
-        cam.transform.rotation = Quaternion.Euler(0, -90, 0);
-
-        var sun = new GameObject("Sun").AddComponent<Light>();
-        sun.transform.rotation = Quaternion.Euler(50, -120, 0);
-        sun.intensity = 1.05f;
-
-        var world = LobbyWorld.Build();
-        UIRig.Build();
         var manager = new GameObject("LobbyManager").AddComponent<LobbyManager>();
-        manager.m_WorldManager = world;
+        manager.m_WorldManager = LobbyWorld.Build();
+        UIRig.Build();
     }
 
     private static void BuildLoading()

@@ -12,7 +12,7 @@ public static class HelpCameraTemplate
     public const string Path = UIRewardPopup.HelpCameraPath;
 
     /// <summary>The layer only the help camera draws.</summary>
-    public const int HelpLayer = 8;
+    public const int HelpLayer = 12;
 
     public static GameObject Build()
     {

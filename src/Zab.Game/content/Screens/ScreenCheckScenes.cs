@@ -20,12 +20,6 @@ public static class ScreenCheckScenes
 
     private static void Build(Func<IEnumerator> show)
     {
-        var cam = new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
-        cam.clearFlags = CameraClearFlags.Skybox;
-        cam.cullingMask = ~SceneLayers.NotWorld;
-        cam.transform.position = new Vector3(12, 2.3f, 0);
-        cam.transform.rotation = Quaternion.Euler(0, -90, 0);
-        new GameObject("Sun").AddComponent<Light>().transform.rotation = Quaternion.Euler(50, -120, 0);
         LobbyWorld.Build();
         var balance = new GameObject("GameBalance").AddComponent<GameBalance>();
         balance.m_Treasure_MaxPoint = 100;
