@@ -9,6 +9,8 @@ namespace Zab.Engine.Raylib;
 /// </summary>
 internal static class RaylibInput
 {
+    private static Vector2 s_Last = new(float.NaN, float.NaN);
+
     public static void Poll(InputFeed feed, in InterfaceViewport view)
     {
         var keys = KeyMap.Keys;
@@ -24,7 +26,9 @@ internal static class RaylibInput
         Vector2 p = view.WindowToInterface(m.X * sx, m.Y * sy);
         if (RL.IsMouseButtonPressed(MouseButton.Left)) feed.PointerPress(p);
         else if (RL.IsMouseButtonReleased(MouseButton.Left)) feed.PointerRelease(p);
-        else feed.PointerMove(p);
+        // An unmoved mouse leaves the pointer where the game's automatic player put it.
+        else if (p != s_Last) feed.PointerMove(p);
+        s_Last = p;
         float wheel = RL.GetMouseWheelMove();
         if (wheel != 0) feed.Scroll(wheel);
     }
