@@ -49,7 +49,7 @@ public partial class Jump3DGameManager : Behaviour
             m_MainCameraPos = new Vector2(p.x, p.y);
         }
         Autoplay.EnsurePlayer();
-        RoundHooks.Trigger("OnStability_GameStart");
+        TriggerManager.instance.OnStability_GameStart();
         AudioSystem.PlayMusic("BGM_Game_1", 1f);
         ChangeState(E_GameState.Init);
     }

@@ -154,7 +154,7 @@ public class Jump3DMapFactory : Behaviour
 
     private void EndWave(int kType)
     {
-        RoundHooks.Trigger("OnWave", m_InGameInfo.m_CurWave);
+        TriggerManager.instance.OnWave(m_InGameInfo.m_CurWave);
         m_InGameInfo.m_CurWave++;
         SetWaveBalance();
         m_HUD?.UpdateHUD(E_HUDType.Wave, 0);

@@ -4,16 +4,13 @@ using Zab.Engine;
 namespace Zab.Game;
 
 /// <summary>
-/// The round's calls into the event triggers and the tutorial. Those managers belong to other
-/// parts of the game and may be absent from a build; the round then plays on without them, so
-/// the calls are made by name on whichever manager type the game contains.
+/// The round's calls into the tutorial. The tutorial belongs to another part of the game and may
+/// be absent from a build; the round then plays on without it, so the call is made by name on
+/// whichever tutorial manager the game contains.
 /// </summary>
 internal static class RoundHooks
 {
     private static readonly Dictionary<string, MethodInfo?> s_Methods = new(StringComparer.Ordinal);
-
-    /// <summary>Reports an event to the trigger manager ("OnWave", "OnStability_GameStart", ...).</summary>
-    public static void Trigger(string method, params object[] args) => Call("TriggerManager", method, args);
 
     /// <summary>Starts a tutorial step.</summary>
     public static void StartTutorial(E_TutorialStep kStep) => Call("TutorialManager", "StartTutorial", kStep);

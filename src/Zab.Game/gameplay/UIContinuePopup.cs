@@ -10,7 +10,7 @@ public class UIContinuePopup : UIWindowBase
     public override void DoInit()
     {
         windowType = UIWindowType.ContinuePopup;
-        RoundHooks.Trigger("OnStability_Continue");
+        TriggerManager.instance.OnStability_Continue();
     }
 
     public override void DoOpenWindow()
@@ -24,7 +24,7 @@ public class UIContinuePopup : UIWindowBase
     public void OnClick_PlayMovie()
     {
         AudioSystem.Play("SFX_UI_Button_Common");
-        RoundHooks.Trigger("OnContinue");
+        TriggerManager.instance.OnContinue();
         DataInfoManager.instance.GetInGameInfo().m_ContinueChance--;
         UIWindowController.instance.CloseWindow(windowType);
         m_GM?.GameContinue();
@@ -34,7 +34,7 @@ public class UIContinuePopup : UIWindowBase
     public void OnClick_Result()
     {
         AudioSystem.Play("SFX_UI_Button_Common");
-        RoundHooks.Trigger("OnUserFail_No_Thanks");
+        TriggerManager.instance.OnUserFail_No_Thanks();
         UIWindowController.instance.CloseWindow(windowType);
         UIWindowController.instance.OpenWindow(UIWindowType.ResultPopup);
     }

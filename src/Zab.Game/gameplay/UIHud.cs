@@ -134,7 +134,7 @@ public class UIHud : Behaviour
     public void OnClick_Fever()
     {
         if (m_GM.m_eGameState != E_GameState.Run) return;
-        RoundHooks.Trigger("OnUse_PowerDrink");
+        TriggerManager.instance.OnUse_PowerDrink();
         DataInfoManager.instance.GetUserInfo().m_FeverChance--;
         DataInfoManager.instance.SaveUserData();
         m_Tweener = m_FeverButton.GetComponentsInChildren<UITweener>(true);

@@ -27,6 +27,8 @@ public class FeverTests
 
         Assert.True(r.WaitFor(() => r.GM.m_eGameState == E_GameState.FeverPlay, 1.1));
         Assert.NotNull(r.GM.m_FeverEffect);
+        Assert.False(button.activeSelf);
+        Assert.Equal(Vector3.one, button.transform.localScale);
         var trapAt = r.Trap.transform.position;
         var crick = GameObject.Find("Button_A")!.GetComponent<Animation>()!;
         r.Host.Tap(KeyCode.Z);

@@ -40,7 +40,7 @@ internal static class HudBuilder
         RoundUI.Pop(hud.m_CurScoreText.gameObject, 1.25f, 0.18f);
 
         RoundUI.Sprite(top, "WaveBack", HudArt.Ribbon, 212, 592, 170, 70, 1, Color.white).type = UISpriteType.Sliced;
-        RoundUI.Label(top, "WaveCaption", "WAVE", 186, 594, 90, 40, 28, 2, Cream);
+        RoundUI.Localized(top, "WaveCaption", "InGame_Wave", 186, 594, 90, 40, 28, 2, Cream);
         hud.m_WaveText = RoundUI.Label(top, "WaveText", "1", 250, 594, 70, 50, 40, 3, Color.white);
         var pause = RoundUI.Sprite(top, "PauseButton", HudArt.Pause, 318, 590, 72, 72, 2);
         RoundUI.Button(pause, hud.OnClick_Pause);
@@ -82,7 +82,7 @@ internal static class HudBuilder
         dangers.Add(warn.gameObject);
         hud.m_DangerImgs = dangers.ToArray();
 
-        hud.m_ContinueAlarm = RoundUI.Label(hudGo, "ContinueAlarm", "CONTINUE!", 0, 260, 560, 110, 80, 7, new Color(0.55f, 1f, 0.6f, 1));
+        hud.m_ContinueAlarm = RoundUI.Localized(hudGo, "ContinueAlarm", "InGame_ContinueAlarm", 0, 260, 560, 110, 80, 7, new Color(0.55f, 1f, 0.6f, 1));
         var bob = hud.m_ContinueAlarm.gameObject.AddComponent<TweenScale>();
         bob.from = Vector3.one * 0.92f;
         bob.to = Vector3.one * 1.08f;
@@ -114,17 +114,25 @@ internal static class HudBuilder
         breathe.to = Vector3.one * 1.1f;
         breathe.duration = 0.6f;
         breathe.style = UITweenStyle.PingPong;
-        // Group 1 plays when the drink is used: a squeeze of the bottle.
-        var squeeze = fever.gameObject.AddComponent<TweenScale>();
-        squeeze.from = Vector3.one * 1.3f;
-        squeeze.to = Vector3.one;
-        squeeze.duration = 0.35f;
-        squeeze.method = UITweenMethod.BounceOut;
-        squeeze.tweenGroup = 1;
-        squeeze.enabled = false;
+        // Group 1 plays when the drink is used: the bottle swells and fades; its beginning is the button's normal look.
+        var swell = fever.gameObject.AddComponent<TweenScale>();
+        swell.from = Vector3.one;
+        swell.to = Vector3.one * 1.45f;
+        swell.duration = 0.35f;
+        swell.method = UITweenMethod.EaseOut;
+        swell.tweenGroup = 1;
+        swell.enabled = false;
+        var fade = fever.gameObject.AddComponent<TweenAlpha>();
+        fade.from = 1;
+        fade.to = 0;
+        fade.duration = 0.35f;
+        fade.tweenGroup = 1;
+        fade.enabled = false;
+        // Once it has played, the used button goes away for the rest of the wave.
+        swell.onFinished.Add(hud.OnClick_FeverEnd);
         RoundUI.Sprite(fever.gameObject, "CountBadge", HudArt.Badge, 44, 58, 52, 52, 5);
         hud.m_FeverCountLabel = RoundUI.Label(fever.gameObject, "FeverCount", "0", 44, 58, 44, 40, 30, 6, Color.white);
-        RoundUI.Label(fever.gameObject, "FeverCaption", "POWER", 0, -92, 150, 36, 26, 6, new Color(0.6f, 1f, 0.7f, 1));
+        RoundUI.Localized(fever.gameObject, "FeverCaption", "InGame_Power", 0, -92, 150, 36, 26, 6, new Color(0.6f, 1f, 0.7f, 1));
         hud.m_FeverBtnPos = RoundUI.Node(fever.gameObject, "FeverBtnPos", 0, 0);
         hud.m_FeverButton = fever.gameObject;
         fever.gameObject.SetActive(false);
@@ -136,7 +144,7 @@ internal static class HudBuilder
         popup.AddComponent<UIPowerDrink>();
         RoundUI.Sprite(popup, "Glow", HudArt.Glow, 0, 0, 520, 520, 8, new Color(1f, 0.95f, 0.5f, 0.9f));
         RoundUI.Sprite(popup, "Drink", HudArt.Drink, 0, 20, 256, 320, 9);
-        RoundUI.Label(popup, "Caption", "POWER UP!", 0, -190, 560, 110, 84, 10, new Color(1f, 0.93f, 0.4f, 1));
+        RoundUI.Localized(popup, "Caption", "InGame_PowerUp", 0, -190, 560, 110, 84, 10, new Color(1f, 0.93f, 0.4f, 1));
         var pop = popup.AddComponent<TweenScale>();
         pop.from = Vector3.one * 0.3f;
         pop.to = Vector3.one;

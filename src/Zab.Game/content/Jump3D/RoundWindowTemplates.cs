@@ -24,7 +24,7 @@ internal static class RoundWindowTemplates
         RoundUI.Sprite(body, "Glow", HudArt.Glow, 0, 0, 640, 360, 0, new Color(1f, 0.95f, 0.6f, 0.55f));
         var ribbon = RoundUI.Sprite(body, "Ribbon", HudArt.Ribbon, 0, 0, 520, 170, 1);
         ribbon.type = UISpriteType.Sliced;
-        RoundUI.Label(body, "Caption", "WAVE", -60, 6, 260, 110, 92, 2, new Color(1f, 0.96f, 0.85f, 1));
+        RoundUI.Localized(body, "Caption", "InGame_Wave", -60, 6, 260, 110, 92, 2, new Color(1f, 0.96f, 0.85f, 1));
         w.m_WaveText = RoundUI.Label(body, "WaveText", "1", 150, 6, 160, 120, 110, 3, new Color(1f, 0.9f, 0.3f, 1));
         var pop = body.AddComponent<TweenScale>();
         pop.from = Vector3.one * 0.4f;
@@ -55,11 +55,11 @@ internal static class RoundWindowTemplates
         dim.gameObject.AddComponent<BoxCollider>().size = new Vector3(UIRoot.manualWidth + 40, UIRoot.manualHeight + 40, 0);
 
         var card = RoundUI.Node(root, "Card", 0, 40);
-        var back = RoundUI.Sprite(card, "Back", HudArt.Panel, 0, 0, 560, 560, 1, new Color(1f, 0.97f, 0.9f, 1));
+        var back = RoundUI.Sprite(card, "Back", HudArt.Panel, 0, -30, 560, 660, 1, new Color(1f, 0.97f, 0.9f, 1));
         back.type = UISpriteType.Sliced;
         var head = RoundUI.Sprite(card, "Header", HudArt.Ribbon, 0, 250, 500, 130, 2);
         head.type = UISpriteType.Sliced;
-        RoundUI.Label(card, "Title", "CONTINUE?", 0, 256, 440, 90, 62, 3, Color.white);
+        RoundUI.Localized(card, "Title", "Continue_Title", 0, 256, 440, 90, 62, 3, Color.white);
         RoundUI.Sprite(card, "HeartGlow", HudArt.Glow, 0, 60, 300, 300, 2, new Color(1f, 0.55f, 0.65f, 0.7f));
         var heart = RoundUI.Sprite(card, "Heart", HudArt.Heart, 0, 60, 180, 160, 3);
         var beat = heart.gameObject.AddComponent<TweenScale>();
@@ -67,22 +67,22 @@ internal static class RoundWindowTemplates
         beat.to = Vector3.one * 1.08f;
         beat.duration = 0.4f;
         beat.style = UITweenStyle.PingPong;
-        RoundUI.Label(card, "Hint", "One more try!", 0, -60, 480, 60, 36, 3, new Color(0.42f, 0.28f, 0.5f, 1), outline: false);
+        RoundUI.Localized(card, "Hint", "Continue_Hint", 0, -60, 480, 60, 36, 3, new Color(0.42f, 0.28f, 0.5f, 1)).effectStyle = UILabelEffect.None;
 
         var go = RoundUI.Sprite(card, "ContinueButton", HudArt.Panel, 0, -150, 400, 104, 3, ModelKit.Hex("2BC48A"));
         go.type = UISpriteType.Sliced;
         RoundUI.Button(go, popup.OnClick_PlayMovie);
-        RoundUI.Label(go.gameObject, "Caption", "CONTINUE", 0, 0, 360, 80, 52, 4, Color.white);
+        RoundUI.Localized(go.gameObject, "Caption", "Continue_Button", 0, 0, 360, 80, 52, 4, Color.white);
         var bounce = go.gameObject.AddComponent<TweenScale>();
         bounce.from = Vector3.one;
         bounce.to = Vector3.one * 1.06f;
         bounce.duration = 0.45f;
         bounce.style = UITweenStyle.PingPong;
 
-        var no = RoundUI.Sprite(card, "NoThanksButton", HudArt.Panel, 0, -320, 300, 76, 3, new Color(0.55f, 0.5f, 0.62f, 1));
+        var no = RoundUI.Sprite(card, "NoThanksButton", HudArt.Panel, 0, -275, 300, 72, 3, new Color(0.62f, 0.57f, 0.7f, 1));
         no.type = UISpriteType.Sliced;
         RoundUI.Button(no, popup.OnClick_Result);
-        RoundUI.Label(no.gameObject, "Caption", "No thanks", 0, 0, 260, 60, 36, 4, Color.white);
+        RoundUI.Localized(no.gameObject, "Caption", "Continue_NoThanks", 0, 0, 260, 60, 36, 4, Color.white);
 
         var open = card.AddComponent<TweenScale>();
         open.from = Vector3.one * 0.6f;
