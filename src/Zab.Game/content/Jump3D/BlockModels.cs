@@ -28,6 +28,8 @@ internal static class BlockModels
         block.m_ShildBlodk = new[] { SteelShield(root.transform), CrystalShield(root.transform) };
         foreach (var s in block.m_ShildBlodk) s.SetActive(false);
         block.m_EffectCreatePos = ModelKit.Node(root.transform, "EffectPos", new Vector3(0, 0.05f, -0.3f));
+        // Blocks belong to the world, which stays drawn while a popup hides the round's interface.
+        ModelKit.SetLayer(root, Jump3DScene.WorldLayer);
         return root;
     }
 

@@ -91,8 +91,9 @@ internal static class CharacterModels
         var headMat = ModelKit.Mat(look.ToolHead);
         var band = ModelKit.Mat(Color.Lerp(look.ToolHead, Color.white, 0.45f));
         ModelKit.Rod(tool.transform, "Handle", handle, new Vector3(0, -0.13f, 0), 0.022f, 0.3f);
-        ModelKit.Rod(tool.transform, "HammerHead", headMat, new Vector3(0, -0.3f, 0), 0.075f, 0.24f, new Vector3(90, 0, 0));
-        ModelKit.Rod(tool.transform, "BandFront", band, new Vector3(0, -0.3f, 0.11f), 0.08f, 0.03f, new Vector3(90, 0, 0));
-        ModelKit.Rod(tool.transform, "BandBack", band, new Vector3(0, -0.3f, -0.11f), 0.08f, 0.03f, new Vector3(90, 0, 0));
+        // The head lies across the handle, so from the front it reads as a mallet, not a ball.
+        ModelKit.Rod(tool.transform, "HammerHead", headMat, new Vector3(0, -0.3f, 0), 0.08f, 0.26f, new Vector3(0, 0, 90));
+        ModelKit.Rod(tool.transform, "BandLeft", band, new Vector3(0.12f, -0.3f, 0), 0.085f, 0.035f, new Vector3(0, 0, 90));
+        ModelKit.Rod(tool.transform, "BandRight", band, new Vector3(-0.12f, -0.3f, 0), 0.085f, 0.035f, new Vector3(0, 0, 90));
     }
 }
