@@ -47,7 +47,7 @@ internal static class LoadingScreens
         Sky(bg);
         var critter = UIKit.Sprite(bg, "Critter", "Loading_ch_zoki", 168, 168, 6, 0, -420, type: UISpriteType.Simple);
         ScreenKit.Bob(critter.gameObject, 26, 0.45f);
-        var hint = UIKit.Label(bg, "Hint", "LOADING...", 30, 420, 44, 6, 0, -540, UIPalette.TealDark);
+        var hint = ScreenKit.Localize(UIKit.Label(bg, "Hint", "LOADING...", 30, 420, 44, 6, 0, -540, UIPalette.TealDark), "Loading_Wait");
         var blink = hint.gameObject.AddComponent<TweenAlpha>();
         blink.from = 1;
         blink.to = 0.3f;
@@ -94,7 +94,7 @@ internal static class LoadingScreens
         ScreenKit.Bob(symbol.gameObject, 30, 0.42f);
         loading.m_SymbolIcon = symbol;
 
-        var label = UIKit.Label(screen, "Loading", "LOADING", 56, 460, 70, 7, 0, -220, UIPalette.White, UIPalette.WithAlpha(UIPalette.TealDark, 0.95f));
+        var label = ScreenKit.Localize(UIKit.Label(screen, "Loading", "LOADING", 56, 460, 70, 7, 0, -220, UIPalette.White, UIPalette.WithAlpha(UIPalette.TealDark, 0.95f)), "Loading_Text");
         ScreenKit.Pulse(label.gameObject, 0.06f, 0.5f);
         for (int i = 0; i < 3; i++)
         {
@@ -122,7 +122,7 @@ internal static class LoadingScreens
             UIKit.Label(tile.gameObject, "Letter", letter, 118, 150, 140, 11 + i * 3, 0, 8, UIPalette.White, UIPalette.WithAlpha(UIPalette.Ink, 0.85f));
         }
         var ribbon = UIKit.Sprite(holder, "Ribbon", ScreenArt.Ribbon, 420, 76, 20, 0, -122);
-        UIKit.Label(ribbon.gameObject, "Text", "BLOCK BREAKER", 36, 340, 50, 21, 0, 4, UIPalette.White, UIPalette.WithAlpha(UIPalette.BerryDark, 0.9f));
+        ScreenKit.Localize(UIKit.Label(ribbon.gameObject, "Text", "BLOCK BREAKER", 36, 340, 50, 21, 0, 4, UIPalette.White, UIPalette.WithAlpha(UIPalette.BerryDark, 0.9f)), "Title_Subtitle");
     }
 
     private static void Sky(GameObject parent)

@@ -13,20 +13,22 @@ internal static class BadgeArt
 
     public static IEnumerable<SpriteAsset> All()
     {
-        for (int id = 1001; id <= 1030; id++)
+        // One picture per row of the shipped badge table, so new badges get theirs without a change here.
+        foreach (var shipped in CSVReader.Read("DataTable/CollectionData"))
         {
-            int i = id;
+            int i = (int)shipped["id"];
+            string shippedGrade = (string)shipped["badgeGrade"];
             string name = "UI/Collection/Badge_" + i.ToString(CultureInfo.InvariantCulture);
-            yield return UIPainter.Sprite(name, 128, 128, p => Paint(p, GradeOf(i), i));
+            yield return UIPainter.Sprite(name, 128, 128, p => Paint(p, GradeOf(i, shippedGrade), i));
         }
     }
 
     // The pictures are painted when first drawn, after the tables have loaded; the shipped grades are the fallback.
-    private static E_BadgeGrade GradeOf(int id)
+    private static E_BadgeGrade GradeOf(int id, string shippedGrade)
     {
         if (TableManger.m_CollectionTable.TryGetValue(id.ToString(CultureInfo.InvariantCulture), out var row)
             && Enum.TryParse<E_BadgeGrade>(row.badgeGrade, out var grade)) return grade;
-        return id <= 1018 ? E_BadgeGrade.bronze : id <= 1026 ? E_BadgeGrade.silver : E_BadgeGrade.gold;
+        return Enum.TryParse<E_BadgeGrade>(shippedGrade, out var fallback) ? fallback : E_BadgeGrade.bronze;
     }
 
     private static void Paint(UIPainter p, E_BadgeGrade grade, int id)

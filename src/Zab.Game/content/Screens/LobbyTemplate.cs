@@ -25,22 +25,24 @@ public static class LobbyTemplate
         UIKit.PopIn(playPop, UIWindowBase.WindowTweenGroup, 0.3f, 0.6f);
         var breath = UIKit.Node(playPop, "Breath");
         ScreenKit.Pulse(breath, 0.05f, 0.6f);
-        UIKit.Button(breath, "PlayButton", UIArt.ButtonSun, 380, 150, 30, 0, 0, lobby.OnClick_Play, "PLAY", 72);
+        var play = UIKit.Button(breath, "PlayButton", UIArt.ButtonSun, 380, 150, 30, 0, 0, lobby.OnClick_Play, "PLAY", 72);
+        ScreenKit.Localize(ScreenKit.Caption(play), "Lobby_Play");
 
         var menu = UIKit.Node(root, "Menu", 0, -470);
         var grid = menu.AddComponent<UIGrid>();
         grid.cellWidth = 168;
         grid.pivot = UIWidgetPivot.Center;
         lobby.m_Grid = grid;
-        ScreenKit.IconButton(menu, "1_Character", ScreenArt.IconCharacter, UIPalette.Sun, "HEROES", lobby.OnClick_SelectCharacter);
-        var rank = ScreenKit.IconButton(menu, "2_Rank", ScreenArt.IconTrophy, UIPalette.Sky, "RANKING", lobby.OnClick_GameRank);
-        var badges = ScreenKit.IconButton(menu, "3_Collection", ScreenArt.IconBadge, UIPalette.Leaf, "BADGES", lobby.OnClick_Collection);
-        ScreenKit.IconButton(menu, "4_Option", ScreenArt.IconGear, UIPalette.TealLight, "OPTIONS", lobby.OnClick_Option);
+        ScreenKit.IconButton(menu, "1_Character", ScreenArt.IconCharacter, UIPalette.Sun, "Lobby_Heroes", lobby.OnClick_SelectCharacter);
+        var rank = ScreenKit.IconButton(menu, "2_Rank", ScreenArt.IconTrophy, UIPalette.Sky, "Lobby_Ranking", lobby.OnClick_GameRank);
+        var badges = ScreenKit.IconButton(menu, "3_Collection", ScreenArt.IconBadge, UIPalette.Leaf, "Lobby_Badges", lobby.OnClick_Collection);
+        ScreenKit.IconButton(menu, "4_Option", ScreenArt.IconGear, UIPalette.TealLight, "Lobby_Options", lobby.OnClick_Option);
         lobby.m_RankAlarm = ScreenKit.AlarmDot(rank.gameObject, "RankAlarm", 46, 48, 20);
         lobby.m_NewAlarm = ScreenKit.NewTag(badges.gameObject, "NewAlarm", 38, 56, 20);
         menu.SetActive(false);
 
         var login = UIKit.Button(root, "LoginButton", UIArt.ButtonSky, 200, 90, 30, 220, 560, null, "LOGIN", 30);
+        ScreenKit.Localize(ScreenKit.Caption(login), "Lobby_Login");
         lobby.m_LoginButton = login.gameObject;
         login.gameObject.SetActive(false);
         return root;
@@ -62,7 +64,7 @@ public static class LobbyTemplate
             ScreenKit.Bob(tile.gameObject, 14, 0.9f + i * 0.12f, i * 0.15f);
         }
         var ribbon = UIKit.Sprite(title, "Ribbon", ScreenArt.Ribbon, 420, 76, 20, 0, -122);
-        UIKit.Label(ribbon.gameObject, "Text", "BLOCK BREAKER", 36, 340, 50, 21, 0, 4, UIPalette.White, UIPalette.WithAlpha(UIPalette.BerryDark, 0.9f));
+        ScreenKit.Localize(UIKit.Label(ribbon.gameObject, "Text", "BLOCK BREAKER", 36, 340, 50, 21, 0, 4, UIPalette.White, UIPalette.WithAlpha(UIPalette.BerryDark, 0.9f)), "Title_Subtitle");
         title.SetActive(false);
         return title;
     }

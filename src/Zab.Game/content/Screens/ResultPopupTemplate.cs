@@ -23,7 +23,7 @@ public static class ResultPopupTemplate
         UIKit.Sprite(body, "Frame", UIArt.Panel, 650, 990, 1, 0, -6);
 
         var header = UIKit.Sprite(body, "Header", UIArt.Header, 380, 96, 5, 0, 468);
-        UIKit.Label(header.gameObject, "Wave", "WAVE", 46, 170, 60, 6, -56, 6, UIPalette.White, UIPalette.WithAlpha(UIPalette.BerryDark, 0.9f));
+        ScreenKit.Localize(UIKit.Label(header.gameObject, "Wave", "WAVE", 46, 170, 60, 6, -56, 6, UIPalette.White, UIPalette.WithAlpha(UIPalette.BerryDark, 0.9f)), "Result_Wave");
         popup.m_WaveLabel = UIKit.Label(header.gameObject, "WaveCount", "1", 54, 110, 64, 6, 96, 6, UIPalette.Sun, UIPalette.WithAlpha(UIPalette.BerryDark, 0.9f));
 
         Score(body, popup);
@@ -43,16 +43,16 @@ public static class ResultPopupTemplate
 
     private static void Score(GameObject body, UIResultPopup popup)
     {
-        UIKit.Label(body, "ScoreTitle", "SCORE", 30, 300, 40, 5, 0, 398, UIPalette.TealDark);
+        ScreenKit.Localize(UIKit.Label(body, "ScoreTitle", "SCORE", 30, 300, 40, 5, 0, 398, UIPalette.TealDark), "Result_Score");
         popup.m_CurrentScoreLabel = UIKit.Label(body, "CurrentScore", "0", 108, 520, 124, 6, 0, 330, UIPalette.Orange, UIPalette.White);
 
         var best = UIKit.Sprite(body, "BestRow", ScreenArt.Plate, 360, 64, 4, 0, 184);
         UIKit.Sprite(best.gameObject, "Trophy", ScreenArt.IconTrophy, 54, 54, 5, -140, 2, type: UISpriteType.Simple);
-        UIKit.Label(best.gameObject, "BestTitle", "BEST", 30, 100, 40, 5, -66, 0, UIPalette.TealDark);
+        ScreenKit.Localize(UIKit.Label(best.gameObject, "BestTitle", "BEST", 30, 100, 40, 5, -66, 0, UIPalette.TealDark), "Result_Best");
         popup.m_BestScoreLabel = UIKit.Label(best.gameObject, "BestScore", "0", 40, 180, 50, 5, 70, 0, UIPalette.Ink);
 
         var ribbon = UIKit.Sprite(body, "BestObject", ScreenArt.Ribbon, 250, 58, 8, 0, 252);
-        UIKit.Label(ribbon.gameObject, "Text", "NEW BEST!", 30, 200, 42, 9, 0, 3, UIPalette.White, UIPalette.WithAlpha(UIPalette.BerryDark, 0.9f));
+        ScreenKit.Localize(UIKit.Label(ribbon.gameObject, "Text", "NEW BEST!", 30, 200, 42, 9, 0, 3, UIPalette.White, UIPalette.WithAlpha(UIPalette.BerryDark, 0.9f)), "Result_NewBest");
         ScreenKit.Pulse(ribbon.gameObject, 0.08f, 0.45f);
         popup.m_BestObject = ribbon.gameObject;
     }
@@ -61,7 +61,7 @@ public static class ResultPopupTemplate
     {
         var box = UIKit.Sprite(body, "Treasure", UIArt.PanelInner, 570, 172, 3, 0, 56);
         var go = box.gameObject;
-        UIKit.Label(go, "Title", "TREASURE", 28, 240, 36, 4, -148, 56, UIPalette.TealDark);
+        ScreenKit.Localize(UIKit.Label(go, "Title", "TREASURE", 28, 240, 36, 4, -148, 56, UIPalette.TealDark), "Result_Treasure");
 
         var frame = UIKit.Sprite(go, "Gauge", ScreenArt.GaugeFrame, 400, 50, 4, -52, 6);
         var info = frame.gameObject.AddComponent<UIProgressInfo>();
@@ -78,7 +78,7 @@ public static class ResultPopupTemplate
 
         UIKit.Sprite(go, "BlockIcon", ScreenArt.IconBlock, 40, 40, 5, -222, -52, type: UISpriteType.Simple);
         popup.m_DestroyCount = UIKit.Label(go, "DestroyCount", "+0", 32, 130, 40, 5, -136, -52, UIPalette.LeafDark);
-        UIKit.Label(go, "TotalTitle", "TOTAL", 24, 90, 32, 5, -10, -52, UIPalette.StoneDark);
+        ScreenKit.Localize(UIKit.Label(go, "TotalTitle", "TOTAL", 24, 90, 32, 5, -10, -52, UIPalette.StoneDark), "Result_Total");
         popup.m_TotalCount = UIKit.Label(go, "TotalCount", "0", 30, 150, 40, 5, 100, -52, UIPalette.Ink);
     }
 
@@ -101,7 +101,7 @@ public static class ResultPopupTemplate
         var pulse = ScreenKit.Pulse(open.gameObject, 0.07f, 0.4f);
         pulse.enabled = false;
         popup.m_RandomBoxButton = open;
-        popup.m_RandomBoxText = open.GetComponentInChildren<UILabel>(includeInactive: true)!;
+        popup.m_RandomBoxText = ScreenKit.Localize(ScreenKit.Caption(open), "Result_Open");
     }
 
     private static void Buttons(GameObject body, UIResultPopup popup)
@@ -116,7 +116,10 @@ public static class ResultPopupTemplate
 
         var home = UIKit.Button(body, "HomeButton", UIArt.ButtonSky, 170, 124, 6, -196, -432, popup.OnClick_Home, "");
         UIKit.Sprite(home.gameObject, "Icon", ScreenArt.IconHome, 72, 72, 8, 0, 6, type: UISpriteType.Simple);
-        var replay = UIKit.Button(body, "ReplayButton", UIArt.ButtonSun, 330, 124, 6, 82, -432, popup.OnClick_Replay, "     REPLAY", 46);
+        var replay = UIKit.Button(body, "ReplayButton", UIArt.ButtonSun, 330, 124, 6, 82, -432, popup.OnClick_Replay, "REPLAY", 46);
+        var replayCaption = ScreenKit.Localize(ScreenKit.Caption(replay), "Result_Replay");
+        replayCaption.width = 210;
+        replayCaption.transform.localPosition = new Vector3(36, 5, 0);
         UIKit.Sprite(replay.gameObject, "Icon", ScreenArt.IconReplay, 64, 64, 8, -106, 6, type: UISpriteType.Simple);
     }
 }

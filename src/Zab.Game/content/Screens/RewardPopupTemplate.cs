@@ -37,8 +37,9 @@ public static class RewardPopupTemplate
         ScreenKit.Spin(rays.gameObject, 12);
         UIKit.Sprite(body, "Glow", UIArt.Glow, 460, 460, 3, 0, 10, UIPalette.WithAlpha(UIPalette.White, 0.85f), UISpriteType.Simple);
         var ribbon = UIKit.Sprite(body, "Ribbon", ScreenArt.Ribbon, 420, 92, 4, 0, 300);
-        UIKit.Label(ribbon.gameObject, "Text", "YOU GOT", 48, 330, 60, 5, 0, 5, UIPalette.White, UIPalette.WithAlpha(UIPalette.BerryDark, 0.9f));
+        ScreenKit.Localize(UIKit.Label(ribbon.gameObject, "Text", "YOU GOT", 48, 330, 60, 5, 0, 5, UIPalette.White, UIPalette.WithAlpha(UIPalette.BerryDark, 0.9f)), "Reward_Title");
         var hint = UIKit.Label(body, "Hint", "TAP TO CLOSE", 30, 400, 40, 5, 0, -236, UIPalette.Cream);
+        ScreenKit.Localize(hint, "Reward_TapToClose");
         var blink = hint.gameObject.AddComponent<TweenAlpha>();
         blink.from = 1;
         blink.to = 0.35f;

@@ -5,6 +5,16 @@ namespace Zab.Game;
 /// <summary>Small builders shared by the lobby, result and reward templates: looping motions, round icon buttons, alarm dots.</summary>
 internal static class ScreenKit
 {
+    /// <summary>Makes a label show a text of the localisation tables, in the current language.</summary>
+    public static UILabel Localize(UILabel label, string key)
+    {
+        label.gameObject.AddComponent<UILocalize>().key = key;
+        return label;
+    }
+
+    /// <summary>The caption label of a button made by the kit.</summary>
+    public static UILabel Caption(UIButton button) => button.GetComponentInChildren<UILabel>(includeInactive: true)!;
+
     /// <summary>A gentle up-and-down bob that runs while its object is shown.</summary>
     public static TweenPosition Bob(GameObject go, float height, float duration, float delay = 0)
     {
@@ -43,7 +53,7 @@ internal static class ScreenKit
     }
 
     /// <summary>A round candy button with an icon and a caption below it.</summary>
-    public static UIButton IconButton(GameObject parent, string name, string icon, Color tint, string caption, Action onClick,
+    public static UIButton IconButton(GameObject parent, string name, string icon, Color tint, string captionKey, Action onClick,
         float x = 0, float y = 0, int size = 128, int depth = 10)
     {
         var disc = UIKit.Sprite(parent, name, ScreenArt.RoundButton, size, (int)(size * 1.06f), depth, x, y, tint, UISpriteType.Simple);
@@ -53,8 +63,8 @@ internal static class ScreenKit
         button.pressedScale = 0.9f;
         button.onClick.Add(onClick);
         UIKit.Sprite(go, "Icon", icon, (int)(size * 0.6f), (int)(size * 0.6f), depth + 1, 0, size * 0.04f, type: UISpriteType.Simple);
-        if (caption.Length > 0)
-            UIKit.Label(go, "Caption", caption, 26, size + 40, 36, depth + 2, 0, -size * 0.62f, UIPalette.White, UIPalette.WithAlpha(UIPalette.Ink, 0.9f));
+        if (captionKey.Length > 0)
+            Localize(UIKit.Label(go, "Caption", captionKey, 26, size + 40, 36, depth + 2, 0, -size * 0.62f, UIPalette.White, UIPalette.WithAlpha(UIPalette.Ink, 0.9f)), captionKey);
         return button;
     }
 
@@ -71,7 +81,7 @@ internal static class ScreenKit
     public static GameObject NewTag(GameObject parent, string name, float x, float y, int depth)
     {
         var tag = UIKit.Sprite(parent, name, ScreenArt.Ribbon, 96, 44, depth, x, y);
-        UIKit.Label(tag.gameObject, "Text", "NEW", 24, 80, 32, depth + 1, 0, 3, UIPalette.White, UIPalette.WithAlpha(UIPalette.BerryDark, 0.9f));
+        Localize(UIKit.Label(tag.gameObject, "Text", "NEW", 24, 80, 32, depth + 1, 0, 3, UIPalette.White, UIPalette.WithAlpha(UIPalette.BerryDark, 0.9f)), "Badge_New");
         Pulse(tag.gameObject, 0.1f, 0.45f);
         return tag.gameObject;
     }
