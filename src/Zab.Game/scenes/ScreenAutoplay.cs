@@ -14,7 +14,7 @@ public class ScreenAutoplay : Behaviour
     /// <summary>Runs between two visits to the lobby.</summary>
     public const int RunsPerVisit = 3;
 
-    private const float Pause = 0.7f;
+    private const float Pause = 0.5f;
 
     private static GameObject? s_Player;
 
