@@ -1,11 +1,11 @@
-using System.Globalization;
 using Zab.Engine;
 
 namespace Zab.Game;
 
 /// <summary>
-/// The badge pictures of the collection ("UI/Collection/Badge_1001" ...): a medal whose rim shows
-/// the grade (bronze, silver, gold) and whose face carries one of a few symbols, varied by id.
+/// The badge pictures of the collection ("UI/Collection/Badge_1001" ...), one per row of the
+/// collection table: a medal whose rim shows the grade (bronze, silver, gold) and whose face
+/// carries one of a few symbols, varied by id.
 /// </summary>
 internal static class BadgeArt
 {
@@ -13,22 +13,17 @@ internal static class BadgeArt
 
     public static IEnumerable<SpriteAsset> All()
     {
-        // One picture per row of the shipped badge table, so new badges get theirs without a change here.
-        foreach (var shipped in CSVReader.Read("DataTable/CollectionData"))
+        List<Dictionary<string, object>> rows;
+        try { rows = CSVReader.Read("DataTable/CollectionData"); }
+        catch (InvalidOperationException) { yield break; }
+        foreach (var row in rows)
         {
-            int i = (int)shipped["id"];
-            string shippedGrade = (string)shipped["badgeGrade"];
-            string name = "UI/Collection/Badge_" + i.ToString(CultureInfo.InvariantCulture);
-            yield return UIPainter.Sprite(name, 128, 128, p => Paint(p, GradeOf(i, shippedGrade), i));
+            int id = Convert.ToInt32(row["id"], System.Globalization.CultureInfo.InvariantCulture);
+            string image = Convert.ToString(row["imageName"], System.Globalization.CultureInfo.InvariantCulture) ?? "";
+            var grade = Enum.TryParse<E_BadgeGrade>(Convert.ToString(row["badgeGrade"], System.Globalization.CultureInfo.InvariantCulture), out var g) ? g : E_BadgeGrade.bronze;
+            if (image.Length == 0) continue;
+            yield return UIPainter.Sprite("UI/Collection/" + image, 128, 128, p => Paint(p, grade, id));
         }
-    }
-
-    // The pictures are painted when first drawn, after the tables have loaded; the shipped grades are the fallback.
-    private static E_BadgeGrade GradeOf(int id, string shippedGrade)
-    {
-        if (TableManger.m_CollectionTable.TryGetValue(id.ToString(CultureInfo.InvariantCulture), out var row)
-            && Enum.TryParse<E_BadgeGrade>(row.badgeGrade, out var grade)) return grade;
-        return Enum.TryParse<E_BadgeGrade>(shippedGrade, out var fallback) ? fallback : E_BadgeGrade.bronze;
     }
 
     private static void Paint(UIPainter p, E_BadgeGrade grade, int id)
