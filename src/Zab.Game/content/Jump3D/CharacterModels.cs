@@ -23,14 +23,16 @@ internal static class CharacterModels
         BuildFigure(root.transform, look);
         if (look.Partner is not null)
         {
-            var zoki = ModelKit.Node(root.transform, "Zoki", new Vector3(0.36f, 0, -0.12f));
-            zoki.transform.localScale = Vector3.one * 0.68f;
-            zoki.transform.localRotation = Quaternion.Euler(0, -18, 0);
+            // The little friend rides on the big one's shoulder, so it follows every move of the body.
+            var body = root.transform.Find("Body")!;
+            var zoki = ModelKit.Node(body, "Zoki", new Vector3(0.3f, 0.3f, 0.05f));
+            zoki.transform.localScale = Vector3.one * 0.55f;
+            zoki.transform.localRotation = Quaternion.Euler(0, 20, -8);
             BuildFigure(zoki.transform, look.Partner);
         }
         var ani = root.AddComponent<Animation>();
         if (look.Partner is null) CharacterRig.AddTo(ani, ("", 0f));
-        else CharacterRig.AddTo(ani, ("", 0f), ("Zoki", 0.12f));
+        else CharacterRig.AddTo(ani, ("", 0f), ("Body/Zoki", 0.12f));
         return root;
     }
 

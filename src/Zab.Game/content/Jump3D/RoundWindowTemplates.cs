@@ -24,8 +24,8 @@ internal static class RoundWindowTemplates
         RoundUI.Sprite(body, "Glow", HudArt.Glow, 0, 0, 640, 360, 0, new Color(1f, 0.95f, 0.6f, 0.55f));
         var ribbon = RoundUI.Sprite(body, "Ribbon", HudArt.Ribbon, 0, 0, 520, 170, 1);
         ribbon.type = UISpriteType.Sliced;
-        RoundUI.Localized(body, "Caption", "InGame_Wave", -60, 6, 260, 110, 92, 2, new Color(1f, 0.96f, 0.85f, 1));
-        w.m_WaveText = RoundUI.Label(body, "WaveText", "1", 150, 6, 160, 120, 110, 3, new Color(1f, 0.9f, 0.3f, 1));
+        RoundUI.Localized(body, "Caption", "InGame_Wave", -44, 6, 260, 110, 92, 2, new Color(1f, 0.96f, 0.85f, 1));
+        w.m_WaveText = RoundUI.Label(body, "WaveText", "1", 126, 6, 160, 120, 110, 3, new Color(1f, 0.9f, 0.3f, 1));
         var pop = body.AddComponent<TweenScale>();
         pop.from = Vector3.one * 0.4f;
         pop.to = Vector3.one;
