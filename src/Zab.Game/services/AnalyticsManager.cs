@@ -75,10 +75,10 @@ public class AnalyticsManager : GameSingleton<AnalyticsManager>
     public int m_PlatformValue = 1;
 
     /// <summary>The analytics service's application key (a build setting).</summary>
-    public static string APP_KEY => BuildSettings.Get("ANALYTICS_APP_KEY", "Z4bQ7mK2pX9wR3tL");
+    public static string APP_KEY => BuildSettings.Get("ANALYTICS_APP_KEY", "");
 
     /// <summary>The analytics service's company id (a build setting).</summary>
-    public static string COMPANY_ID => BuildSettings.Get("ANALYTICS_COMPANY_ID", "P1RU2026");
+    public static string COMPANY_ID => BuildSettings.Get("ANALYTICS_COMPANY_ID", "");
 
     private static IAnalyticsService Service => Analytics.Service;
 
