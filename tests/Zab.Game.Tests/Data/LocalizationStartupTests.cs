@@ -79,12 +79,12 @@ public sealed class LocalizationStartupTests : IDisposable
         host.Host.Step();
 
         Assert.Equal("조개껍데기", byText.text);
-        Assert.StartsWith("조개껍데기 - ", byKey.text);
+        Assert.Equal("귀에 대면 블록 부서지는 소리가 들려요.", byKey.text);
 
         Localization.language = "English";
 
         Assert.Equal("Shell", byText.text);
-        Assert.StartsWith("Shell - ", byKey.text);
+        Assert.Equal("Hold it to your ear and hear blocks crashing.", byKey.text);
     }
 
     [Fact]
