@@ -44,39 +44,53 @@ public static partial class Utile
         AtomicFile.WriteAllBytes(path, bytes);
     }
 
-    /// <summary>Reads the named file back into a record; a missing or damaged file is replaced by a new record's.</summary>
+    /// <summary>
+    /// Reads the named file back into a record. A missing file (a first start) gets a new record's file;
+    /// a damaged one is kept aside as "name.bad" and replaced by a new record's.
+    /// </summary>
     public static T LoadData<T>(string fileName) where T : new()
     {
         Debug.Log("LoadData : " + Application.persistentDataPath);
 
         string password = SavePassword;
+        string path = DataPath(fileName);
         string json;
         try
         {
-            json = AES.AESDecrypt256(File.ReadAllText(DataPath(fileName)), password);
+            json = AES.AESDecrypt256(File.ReadAllText(path), password);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            Debug.Log("LoadData : " + fileName + " no save yet, starting a new one");
+            return StartNew<T>(fileName);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or System.Security.Cryptography.CryptographicException)
         {
             Debug.LogWarning("LoadData : " + fileName + " unreadable (" + e.GetType().Name + "), starting a new one");
-            return StartNew<T>(fileName);
+            return StartAfterDamage<T>(fileName);
         }
 
         if (json.Length == 0)
         {
-            return StartNew<T>(fileName);
+            Debug.LogWarning("LoadData : " + fileName + " holds no record, starting a new one");
+            return StartAfterDamage<T>(fileName);
         }
 
         try
         {
             T? data = SaveFileJson.FromJson<T>(json);
-            return data ?? StartNew<T>(fileName);
+            if (data != null)
+            {
+                return data;
+            }
+            Debug.LogWarning("LoadData : " + fileName + " holds no record, starting a new one");
         }
         catch (System.Text.Json.JsonException e)
         {
             // Decrypts but is not a record: losing it beats refusing to start.
             Debug.LogError("Error :: LoadData " + fileName + " is not a valid record : " + e.Message);
-            return StartNew<T>(fileName);
         }
+        return StartAfterDamage<T>(fileName);
     }
 
     /// <summary>The named file's bytes unchanged, or none when it cannot be read.</summary>
@@ -92,6 +106,22 @@ public static partial class Utile
             Debug.LogError("LoadFile : " + path + " Fail");
             return Array.Empty<byte>();
         }
+    }
+
+    // The damaged file stays beside the new one, so a player's progress can still be rescued by hand.
+    private static T StartAfterDamage<T>(string fileName) where T : new()
+    {
+        string path = DataPath(fileName);
+        try
+        {
+            File.Copy(path, path + ".bad", overwrite: true);
+            Debug.LogWarning("LoadData : " + fileName + " kept aside as " + fileName + ".bad");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning("LoadData : " + fileName + " could not be kept aside (" + e.GetType().Name + ")");
+        }
+        return StartNew<T>(fileName);
     }
 
     private static T StartNew<T>(string fileName) where T : new()

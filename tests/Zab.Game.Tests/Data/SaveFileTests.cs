@@ -1,5 +1,6 @@
 using System.Text.Json;
 using PiruSecurity;
+using Zab.Engine;
 
 namespace Zab.Game.Tests.Data;
 
@@ -71,9 +72,8 @@ public class SaveFileTests
         Assert.Contains("\"m_FreeMovieTime\":\"01/01/0001 00:00:00\"", json);
     }
 
-    public static TheoryData<string, Func<string, string>?> DamagedFiles => new()
+    public static TheoryData<string, Func<string, string>> DamagedFiles => new()
     {
-        { "missing", null },
         { "truncated", whole => whole.Substring(0, whole.Length / 2) },
         { "not Base64", _ => "this is not a save file" },
         { "empty file", _ => string.Empty },
@@ -85,25 +85,50 @@ public class SaveFileTests
 
     [Theory]
     [MemberData(nameof(DamagedFiles))]
-    public void DamagedFileLoadsAsNewRecordAndIsOverwritten(string what, Func<string, string>? damage)
+    public void DamagedFileIsKeptAsideAndReplacedByANewRecord(string what, Func<string, string> damage)
     {
         using var host = new DataTestHost();
         string path = Path.Combine(host.DataDir, "UserInfo.json");
         Utile.SaveData(new TUserInfo { m_Gold = 999, m_BestScore = 50 }, "UserInfo.json");
-        if (damage == null)
-        {
-            File.Delete(path);
-        }
-        else
-        {
-            File.WriteAllText(path, damage(File.ReadAllText(path)));
-        }
+        File.WriteAllText(path, damage(File.ReadAllText(path)));
+        byte[] damaged = File.ReadAllBytes(path);
 
         TUserInfo loaded = Utile.LoadData<TUserInfo>("UserInfo.json");
 
         Assert.True(loaded.m_Gold == 0 && loaded.m_BestScore == 0, what);
-        string rewritten = AES.AESDecrypt256(File.ReadAllText(path), Password);
-        Assert.Equal(SaveFileJson.ToJson(new TUserInfo()), rewritten);
+        Assert.Equal(SaveFileJson.ToJson(new TUserInfo()), AES.AESDecrypt256(File.ReadAllText(path), Password));
+        Assert.Equal(damaged, File.ReadAllBytes(path + ".bad"));
+        Assert.True(DataTestHost.Logged("LoadData : UserInfo.json kept aside as UserInfo.json.bad", LogLevel.Warning), what);
+    }
+
+    [Fact]
+    public void FirstStartWithoutASaveIsNoWarning()
+    {
+        using var host = new DataTestHost();
+        string path = Path.Combine(host.DataDir, "UserInfo.json");
+
+        TUserInfo loaded = Utile.LoadData<TUserInfo>("UserInfo.json");
+
+        Assert.Equal(SaveFileJson.ToJson(new TUserInfo()), SaveFileJson.ToJson(loaded));
+        Assert.Equal(SaveFileJson.ToJson(new TUserInfo()), AES.AESDecrypt256(File.ReadAllText(path), Password));
+        Assert.True(DataTestHost.Logged("LoadData : " + host.DataDir));
+        Assert.True(DataTestHost.Logged("LoadData : UserInfo.json no save yet, starting a new one", LogLevel.Info));
+        Assert.DoesNotContain(Debug.Entries, e => e.Level != LogLevel.Info);
+        Assert.False(File.Exists(path + ".bad"));
+    }
+
+    [Fact]
+    public void AnOlderDamagedCopyIsReplacedByTheNewOne()
+    {
+        using var host = new DataTestHost();
+        string path = Path.Combine(host.DataDir, "UserInfo.json");
+        File.WriteAllText(path, "first damage");
+        Utile.LoadData<TUserInfo>("UserInfo.json");
+        File.WriteAllText(path, "second damage");
+
+        Utile.LoadData<TUserInfo>("UserInfo.json");
+
+        Assert.Equal("second damage", File.ReadAllText(path + ".bad"));
     }
 
     [Fact]
