@@ -44,6 +44,7 @@ public class DataInfoManager : GameSingleton<DataInfoManager>
         TableManger.LoadAllTable();
 
         AndroidBackManager.instance.Run();
+        FacebookManager.instance.SendFacebookMessage(E_FBCMD.Init);
         AdsManager.instance.Run();
 
         if (m_UserInfo == null)
@@ -175,12 +176,16 @@ public class DataInfoManager : GameSingleton<DataInfoManager>
             }
             else
             {
-                // Sound is heard through the audio system, so the controller needs no listener of its own.
                 Utile.DontDestory(controller);
+                if (controller.GetComponent<AudioListener>() == null)
+                {
+                    controller.AddComponent<AudioListener>();
+                }
             }
         }
 
-        AudioSystem.SetCategoryVolume("BGM", PlayerPrefs.GetFloat("BGMSound", 1.0f));
-        AudioSystem.SetCategoryVolume("SFX", PlayerPrefs.GetFloat("EffectSound", 1.0f));
+        // The volumes live in the audio system, so the stored choice holds even without the controller object.
+        AudioController.SetCategoryVolume("BGM", PlayerPrefs.GetFloat("BGMSound", 1.0f));
+        AudioController.SetCategoryVolume("SFX", PlayerPrefs.GetFloat("EffectSound", 1.0f));
     }
 }

@@ -77,6 +77,66 @@ public class DataInfoManagerTests
         Assert.Equal(expectedSfx, AudioSystem.GetCategoryVolume("SFX"));
     }
 
+    [Fact]
+    public void StartUpKeepsOneAudioControllerWithItsListenerAtTheOrigin()
+    {
+        using var host = new DataTestHost();
+        GameContent.RegisterAll();
+        SceneManager.RegisterScene("AudioControllerTestScene", static () => new GameObject("Scenery"));
+
+        _ = DataInfoManager.instance;
+        host.Host.LoadScene("AudioControllerTestScene");
+        host.Host.Step();
+
+        AudioController controller = Assert.Single(EngineObject.FindObjectsOfType<AudioController>());
+        Assert.Single(EngineObject.FindObjectsOfType<AudioListener>(), l => l.gameObject == controller.gameObject);
+        Assert.Equal(Vector3.zero, controller.transform.position);
+        Assert.Equal(Quaternion.identity, controller.transform.rotation);
+        Assert.Contains(controller.gameObject, Utile.LstDontDestory);
+        Assert.False(DataTestHost.Logged("AudioController", LogLevel.Error));
+    }
+
+    [Fact]
+    public void AControllerTemplateWithoutAListenerIsGivenOne()
+    {
+        using var host = new DataTestHost();
+        GameContent.RegisterAll();
+        Resources.RegisterTemplate("Prefab/Sound/AudioController", static () =>
+        {
+            var bare = new GameObject("AudioController");
+            bare.AddComponent<AudioController>();
+            return bare;
+        });
+        try
+        {
+            _ = DataInfoManager.instance;
+
+            AudioController controller = Assert.Single(EngineObject.FindObjectsOfType<AudioController>());
+            Assert.NotNull(controller.GetComponent<AudioListener>());
+        }
+        finally
+        {
+            new AudioControllerContent().Register();
+        }
+    }
+
+    [Fact]
+    public void StartUpInitialisesTheSocialNetworkBetweenTheBackKeyAndTheAds()
+    {
+        using var host = new DataTestHost();
+
+        _ = DataInfoManager.instance;
+
+        string[] log = Debug.Entries.Select(e => e.Message).ToArray();
+        int Line(string text) => Array.FindIndex(log, m => m.StartsWith(text, StringComparison.Ordinal));
+        Assert.True(AndroidBackManager.instance.m_DialogStack != null);
+        Assert.True(FacebookManager.instance.IsInitialized);
+        Assert.True(Line("Localization.language : ") < Line("Facebook Send :: Init"));
+        Assert.True(Line("Facebook Send :: Init") < Line("Success - Init_Facebook()"));
+        Assert.True(Line("Success - Init_Facebook()") < Line("Init AdsManager"));
+        Assert.True(Line("Init AdsManager") < Line("LoadData : "));
+    }
+
     [Theory]
     [InlineData(-7300, 7300)]
     [InlineData(100, -100)]
