@@ -43,13 +43,23 @@ internal static class RewardedVideoArt
         return MathF.Sqrt(qx * qx + qy * qy);
     }
 
-    // A five-pointed star: distance to a circle whose radius swings between the points and the notches.
+    // A five-pointed star: the distance to its outline, negative inside.
     private static float StarDistance(float x, float y)
     {
-        float dx = x - 32, dy = y - 34;
-        float a = MathF.Atan2(dy, dx) + MathF.PI / 2;
-        float k = MathF.Cos(5 * a) * 0.5f + 0.5f;
-        float r = 12 + 17 * MathF.Pow(k, 1.6f);
-        return MathF.Sqrt(dx * dx + dy * dy) - r;
+        var pts = new (float x, float y)[10];
+        for (int i = 0; i < 10; i++)
+        {
+            float r = i % 2 == 0 ? 29 : 12;
+            float a = (-90 + i * 36) * Mathf.Deg2Rad;
+            pts[i] = (32 + MathF.Cos(a) * r, 34 + MathF.Sin(a) * r);
+        }
+        float d = float.MaxValue;
+        bool inside = false;
+        for (int i = 0, j = pts.Length - 1; i < pts.Length; j = i++)
+        {
+            d = MathF.Min(d, Segment(x, y, pts[j].x, pts[j].y, pts[i].x, pts[i].y));
+            if ((pts[i].y > y) != (pts[j].y > y) && x < (pts[j].x - pts[i].x) * (y - pts[i].y) / (pts[j].y - pts[i].y) + pts[i].x) inside = !inside;
+        }
+        return inside ? -d : d;
     }
 }
