@@ -140,6 +140,28 @@ public class RunFlowTests
     }
 
     [Fact]
+    public void The_pause_button_holds_the_round_still_until_its_window_closes()
+    {
+        using var r = new RoundHost(rows: RoundHost.Rows(100, 0, 0));
+        r.WaitForRun();
+        r.PressRight();
+        r.Hud.OnClick_Pause();
+        r.Host.Step(2);
+        Assert.Equal(UIWindowType.OptionPopup, r.TopWindow);
+        Assert.Equal(E_GameState.Pause, r.GM.m_eGameState);
+        float y = r.Trap.transform.position.y;
+        r.Host.RunFor(2);
+        Assert.Equal(y, r.Trap.transform.position.y);
+        r.Host.Tap(KeyCode.Z);
+        Assert.Equal(E_GameState.Pause, r.GM.m_eGameState);
+
+        UIWindowController.instance.CloseWindow(UIWindowType.OptionPopup);
+        r.Host.Step(20);
+        Assert.Equal(E_GameState.Run, r.GM.m_eGameState);
+        Assert.NotEqual(UIWindowType.OptionPopup, r.TopWindow);
+    }
+
+    [Fact]
     public void A_pause_with_a_treasure_in_front_leaves_the_trap_waiting_for_the_treasure()
     {
         using var r = new RoundHost(rows: RoundHost.Rows(100, 0, 0), waveRange: 12);
