@@ -75,30 +75,37 @@ public sealed partial class Animation
         {
             case WrapMode.Loop:
                 FireRange(s, from, to, len, loop: true);
+                if (s.m_FreshStart) return false;
                 s.time = Mathf.Repeat(to, len);
                 return false;
             case WrapMode.PingPong:
                 FireRange(s, from, to, len, loop: false);
+                if (s.m_FreshStart) return false;
                 s.time = to;
                 return false;
             case WrapMode.ClampForever:
                 FireRange(s, from, Mathf.Clamp(to, 0, len), len, loop: false);
+                if (s.m_FreshStart) return false;
                 s.time = Mathf.Clamp(to, 0, len);
                 return false;
             default:
+                // An event may play the clip again from its start; that restart must stand.
                 if (s.speed >= 0 && to >= len)
                 {
                     FireRange(s, from, len, len, loop: false);
+                    if (s.m_FreshStart) return false;
                     s.time = len;
                     return true;
                 }
                 if (s.speed < 0 && to <= 0)
                 {
                     FireRange(s, from, 0, len, loop: false);
+                    if (s.m_FreshStart) return false;
                     s.time = 0;
                     return true;
                 }
                 FireRange(s, from, to, len, loop: false);
+                if (s.m_FreshStart) return false;
                 s.time = to;
                 return false;
         }

@@ -56,6 +56,38 @@ public class AnimationTests : IDisposable
         Assert.Equal(0, anim["Attack01"]!.time);
     }
 
+    private sealed class Replayer : Behaviour
+    {
+        public int Ends;
+        public void OnEnd()
+        {
+            Ends++;
+            var anim = GetComponent<Zab.Engine.Animation>()!;
+            anim.Stop("down");
+            anim.Play("down");
+        }
+    }
+
+    [Fact]
+    public void An_event_at_the_end_of_a_one_shot_clip_that_plays_it_again_fires_once_per_play()
+    {
+        var go = new GameObject("press");
+        var anim = go.AddComponent<Zab.Engine.Animation>();
+        anim.playAutomatically = false;
+        anim.AddClip(new AnimationClip("down", length: 0.2f).Event(0.2f, "OnEnd"));
+        var r = go.AddComponent<Replayer>();
+        anim.Play("down");
+        m_Host.Step(1);   // the start pose
+        m_Host.Step(4);   // 0.2 s: the end event plays the clip again from its start
+        Assert.Equal(1, r.Ends);
+        Assert.True(anim.IsPlaying("down"));
+        Assert.Equal(0f, anim["down"]!.time);
+        m_Host.Step(1);
+        Assert.Equal(1, r.Ends);
+        m_Host.Step(4);
+        Assert.Equal(2, r.Ends);
+    }
+
     [Fact]
     public void A_negative_speed_from_the_end_plays_backwards_and_stops_at_the_start()
     {

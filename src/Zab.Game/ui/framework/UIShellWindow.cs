@@ -23,7 +23,7 @@ public class UIShellWindow : UIWindowBase
         if (windowType == UIWindowType.OptionPopup)
         {
             var gm = GameObject.Find("GameManager")?.GetComponent<Jump3DGameManager>();
-            if (gm is not null && gm.m_eGameState is not (E_GameState.GameOver or E_GameState.Pause))
+            if (gm is not null && gm.isActiveAndEnabled && gm.m_eGameState is not (E_GameState.GameOver or E_GameState.Pause))
             {
                 gm.GamePause(true);
                 m_PausedRound = gm;
