@@ -26,6 +26,7 @@ public sealed class SceneContent : IContentModule
         var manager = new GameObject("LobbyManager").AddComponent<LobbyManager>();
         manager.m_WorldManager = LobbyWorld.Build();
         UIRig.Build();
+        IAPManager.PlaceInScene();
     }
 
     private static void BuildLoading()

@@ -1,0 +1,51 @@
+using System.Collections;
+using Zab.Engine;
+
+namespace Zab.Game;
+
+/// <summary>
+/// Scenes for looking at the shops in the window: "ShopCheck" opens the item shop (the free video
+/// half an hour into its wait), "ShopCheckGold" the gold shop once the offline store reported its packs.
+/// In both, I opens the item shop and G the gold shop.
+/// </summary>
+public class ShopCheckScene : Behaviour
+{
+    public const string Name = "ShopCheck";
+    public const string GoldName = "ShopCheckGold";
+
+    public static void Register()
+    {
+        SceneManager.RegisterScene(Name, () => Build(UIWindowType.ItemShop));
+        SceneManager.RegisterScene(GoldName, () => Build(UIWindowType.ProductPopup));
+    }
+
+    public UIWindowType m_First;
+
+    private static void Build(UIWindowType first)
+    {
+        LobbyWorld.Build();
+        UIRig.Build();
+        IAPManager.PlaceInScene();
+        new GameObject("ShopCheck").AddComponent<ShopCheckScene>().m_First = first;
+    }
+
+    protected override void Start() => StartCoroutine(Show());
+
+    private IEnumerator Show()
+    {
+        var data = DataInfoManager.instance;
+        var user = data.GetUserInfo();
+        user.m_Gold = 12_500;
+        user.m_FeverChance = 3;
+        user.m_FreeMovieTime = DateTime.Now.AddMinutes(-30);
+        // The store's product list arrives a moment after it starts.
+        yield return new WaitForSeconds(1f);
+        UIWindowController.instance.OpenWindow(m_First);
+    }
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(KeyCode.I)) UIWindowController.instance.OpenWindow(UIWindowType.ItemShop);
+        if (Input.GetKeyDown(KeyCode.G)) UIWindowController.instance.OpenWindow(UIWindowType.ProductPopup);
+    }
+}

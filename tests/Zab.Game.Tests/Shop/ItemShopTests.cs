@@ -1,0 +1,113 @@
+using Zab.Engine;
+using Zab.Game.Tests.Flow;
+
+namespace Zab.Game.Tests.Shop;
+
+public class ItemShopTests
+{
+    private static UIItemCell Cell(UIItemShop shop, int id) => shop.m_CellList.Single(c => c.m_ItemData!.id == id);
+
+    [Fact]
+    public void TheShopShowsOneCellPerItemRowWithItsPilesBonusAndPrice()
+    {
+        using var f = ShopHost.Lobby();
+        var shop = ShopHost.Open<UIItemShop>(f, UIWindowType.ItemShop);
+
+        Assert.Equal(TableManger.m_ItemTable.Values.Select(r => r.id), shop.m_CellList.Select(c => c.m_ItemData!.id));
+        Assert.False(shop.m_GoldUI!.m_PurchaseButton.gameObject.activeSelf);
+        foreach (var cell in shop.m_CellList)
+        {
+            var row = cell.m_ItemData!;
+            Assert.Equal("X" + row.totalCount, cell.m_GoldLabel.text);
+            Assert.Equal(row.bonus == 0 ? "" : "BONUS+" + row.bonus + "%", cell.m_BonusLabel.text);
+            Assert.Equal(row.id, cell.m_GoldObject.transform.Cast<Transform>().Count(t => t.gameObject.activeSelf));
+            Assert.Equal(row.productType == "ad", cell.m_MovieButton.gameObject.activeSelf);
+            Assert.Equal(row.productType != "ad", cell.m_PurchaseButton.gameObject.activeSelf);
+        }
+        Assert.Equal("1500", Cell(shop, 2).m_ButtonLabel.text);
+    }
+
+    [Theory]
+    [InlineData(1500, true)]
+    [InlineData(1499, false)]
+    public void BuyingWithGoldPaysThePriceOrSaysThereIsNotEnough(int gold, bool buys)
+    {
+        using var f = ShopHost.Lobby();
+        var user = FlowHost.User;
+        (user.m_Gold, user.m_FeverChance) = (gold, 2);
+        var shop = ShopHost.Open<UIItemShop>(f, UIWindowType.ItemShop);
+
+        f.Tap(Cell(shop, 2).m_PurchaseButton);
+        f.Host.RunFor(0.2);
+
+        Assert.Equal(buys ? 0 : gold, user.m_Gold);
+        Assert.Equal(buys ? 7 : 2, user.m_FeverChance);
+        Assert.Equal(buys ? 0 : 1, ShopHost.Dialogs("GoldToLack").Count);
+        Assert.Equal(buys, FlowHost.Audio.WasPlayed("SFX_UI_Button_Buy"));
+        Assert.Equal(user.m_FeverChance.ToString(), shop.m_GoldUI!.m_ItemAmount.text);
+        if (buys) Assert.Equal((0, 7), (ShopHost.Saved().m_Gold, ShopHost.Saved().m_FeverChance));
+    }
+
+    [Theory]
+    [InlineData(7200 + 1, true)]
+    [InlineData(7200 - 100, false)]
+    public void TheVideoRowIsFreeTwoHoursAfterTheLastFreeVideo(int secondsAgo, bool available)
+    {
+        using var f = ShopHost.Lobby();
+        FlowHost.User.m_FreeMovieTime = DateTime.Now.AddSeconds(-secondsAgo);
+        var cell = Cell(ShopHost.Open<UIItemShop>(f, UIWindowType.ItemShop), 1);
+
+        Assert.Equal(available, cell.m_MovieButton.isEnabled);
+        Assert.Equal(available, cell.m_MovieButton.GetComponent<TweenScale>()!.enabled);
+        if (available)
+        {
+            Assert.Equal(-1, cell.m_fRemainTime);
+            Assert.Equal("", cell.m_MovieLabel.text);
+            return;
+        }
+        Assert.InRange(cell.m_fRemainTime, 98, 100.01);
+        f.Host.Step();
+        Assert.StartsWith("00:01:3", cell.m_MovieLabel.text);
+    }
+
+    [Fact]
+    public void AFreeVideoPaysTheDrinkOnceAndRestartsTheTwoHourCountdown()
+    {
+        using var f = ShopHost.Lobby();
+        var user = FlowHost.User;
+        (user.m_Gold, user.m_FeverChance) = (300, 0);
+        user.m_FreeMovieTime = DateTime.Now.AddHours(-3);
+        Ads.Simulator!.VideoLength = 0.5f;
+        var cell = Cell(ShopHost.Open<UIItemShop>(f, UIWindowType.ItemShop), 1);
+
+        f.Tap(cell.m_MovieButton);
+        f.Until(() => user.m_FeverChance > 0, 5, "the video's reward");
+        Assert.False(cell.m_MovieButton.isEnabled);
+        Assert.Equal(Vector3.one, cell.m_MovieButton.transform.localScale);
+        f.Host.Step();
+        Assert.Equal("01:59:59", cell.m_MovieLabel.text);
+        f.Host.RunFor(1.5);
+        Assert.Equal("01:59:58", cell.m_MovieLabel.text);
+
+        f.Host.RunFor(3);
+        Assert.Equal(1, user.m_FeverChance);
+        Assert.Equal(300, user.m_Gold);
+        Assert.Equal(1, ShopHost.Saved().m_FeverChance);
+        Assert.InRange((DateTime.Now - ShopHost.Saved().m_FreeMovieTime).TotalSeconds, 0, 10);
+    }
+
+    [Fact]
+    public void TheCountdownReopensTheVideoWhenItRunsOut()
+    {
+        using var f = ShopHost.Lobby();
+        FlowHost.User.m_FreeMovieTime = DateTime.Now.AddSeconds(-(7200 - 1.5));
+        var cell = Cell(ShopHost.Open<UIItemShop>(f, UIWindowType.ItemShop), 1);
+        Assert.False(cell.m_MovieButton.isEnabled);
+
+        f.Host.RunFor(2);
+        Assert.True(cell.m_MovieButton.isEnabled);
+        Assert.True(cell.m_MovieButton.GetComponent<TweenScale>()!.enabled);
+        Assert.Equal(-1, cell.m_fRemainTime);
+        Assert.Equal("", cell.m_MovieLabel.text);
+    }
+}
