@@ -7,7 +7,7 @@ namespace Zab.Game;
 /// the player in, and is the client through which the best score and completed achievements are
 /// reported.
 /// </summary>
-public class GPGSManager : GameSingleton<GPGSManager>
+public partial class GPGSManager : GameSingleton<GPGSManager>
 {
     public delegate void LoginDelegate(bool result);
     public delegate void SuccessDelegate();

@@ -45,4 +45,18 @@ public interface IGameServices
 
     /// <summary>Opens the service's achievement screen.</summary>
     void ShowAchievementsUI();
+
+    /// <summary>
+    /// Opens the cloud saved game of that name (made empty when there is none), settling a
+    /// conflict between two versions by <paramref name="strategy"/>; the callback receives the
+    /// status and, on success, an open handle.
+    /// </summary>
+    void OpenWithAutomaticConflictResolution(string filename, SavedGameDataSource source, SavedGameConflictStrategy strategy,
+        Action<SavedGameRequestStatus, SavedGameMetadata?> callback);
+
+    /// <summary>Replaces an opened saved game's bytes and metadata; the callback receives the status and the new metadata.</summary>
+    void CommitUpdate(SavedGameMetadata game, SavedGameUpdate update, byte[] data, Action<SavedGameRequestStatus, SavedGameMetadata?> callback);
+
+    /// <summary>Reads an opened saved game's bytes; the callback receives the status and the bytes (empty on failure).</summary>
+    void ReadBinaryData(SavedGameMetadata game, Action<SavedGameRequestStatus, byte[]> callback);
 }

@@ -4,8 +4,10 @@ namespace Zab.Engine;
 /// A game service that needs no network. Signing in shows a sheet where the player picks the
 /// account or cancels (or answers by itself, as <see cref="SignIn"/> says); every answer reaches
 /// the game later, on the main thread. Leaderboard best scores and achievement progress are kept
-/// in the data folder, so they outlive the session as the real service's would. Reports made
-/// while signed out, or while <see cref="ReportsFail"/> is set, are refused.
+/// in the data folder, so they outlive the session as the real service's would; so are the cloud
+/// saved games (the "cloudsaves" folder). Reports made while signed out, or while
+/// <see cref="ReportsFail"/> is set, are refused; saved games fail when signed out or at the
+/// step <see cref="SavedGameFault"/> names.
 /// </summary>
 public sealed class OfflineGameServices : IGameServices
 {
@@ -21,6 +23,12 @@ public sealed class OfflineGameServices : IGameServices
 
     /// <summary>Makes every score and progress report fail, as with no network.</summary>
     public bool ReportsFail { get; set; }
+
+    /// <summary>The step at which every saved-game request fails, as with no network (none by default).</summary>
+    public SavedGameFault SavedGameFault { get; set; }
+
+    /// <summary>Names of the saved games opened so far in this session, oldest first.</summary>
+    public List<string> SavedGameOpens { get; } = new();
 
     public bool debugLogEnabled { get; set; }
     public bool isActivated { get; private set; }
@@ -159,6 +167,71 @@ public sealed class OfflineGameServices : IGameServices
         if (!isAuthenticated) { Debug.LogWarning("Game services: the achievements need a signed-in user"); return; }
         int unlocked = UnlockedAchievements.Count();
         OpenInfo("Achievements", unlocked == 0 ? "None unlocked yet" : $"{unlocked} unlocked");
+    }
+
+    public void OpenWithAutomaticConflictResolution(string filename, SavedGameDataSource source, SavedGameConflictStrategy strategy,
+        Action<SavedGameRequestStatus, SavedGameMetadata?> callback)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        SavedGameOpens.Add(filename);
+        SavedGameRequestStatus status =
+            !isAuthenticated ? SavedGameRequestStatus.AuthenticationError
+            : Config is not { enableSavedGames: true } || string.IsNullOrEmpty(filename) ? SavedGameRequestStatus.BadInputError
+            : SavedGameFault == SavedGameFault.Open ? SavedGameRequestStatus.TimeoutError
+            : SavedGameRequestStatus.Success;
+        SavedGameMetadata? game = null;
+        if (status == SavedGameRequestStatus.Success)
+        {
+            CloudSaveStore.Resolve(filename, strategy);
+            game = CloudSaveStore.ReadMeta(filename, isOpen: true);
+        }
+        Log($"open saved game {filename}: {status}");
+        Post(() => callback(status, game));
+    }
+
+    public void CommitUpdate(SavedGameMetadata game, SavedGameUpdate update, byte[] data, Action<SavedGameRequestStatus, SavedGameMetadata?> callback)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        SavedGameRequestStatus status = CheckOpen(game, SavedGameFault.Commit);
+        SavedGameMetadata? written = null;
+        if (status == SavedGameRequestStatus.Success)
+        {
+            CloudSaveStore.Write(game.Filename, data ?? Array.Empty<byte>(), update.playedTime, update.description);
+            written = CloudSaveStore.ReadMeta(game.Filename, isOpen: false);
+        }
+        Log($"commit saved game {game.Filename} ({data?.Length ?? 0} bytes): {status}");
+        Post(() => callback(status, written));
+    }
+
+    public void ReadBinaryData(SavedGameMetadata game, Action<SavedGameRequestStatus, byte[]> callback)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        SavedGameRequestStatus status = CheckOpen(game, SavedGameFault.Read);
+        byte[] bytes = status == SavedGameRequestStatus.Success ? CloudSaveStore.ReadData(game.Filename) : Array.Empty<byte>();
+        Log($"read saved game {game.Filename} ({bytes.Length} bytes): {status}");
+        Post(() => callback(status, bytes));
+    }
+
+    /// <summary>The bytes the cloud holds for a saved game, or none when it holds no such game.</summary>
+    public byte[]? GetSavedGameData(string filename) => CloudSaveStore.Exists(filename) ? CloudSaveStore.ReadData(filename) : null;
+
+    /// <summary>The metadata the cloud holds for a saved game, or none when it holds no such game.</summary>
+    public SavedGameMetadata? GetSavedGameMetadata(string filename) => CloudSaveStore.Exists(filename) ? CloudSaveStore.ReadMeta(filename, isOpen: false) : null;
+
+    /// <summary>Puts a saved game in the cloud directly, as another device would have committed it.</summary>
+    public void PutSavedGame(string filename, byte[] data, TimeSpan playedTime, string description = "") =>
+        CloudSaveStore.Write(filename, data, playedTime, description);
+
+    /// <summary>Puts a second, disagreeing version of a saved game in the cloud; the next opening settles the conflict.</summary>
+    public void PutConflictingSavedGame(string filename, byte[] data, TimeSpan playedTime, string description = "") =>
+        CloudSaveStore.Write(filename, data, playedTime, description, conflict: true);
+
+    private SavedGameRequestStatus CheckOpen(SavedGameMetadata game, SavedGameFault step)
+    {
+        ArgumentNullException.ThrowIfNull(game);
+        if (!isAuthenticated) return SavedGameRequestStatus.AuthenticationError;
+        if (!game.IsOpen) return SavedGameRequestStatus.BadInputError;
+        return SavedGameFault == step ? SavedGameRequestStatus.TimeoutError : SavedGameRequestStatus.Success;
     }
 
     private void OpenInfo(string title, string body)

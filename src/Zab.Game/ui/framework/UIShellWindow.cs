@@ -13,31 +13,14 @@ public class UIShellWindow : UIWindowBase
     public string m_WindowClassName = "";
     public UILabel? m_Title;
 
-    private Jump3DGameManager? m_PausedRound;
-
     public override void DoOpenWindow()
     {
         gameObject.SetActive(true);
         if (m_Title is not null) m_Title.text = m_WindowClassName;
-        // The option popup is the round's pause screen: even as a shell it must hold the round still.
-        if (windowType == UIWindowType.OptionPopup)
-        {
-            var gm = GameObject.Find("GameManager")?.GetComponent<Jump3DGameManager>();
-            if (gm is not null && gm.isActiveAndEnabled && gm.m_eGameState is not (E_GameState.GameOver or E_GameState.Pause))
-            {
-                gm.GamePause(true);
-                m_PausedRound = gm;
-            }
-        }
     }
 
     /// <summary>Like most windows, a shell is made again from its template at its next opening.</summary>
-    public override void DoCloseWindow()
-    {
-        if (m_PausedRound.IsAlive() && m_PausedRound.m_eGameState == E_GameState.Pause) m_PausedRound.GamePause(false);
-        m_PausedRound = null;
-        Destroy(gameObject);
-    }
+    public override void DoCloseWindow() => Destroy(gameObject);
 
     public override void DoBottomStack() => gameObject.SetActive(false);
 
