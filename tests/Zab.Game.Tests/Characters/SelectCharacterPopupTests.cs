@@ -1,0 +1,207 @@
+using Zab.Engine;
+using Zab.Game.Tests.Flow;
+using static Zab.Game.Tests.Characters.CharacterPopupHost;
+
+namespace Zab.Game.Tests.Characters;
+
+public class SelectCharacterPopupTests
+{
+    private static TUserInfo Saved() => Utile.LoadData<TUserInfo>(DataInfoManager.UserFileName)!;
+
+    private static void Own(TUserInfo u, params string[] ids)
+    {
+        foreach (var id in ids)
+            if (!u.m_MyCharacterList.Contains(id)) u.m_MyCharacterList.Add(id);
+    }
+
+    private static UICostumeCell CostumeCell(UISelectCharacterPopup popup, string id) =>
+        popup.m_CostumeInfo.m_UIInfoList.Single(c => c.m_CharData!.GetKey() == id);
+
+    [Fact]
+    public void OpeningOnTheWrestlerCentresTalviInThatCostumeAndMarksItInTheStrip()
+    {
+        using var f = new FlowHost();
+        var popup = Open(f, u => { Own(u, "TALVI", "TALVI_5"); u.m_SelectCharacter = "TALVI_5"; });
+
+        Assert.Equal(UISelectCharacterPopup.DisplayOrder, popup.m_UIInfoList.Select(c => c.m_eCharType));
+        var talvi = Middle(popup);
+        Assert.Equal(E_CharacterType.TALVI, talvi.m_eCharType);
+        Assert.Equal("TALVI_5", talvi.m_eCharacterID);
+        Assert.Equal("TALVI", popup.m_CharName.text);
+        Assert.Equal("Wrestler Talvi", popup.m_CostumeName.text);
+        Assert.True(talvi.m_SelectedButton.activeSelf);
+        Assert.False(talvi.m_SelectButton.activeSelf || talvi.m_PurchaseButton.activeSelf);
+        Assert.True(talvi.m_TweenPosition.gameObject.activeSelf);
+        // Every other stand shows its character's first row.
+        Assert.Equal(new[] { "PIRU", "KESTA", "FORSKA", "UBO", "NEBU" },
+            popup.m_UIInfoList.Where(c => c != talvi).Select(c => c.m_eCharacterID));
+        Assert.False(Cell(popup, E_CharacterType.KESTA).m_TweenPosition.gameObject.activeSelf);
+
+        var marked = CostumeCell(popup, "TALVI_5");
+        Assert.True(marked.m_SelectedCheck.activeSelf && marked.m_SelectArrow.activeSelf && !marked.m_LockImg.activeSelf);
+        var plain = CostumeCell(popup, "TALVI");
+        Assert.False(plain.m_SelectedCheck.activeSelf || plain.m_SelectArrow.activeSelf);
+
+        // The real model stands on the help camera's layer, wearing the wrestler's lobby face and idling.
+        var model = talvi.m_Model!;
+        Assert.Equal(HelpCameraTemplate.HelpLayer, model.layer);
+        Assert.All(model.GetComponentsInChildren<Renderer>(), r => Assert.Equal(HelpCameraTemplate.HelpLayer, r.gameObject.layer));
+        var head = model.GetComponentsInChildren<SkinnedMeshRenderer>()[0];
+        Assert.Same(Utile.LoadTexture("cha_talvi_em_base_wrestler_lobby"), head.materials[1].mainTexture);
+        Assert.True(talvi.m_Animation!.IsPlaying("Lobby_Idle"));
+        var icons = popup.m_MiniView.m_UIInfoList;
+        Assert.Equal(new[] { false, false, false, true, false, false }, icons.Select(i => i.m_SelectedCheck.activeSelf));
+        Assert.True(icons[3].m_TweenColor.enabled);
+        Assert.False(icons[0].m_TweenColor.enabled);
+    }
+
+    [Fact]
+    public void SwipingOnSlidesTheButtonsInFromTheRightAndSwipingBackFromTheLeft()
+    {
+        using var f = new FlowHost();
+        var popup = Open(f);
+        Assert.Equal(E_CharacterType.PIRU, Middle(popup).m_eCharType);
+
+        Swipe(f, popup, -420);
+        var kesta = Middle(popup);
+        Assert.Equal(E_CharacterType.KESTA, kesta.m_eCharType);
+        Assert.Equal("KESTA", popup.m_CharName.text);
+        Assert.Equal(UICharacterCell.ButtonSlide, kesta.m_TweenPosition.from.x);
+        Assert.False(Cell(popup, E_CharacterType.PIRU).m_TweenPosition.gameObject.activeSelf);
+        Assert.Equal(E_CharacterType.KESTA, UISelectCharacterPopup._eSelectedCharType);
+
+        Swipe(f, popup, 420);
+        var piru = Middle(popup);
+        Assert.Equal(E_CharacterType.PIRU, piru.m_eCharType);
+        Assert.Equal(-UICharacterCell.ButtonSlide, piru.m_TweenPosition.from.x);
+        Assert.Equal(0, piru.m_TweenPosition.transform.localPosition.x, 1);
+        // Browsing never changes the choice.
+        Assert.Equal("PIRU", FlowHost.User.m_SelectCharacter);
+    }
+
+    [Fact]
+    public void TheNebuIconCentresThePairWithBothNamesAndItsTwoCostumes()
+    {
+        using var f = new FlowHost();
+        // The icon strip centres the chosen character, so from Talvi the pair's icon is in reach.
+        var popup = Open(f, u => { Own(u, "TALVI"); u.m_SelectCharacter = "TALVI"; });
+        var icon = popup.m_MiniView.m_UIInfoList.Single(i => i.m_CharacterType == E_CharacterType.NEBU);
+        Assert.Equal("Ch_zoki_01", icon.m_CharIconImg.spriteName);
+
+        f.Tap(icon.m_CharIconImg.gameObject);
+        f.Host.RunFor(1.0);
+
+        Assert.Equal(E_CharacterType.NEBU, Middle(popup).m_eCharType);
+        Assert.Equal("NEBU & ZOKI", popup.m_CharName.text);
+        Assert.Equal(new[] { "NEBU", "NEBU_3" }, popup.m_CostumeInfo.m_UIInfoList.Select(c => c.m_CharData!.GetKey()));
+        Assert.True(popup.m_MiniView.m_UIInfoList.Single(i => i.m_CharacterType == E_CharacterType.NEBU).m_TweenColor.enabled);
+        // Both heads of the pair wear their lobby faces.
+        var heads = Middle(popup).m_Model!.GetComponentsInChildren<SkinnedMeshRenderer>();
+        Assert.Same(Utile.LoadTexture("cha_nebu_em_lobby"), heads[0].materials[1].mainTexture);
+        Assert.Same(Utile.LoadTexture("cha_zoki_em_lobby"), heads[1].materials[1].mainTexture);
+    }
+
+    [Fact]
+    public void AnUnownedCostumeIsShownForSaleAndAfterClosingTheSelectedOneIsBack()
+    {
+        using var f = new FlowHost();
+        var popup = Open(f, u => { Own(u, "KESTA"); u.m_SelectCharacter = "KESTA"; });
+        var kesta = Middle(popup);
+        var oldModel = kesta.m_Model;
+
+        f.Tap(CostumeCell(popup, "KESTA_2").m_CostumeIcon.gameObject);
+        f.Host.Step(2);
+
+        Assert.Equal("KESTA_2", kesta.m_eCharacterID);
+        Assert.Equal("5000", kesta.m_PriceText.text);
+        Assert.True(kesta.m_PurchaseButton.activeSelf);
+        Assert.False(kesta.m_SelectButton.activeSelf || kesta.m_SelectedButton.activeSelf);
+        Assert.Equal("Red Kesta", popup.m_CostumeName.text);
+        Assert.False(oldModel.IsAlive());
+        Assert.True(kesta.m_Animation!.IsPlaying("Change_Cos"));
+        var red = CostumeCell(popup, "KESTA_2");
+        Assert.True(red.m_SelectArrow.activeSelf && red.m_LockImg.activeSelf && !red.m_SelectedCheck.activeSelf);
+        Assert.True(CostumeCell(popup, "KESTA").m_SelectedCheck.activeSelf);
+        f.Host.RunFor(3);
+        Assert.True(kesta.m_Animation!.IsPlaying("Lobby_Idle"));
+
+        f.Tap(FlowHost.Button("CloseButton"));
+        f.Host.RunFor(0.5);
+        Assert.Null(FlowHost.Window<UISelectCharacterPopup>());
+        Assert.Equal(UIWindowType.Lobby, UIWindowController.instance.GetCurrentWindowType());
+
+        f.Tap(FlowHost.Button("1_Character"));
+        f.Host.RunFor(1.0);
+        popup = FlowHost.Window<UISelectCharacterPopup>()!;
+        Assert.Equal("KESTA", Middle(popup).m_eCharacterID);
+        Assert.True(Middle(popup).m_SelectedButton.activeSelf);
+        Assert.True(CostumeCell(popup, "KESTA").m_SelectArrow.activeSelf);
+    }
+
+    [Fact]
+    public void BuyingWithExactlyThePriceLeavesNoGoldCountsTheCostumeAndTheChoiceGoesToTheNextRound()
+    {
+        using var f = new FlowHost();
+        var popup = Open(f, u => u.m_Gold = 3000);
+        Swipe(f, popup, -420);
+        var kesta = Middle(popup);
+        Assert.Equal("KESTA", kesta.m_eCharacterID);
+
+        f.Tap(kesta.m_PurchaseButton);
+        f.Host.Step(2);
+
+        Assert.Equal(0, FlowHost.User.m_Gold);
+        Assert.Contains("KESTA", FlowHost.User.m_MyCharacterList);
+        Assert.True(FlowHost.Audio.WasPlayed("SFX_UI_Button_Buy"));
+        Assert.Equal(1, AchievementManager.instance.GetValue(E_Achievement.Costume_Kesta));
+        Assert.Equal(1, AchievementManager.instance.GetValue(E_Achievement.Costume_All));
+        Assert.Equal(0, Saved().m_Gold);
+        Assert.Contains("KESTA", Saved().m_MyCharacterList);
+        Assert.Equal("0", popup.m_GoldUI!.m_Amount.text);
+        Assert.True(kesta.m_SelectButton.activeSelf);
+        Assert.False(kesta.m_PurchaseButton.activeSelf);
+        Assert.False(CostumeCell(popup, "KESTA").m_LockImg.activeSelf);
+        Assert.Equal(E_CharacterType.KESTA, Middle(popup).m_eCharType);
+
+        f.Tap(kesta.m_SelectButton);
+        f.Host.Step(2);
+        Assert.Equal("KESTA", FlowHost.User.m_SelectCharacter);
+        Assert.Equal("KESTA", Saved().m_SelectCharacter);
+        Assert.True(kesta.m_SelectedButton.activeSelf);
+        Assert.Equal(new[] { false, true, false, false, false, false }, popup.m_MiniView.m_UIInfoList.Select(i => i.m_SelectedCheck.activeSelf));
+
+        f.Tap(FlowHost.Button("PlayButton"));
+        f.Until(() => FlowHost.IsLoaded(Jump3DGameManager.SceneName), 10, "the game scene");
+        var player = EngineObject.FindObjectOfType<Jump3DCharacter>()!;
+        f.Until(() => player.m_CharData is not null, 5, "the player's model");
+        Assert.Equal("KESTA", player.m_CharacterID);
+    }
+
+    [Theory]
+    [InlineData(2999, false)]
+    [InlineData(9000, true)]
+    public void WithTooLittleGoldTheAlertOpensAndNothingChangesAndAnOwnedOneIsNeverPaidTwice(int gold, bool owned)
+    {
+        using var f = new FlowHost();
+        var popup = Open(f, u => { u.m_Gold = gold; if (owned) Own(u, "KESTA"); });
+        Swipe(f, popup, -420);
+        var kesta = Middle(popup);
+
+        kesta.OnClick_PurchaseButton();
+        f.Host.Step(2);
+
+        Assert.Equal(gold, FlowHost.User.m_Gold);
+        Assert.Equal(owned ? 2 : 1, FlowHost.User.m_MyCharacterList.Count);
+        Assert.Equal(0, AchievementManager.instance.GetValue(E_Achievement.Costume_All));
+        var alert = EngineObject.FindObjectOfType<DialogAlert>();
+        Assert.Equal(!owned, alert is not null);
+        var helpCamera = popup.m_HelpCamera!.GetComponentInChildren<Camera>()!;
+        // The models step aside while the alert is up, and come back once it is gone.
+        Assert.Equal(owned, helpCamera.enabled);
+        if (alert is null) return;
+        Assert.Equal("GoldToLack", alert.dialogId);
+        alert.OnClose();
+        f.Host.RunFor(0.5);
+        Assert.True(helpCamera.enabled);
+    }
+}
