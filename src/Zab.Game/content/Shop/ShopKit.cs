@@ -65,7 +65,7 @@ internal static class ShopKit
 
     /// <summary>The bonus text under the amount.</summary>
     public static UILabel Bonus(GameObject cell) =>
-        UIKit.Label(cell, "BonusLabel", "", 28, 220, 38, 20, -10, -34, UIPalette.White, UIPalette.WithAlpha(UIPalette.BerryDark, 0.95f));
+        UIKit.Label(cell, "BonusLabel", "", 28, 220, 38, 20, -10, -34, UIPalette.BerryDark, UIPalette.White);
 
     /// <summary>The buy button with a picture before its caption; the caption label is named "ButtonLabel".</summary>
     public static (UIButton button, UILabel label) BuyButton(GameObject cell, string sprite, string icon, Action? onClick)
