@@ -45,6 +45,7 @@ public class ItemShopTests
         Assert.Equal(buys ? 0 : 1, ShopHost.Dialogs("GoldToLack").Count);
         Assert.Equal(buys, FlowHost.Audio.WasPlayed("SFX_UI_Button_Buy"));
         Assert.Equal(user.m_FeverChance.ToString(), shop.m_GoldUI!.m_ItemAmount.text);
+        Assert.Equal(buys ? 1 : 0, Analytics.Offline!.Events.Count(r => r.label == AnalyticsManager.DRINK_PURCHASE_5));
         if (buys) Assert.Equal((0, 7), (ShopHost.Saved().m_Gold, ShopHost.Saved().m_FeverChance));
     }
 
@@ -94,6 +95,25 @@ public class ItemShopTests
         Assert.Equal(300, user.m_Gold);
         Assert.Equal(1, ShopHost.Saved().m_FeverChance);
         Assert.InRange((DateTime.Now - ShopHost.Saved().m_FreeMovieTime).TotalSeconds, 0, 10);
+    }
+
+    [Fact]
+    public void AVideoWatchedAfterTheShopClosedStillPaysAndRestartsTheTimer()
+    {
+        using var f = ShopHost.Lobby();
+        FlowHost.User.m_FeverChance = 0;
+        FlowHost.User.m_FreeMovieTime = DateTime.Now.AddHours(-3);
+        Ads.Simulator!.VideoLength = 0.5f;
+        var shop = ShopHost.Open<UIItemShop>(f, UIWindowType.ItemShop);
+
+        f.Tap(Cell(shop, 1).m_MovieButton);
+        UIWindowController.instance.CloseWindow(UIWindowType.ItemShop);
+        f.Until(() => FlowHost.User.m_FeverChance > 0, 5, "the video's reward");
+        f.Host.RunFor(1);
+
+        Assert.False(shop.IsAlive());
+        Assert.Equal(1, FlowHost.User.m_FeverChance);
+        Assert.InRange(DataInfoManager.instance.GetRemainedTime(), 0, 10);
     }
 
     [Fact]
