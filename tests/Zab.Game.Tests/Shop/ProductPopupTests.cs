@@ -128,6 +128,7 @@ public class ProductPopupTests
         var cell = Cell(popup, 3);
         Assert.Equal("", cell.m_ButtonLabel.text);
         int requests = ShopHost.Store.ProductRequests;
+        ShopHost.Store.AddProduct("zab_gold_pack03", "10,000 Gold", "$9.99", 9.99m);
 
         f.Tap(cell.m_PurchaseButton);
         f.Host.Step(2);
@@ -140,6 +141,11 @@ public class ProductPopupTests
         f.Host.RunFor(0.5);
         Assert.False(popup.IsAlive());
         Assert.NotEqual(UIWindowType.ProductPopup, UIWindowController.instance.GetCurrentWindowType());
+
+        // The refresh brought the pack in: the next popup sells it.
+        var next = ShopHost.Open<UIProductPopup>(f, UIWindowType.ProductPopup);
+        Assert.NotSame(popup, next);
+        Assert.Equal("$9.99", Cell(next, 3).m_ButtonLabel.text);
     }
 
     private static UIButton FindButton(string name) =>
