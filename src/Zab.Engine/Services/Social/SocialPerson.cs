@@ -1,0 +1,20 @@
+namespace Zab.Engine;
+
+/// <summary>One person the simulated social network knows: id, name, best score, portrait colour.</summary>
+public sealed class SocialPerson
+{
+    public SocialPerson(string id, string name, long score, bool isFriend)
+    {
+        Id = id;
+        Name = name;
+        Score = score;
+        IsFriend = isFriend;
+    }
+
+    public string Id { get; }
+    public string Name { get; set; }
+    public long Score { get; set; }
+
+    /// <summary>Whether the player is a friend of this person (the others are only in the app-wide list).</summary>
+    public bool IsFriend { get; }
+}
