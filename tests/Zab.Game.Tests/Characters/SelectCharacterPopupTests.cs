@@ -204,4 +204,50 @@ public class SelectCharacterPopupTests
         f.Host.RunFor(0.5);
         Assert.True(helpCamera.enabled);
     }
+
+    [Fact]
+    public void AStandWhoseModelIsMissingStaysEmptyWithoutAnError()
+    {
+        using var f = new FlowHost();
+        var popup = Open(f, u => TableManger.m_CharacterTable["UBO"].prefabName = "no_such_model");
+
+        var ubo = Cell(popup, E_CharacterType.UBO);
+        Assert.Null(ubo.m_Model);
+        Assert.Null(ubo.m_Animation);
+        Assert.Equal("3000", ubo.m_PriceText.text);
+        Assert.NotNull(Cell(popup, E_CharacterType.KESTA).m_Model);
+        // Only the loader's own notice of the missing asset; the cell itself carries on quietly.
+        Assert.Equal(new[] { "LoadObject is 3DFBX/Player/no_such_model Fail" },
+            Debug.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message).Distinct());
+    }
+
+    [Fact]
+    public void TheBackKeyLeavesForTheLobbyAndTheRoomOpensAgainOnTheChoice()
+    {
+        using var f = new FlowHost();
+        var popup = Open(f, u => { Own(u, "FORSKA", "FORSKA_3"); u.m_SelectCharacter = "FORSKA_3"; });
+        Assert.Equal("FORSKA_3", Middle(popup).m_eCharacterID);
+        // The party costume wears its face in the head's first material.
+        var head = Middle(popup).m_Model!.GetComponentsInChildren<SkinnedMeshRenderer>()[0];
+        Assert.Same(Utile.LoadTexture("cha_forska_em_base_party_lobby"), head.materials[0].mainTexture);
+
+        f.Host.Tap(KeyCode.Escape);
+        f.Host.RunFor(0.5);
+        Assert.Equal(UIWindowType.Lobby, UIWindowController.instance.GetCurrentWindowType());
+        Assert.False(popup.gameObject.activeSelf);
+
+        f.Tap(FlowHost.Button("1_Character"));
+        f.Host.RunFor(1.0);
+        popup = FlowHost.Window<UISelectCharacterPopup>()!;
+        Assert.True(popup.gameObject.activeSelf);
+        Assert.Equal(E_CharacterType.FORSKA, Middle(popup).m_eCharType);
+        Assert.Equal("FORSKA", popup.m_CharName.text);
+        Assert.Single(EngineObject.FindObjectsOfType<UISelectCharacterPopup>());
+        Assert.DoesNotContain(Debug.Entries, e => e.Level == LogLevel.Error);
+
+        f.Tap(FlowHost.Button("CloseButton"));
+        f.Host.RunFor(0.5);
+        Assert.False(popup.IsAlive());
+        Assert.False(popup.m_HelpCamera.IsAlive());
+    }
 }

@@ -7,6 +7,12 @@ public partial class UICharacterCell
     /// <summary>The model's size on its stand.</summary>
     public const float ModelScale = 0.6f;
 
+    /// <summary>
+    /// Interface units per unit of the stand offsets below. Our models all stand on their feet at
+    /// their origin, so the offsets only nudge them; at full size the pair would float off the stand.
+    /// </summary>
+    public const float StandOffsetScale = 0.25f;
+
     /// <summary>One texture a costume puts on its model: renderer, material slot, texture name.</summary>
     public readonly record struct FaceSlot(int renderer, int material, string texture);
 
@@ -74,8 +80,9 @@ public partial class UICharacterCell
         var (position, textures) = ModelLook(m_eCharType, m_eCharacterID);
         // The stand is scaled up to interface size; the offsets are meant in interface units.
         var standScale = m_CreatePos.transform.lossyScale;
+        var offset = position * StandOffsetScale;
         model.transform.localPosition = new Vector3(
-            position.x / NonZero(standScale.x), position.y / NonZero(standScale.y), position.z / NonZero(standScale.z));
+            offset.x / NonZero(standScale.x), offset.y / NonZero(standScale.y), offset.z / NonZero(standScale.z));
         var renderers = model.GetComponentsInChildren<SkinnedMeshRenderer>(true);
         foreach (var slot in textures)
         {
