@@ -93,6 +93,7 @@ public class Autoplay : Behaviour
         if (Ads.RewardedVideo.isShowing || UIWindowController.instance.GetCurrentWindowType() != UIWindowType.None) return;
         float now = Time.time;
         if (now < m_NextPressAt) return;
+        if (AnswerLesson()) return;
         var info = DataInfoManager.instance.GetInGameInfo();
         if (MaybeDrink(info)) return;
         var list = m_GM!.m_MapFactory.m_3DBlockList;
@@ -108,6 +109,16 @@ public class Autoplay : Behaviour
         float pause = front.m_eBlockType == E_2DJumpBlockType.Treasure ? Engine.Random.Range(0.13f, 0.24f) : Engine.Random.Range(0.17f, 0.34f);
         if (Engine.Random.value < 0.04f) pause += Engine.Random.Range(0.3f, 0.7f);
         m_NextPressAt = now + pause;
+    }
+
+    // The drink lesson waits for its highlighted bottle; the other lessons take the keys as their buttons.
+    private bool AnswerLesson()
+    {
+        if (!TutorialManager.HasInstance || !TutorialManager.instance.IsHoldingButtons()) return false;
+        var drink = TutorialManager.instance.m_TutorialUI!.PowerDrinkCopy;
+        if (drink is null || !drink.activeInHierarchy) return false;
+        m_NextPressAt = Time.time + Engine.Random.Range(0.6f, 1.2f);
+        return Click(drink);
     }
 
     // A careful player keeps the drinks for the harder waves and uses one before the wave's first press.

@@ -75,7 +75,7 @@ public partial class Jump3DGameManager
     {
         ChangeState(E_GameState.Run);
         if (DataInfoManager.instance.GetUserInfo().m_Tutorial.m_TutorialStep == E_TutorialStep.Step1_BaseBlock)
-            RoundHooks.StartTutorial(E_TutorialStep.Step1_BaseBlock);
+            TutorialManager.instance.StartTutorial(E_TutorialStep.Step1_BaseBlock);
     }
 
     public void WaveBreakTime() => ChangeState(E_GameState.BreakTime);

@@ -329,6 +329,6 @@ public class Jump3DMapFactory : Behaviour
     public IEnumerator TutorialPlay(E_TutorialStep kStep)
     {
         yield return null;
-        RoundHooks.StartTutorial(kStep);
+        TutorialManager.instance.StartTutorial(kStep);
     }
 }

@@ -22,6 +22,14 @@ public class UIController3D : Behaviour
 
     protected override void Update()
     {
+        // While a lesson waits for its highlighted button, the keys are that button.
+        if (TutorialManager.HasInstance && TutorialManager.instance.IsHoldingButtons())
+        {
+            var lesson = TutorialManager.instance.m_TutorialUI!;
+            if (Input.GetKeyDown(KeyCode.Z)) lesson.OnKey(true);
+            else if (Input.GetKeyDown(KeyCode.X)) lesson.OnKey(false);
+            return;
+        }
         if (Input.GetKeyDown(KeyCode.Z)) OnClick_ButtonA();
         if (Input.GetKeyDown(KeyCode.X)) OnClick_ButtonB();
         if (Input.GetKeyDown(KeyCode.Q)) OnClick_ButtonQ();

@@ -127,7 +127,7 @@ public class UIHud : Behaviour
         if (!show) return;
         m_FeverCountLabel.text = count.ToString(CultureInfo.InvariantCulture);
         if (DataInfoManager.instance.GetUserInfo().m_Tutorial.m_TutorialStep == E_TutorialStep.Step3_PowerDrink)
-            RoundHooks.StartTutorial(E_TutorialStep.Step3_PowerDrink);
+            TutorialManager.instance.StartTutorial(E_TutorialStep.Step3_PowerDrink);
     }
 
     /// <summary>The power-drink button: one drink is used and fever begins; only while the round runs.</summary>

@@ -7,12 +7,27 @@ public class FullPathTests
 {
     private static Jump3DGameManager Game() => GameObject.Find("GameManager")!.GetComponent<Jump3DGameManager>()!;
 
+    // A newcomer answers a lesson by tapping its highlighted button once it shows.
+    private static void AnswerLessons(FlowHost f)
+    {
+        for (int i = 0; i < 4 && TutorialManager.HasInstance && TutorialManager.instance.IsHoldingButtons(); i++)
+        {
+            var lesson = TutorialManager.instance.m_TutorialUI!;
+            var copy = (lesson.ButtonACopy ?? lesson.ButtonBCopy)!;
+            f.Until(() => copy.activeSelf, 2, "the highlighted button");
+            f.Tap(copy);
+            f.Host.Step(3);
+        }
+    }
+
     // A few right presses, then a wrong one: the run ends with some blocks broken.
     private static int PlayAndLose(FlowHost f, Jump3DGameManager gm, int presses)
     {
         f.Until(() => gm.m_eGameState == E_GameState.Run, 10, "the run");
         for (int i = 0; i < presses && gm.m_eGameState == E_GameState.Run; i++)
         {
+            f.Host.Step(2);
+            AnswerLessons(f);
             var front = gm.m_MapFactory.m_3DBlockList[0];
             f.Host.Tap(front.m_eBlockType switch
             {
@@ -23,6 +38,8 @@ public class FullPathTests
             f.Host.RunFor(0.12);
         }
         f.Until(() => gm.m_eGameState == E_GameState.Run, 5, "play to go on");
+        f.Host.Step(2);
+        AnswerLessons(f);
         var last = gm.m_MapFactory.m_3DBlockList[0];
         f.Host.Tap(last.m_eBlockType == E_2DJumpBlockType.Trap ? KeyCode.Z : KeyCode.X);
         f.Until(() => UIWindowController.instance.GetCurrentWindowType() == UIWindowType.ContinuePopup, 5, "the continue offer");

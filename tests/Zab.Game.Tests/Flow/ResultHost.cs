@@ -9,6 +9,8 @@ public static class ResultHost
     {
         Ads.Simulator!.LoadDelay = 0;
         AdsManager.instance.Run();
+        // The result's tests play as a player who has had the first-run lessons.
+        FlowHost.User.m_Tutorial.m_TutorialStep = E_TutorialStep.End_Tutorial;
         f.Host.LoadScene(Jump3DGameManager.SceneName);
         GameObject.Find("GameBalance")!.GetComponent<GameBalance>()!.m_Treasure_MaxPoint = treasureMax;
         var gm = GameObject.Find("GameManager")!.GetComponent<Jump3DGameManager>()!;

@@ -17,6 +17,8 @@ public sealed class RoundHost : IDisposable
         Host = new HeadlessHost(seed: seed);
         Debug.ClearEntries();
         GameContent.RegisterAll();
+        // The round's tests play as a player who has had the first-run lessons; the lessons have tests of their own.
+        DataInfoManager.instance.GetUserInfo().m_Tutorial.m_TutorialStep = E_TutorialStep.End_Tutorial;
         user?.Invoke(DataInfoManager.instance.GetUserInfo());
         Ads.Simulator!.LoadDelay = 0;
         AdsManager.instance.Run();

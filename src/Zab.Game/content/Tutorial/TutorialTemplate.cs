@@ -1,0 +1,65 @@
+using Zab.Engine;
+
+namespace Zab.Game;
+
+/// <summary>
+/// "Prefab/UI/UITutorial": the dimming that keeps presses off the round, the text bubble, the
+/// lesson's camera (it sees only the highlighted layer and draws after the interface) and the
+/// pointing arrow that each highlighted button gets a copy of.
+/// </summary>
+public static class TutorialTemplate
+{
+    /// <summary>Above every window of the round, below the dialogs.</summary>
+    public const int PanelDepth = 400;
+
+    public static GameObject Build()
+    {
+        var root = UIKit.Node(null, "UITutorial");
+        root.AddComponent<UIPanel>().depth = PanelDepth;
+        var ui = root.AddComponent<UITutorial>();
+
+        var dim = UIKit.Backdrop(root, 0, new Color(0.03f, 0.07f, 0.12f, 0.64f));
+        dim.type = UISpriteType.Simple;
+        ui.m_Dim = dim.gameObject;
+
+        var box = UIKit.Node(root, "TextBox", 0, 300);
+        UIKit.Sprite(box, "Bubble", TutorialArt.Bubble, 620, 190, 20);
+        var tag = UIKit.Sprite(box, "Tag", UIArt.Header, 200, 64, 21, 0, 96);
+        UIKit.Label(tag.gameObject, "Caption", "Tip", 32, 150, 44, 22, 0, 4, UIPalette.White, UIPalette.WithAlpha(UIPalette.BerryDark, 0.9f))
+            .gameObject.AddComponent<ExtLocalize>().key = "Tip_Title";
+        ui.m_DescLabel = UIKit.Label(box, "Desc", "", 38, 560, 130, 22, 0, -8, UIPalette.TealDark);
+        ui.m_DescLabel.spacingY = 6;
+        var pop = UIKit.PopIn(box, 0, 0.26f, 0.7f);
+        pop.enabled = true;
+        box.transform.localScale = pop.from;
+        ui.m_TextBox = box;
+
+        var camGo = UIKit.Node(root, "TutorialCamera");
+        // Kept where the round's camera stands; the copy is placed in the world with these values.
+        camGo.transform.localPosition = new Vector3(0, 3.0f, -12.6f);
+        camGo.transform.localRotation = Quaternion.Euler(4f, 0, 0);
+        var cam = camGo.AddComponent<Camera>();
+        cam.fieldOfView = 42f;
+        cam.farClipPlane = 200f;
+        cam.cullingMask = 1 << UITutorial.HighlightLayer;
+        cam.clearFlags = CameraClearFlags.Depth;
+        cam.depth = 20;
+        camGo.SetActive(false);
+        ui.m_TutorialCamera = cam;
+
+        var arrow = UIKit.Node(root, "Arrow");
+        var icon = UIKit.Sprite(arrow, "Icon", TutorialArt.Arrow, 84, 98, 30, type: UISpriteType.Simple);
+        var bob = icon.gameObject.AddComponent<TweenPosition>();
+        bob.from = new Vector3(0, 14, 0);
+        bob.to = new Vector3(0, -10, 0);
+        bob.duration = 0.42f;
+        bob.method = UITweenMethod.EaseInOut;
+        bob.style = UITweenStyle.PingPong;
+        arrow.SetActive(false);
+        ui.m_ArrowCopy = arrow;
+
+        ui.m_Dim.SetActive(false);
+        box.SetActive(false);
+        return root;
+    }
+}
