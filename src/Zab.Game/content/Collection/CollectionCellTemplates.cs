@@ -37,7 +37,7 @@ public static class CollectionCellTemplates
         shine.m_Overlay = UIKit.Sprite(picture, "Shine", UIArt.Glow, 150, 150, 13, color: UIPalette.WithAlpha(UIPalette.White, 0), type: UISpriteType.Simple);
         picture.SetActive(false);
 
-        var stars = UIKit.Node(badge, "GridStar", 0, -50);
+        var stars = UIKit.Node(badge, "GridStar", 0, -54);
         var grid = stars.AddComponent<UIGrid>();
         grid.cellWidth = 30;
         grid.pivot = UIWidgetPivot.Center;
@@ -45,7 +45,7 @@ public static class CollectionCellTemplates
             UIKit.Sprite(stars, "Star" + i, ScreenArt.Star, 32, 32, 14, type: UISpriteType.Simple);
         cell.m_GridStar = grid;
 
-        var pill = UIKit.Sprite(badge, "CountPill", ScreenArt.Pill, 64, 34, 15, 40, -50, UIPalette.TealDark);
+        var pill = UIKit.Sprite(badge, "CountPill", ScreenArt.Pill, 60, 34, 15, -44, 58, UIPalette.TealDark);
         cell.m_CountLabel = UIKit.Label(pill.gameObject, "Count", "1", 24, 56, 30, 16, 0, 1, UIPalette.White);
 
         var marker = UIKit.Sprite(badge, "New", CollectionArt.Marker, 44, 44, 17, 50, 64, type: UISpriteType.Simple);

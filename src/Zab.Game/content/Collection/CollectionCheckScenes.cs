@@ -6,19 +6,22 @@ namespace Zab.Game;
 /// <summary>
 /// Scenes for looking at the collection in the window: "CollectionCheck" (the badge list of a
 /// player with a few badges, new ones and one ready for an upgrade), "CollectionExchangeCheck"
-/// (the exchange page, ready to trade) and "CollectionInfoCheck" (a badge's info).
+/// (the exchange page, ready to trade), "CollectionInfoCheck" (a badge's info) and
+/// "CollectionUpgradeCheck" (the same badge upgraded, caught as the new badge arrives).
 /// </summary>
 public static class CollectionCheckScenes
 {
     public const string List = "CollectionCheck";
     public const string Exchange = "CollectionExchangeCheck";
     public const string Info = "CollectionInfoCheck";
+    public const string Upgrade = "CollectionUpgradeCheck";
 
     public static void Register()
     {
         SceneManager.RegisterScene(List, () => Build(ShowList));
         SceneManager.RegisterScene(Exchange, () => Build(ShowExchange));
         SceneManager.RegisterScene(Info, () => Build(ShowInfo));
+        SceneManager.RegisterScene(Upgrade, () => Build(ShowUpgrade));
     }
 
     private static void Build(Func<IEnumerator> show)
@@ -79,5 +82,13 @@ public static class CollectionCheckScenes
         yield return new WaitForSeconds(0.6f);
         UICollectionInfo._dataIndex = DataInfoManager.instance.GetUserInfo().m_MyCollectionList[2].m_Index;
         UIWindowController.instance.OpenWindow(UIWindowType.CollectionInfo);
+    }
+
+    private static IEnumerator ShowUpgrade()
+    {
+        var show = ShowInfo();
+        while (show.MoveNext()) yield return show.Current;
+        yield return new WaitForSeconds(1.4f);
+        EngineObject.FindObjectOfType<UICollectionInfo>()?.OnClick_Exchange();
     }
 }

@@ -71,7 +71,7 @@ public static class CollectionInfoTemplate
         cell.m_GridStar = Stars(before, "GridStar", -44, 24, 11);
 
         var change = node.AddComponent<UIChangeInfo>();
-        change.m_CountLabel = UIKit.Label(node, "Count", "x10", 40, 120, 54, 12, -60, -10, UIPalette.Sun, UIPalette.WithAlpha(UIPalette.SunDark, 0.95f));
+        change.m_CountLabel = UIKit.Label(node, "Count", "x10", 40, 120, 54, 12, -60, -10, UIPalette.Orange, UIPalette.WithAlpha(UIPalette.White, 0.95f));
         var arrow = UIKit.Sprite(node, "Arrow", CollectionArt.Arrow, 64, 64, 12, 40, -10, type: UISpriteType.Simple);
         var nudge = ScreenKit.Bob(arrow.gameObject, 0, 0.45f);
         nudge.to = nudge.from + new Vector3(12, 0, 0);
@@ -118,7 +118,7 @@ public static class CollectionInfoTemplate
     /// <summary>The count that rises and fades over the badge ("x10", "+1").</summary>
     public static GameObject BuildAlert()
     {
-        var root = UIKit.Node(null, "UICollectionInfoAlert", 0, Stage.y + 120);
+        var root = UIKit.Node(null, "UICollectionInfoAlert", 0, Stage.y + 150);
         var label = UIKit.Label(root, "Count", "", 64, 260, 80, 45, 0, 0, UIPalette.Sun, UIPalette.WithAlpha(UIPalette.BerryDark, 0.95f));
         label.enabled = false;
         var rise = label.gameObject.AddComponent<TweenPosition>();

@@ -43,7 +43,7 @@ public static class CollectionPopupTemplate
         scroll.movement = UIScrollMovement.Vertical;
         scroll.disableDragIfFits = true;
         popup.m_ScrollView = scroll;
-        var gridObject = UIKit.Node(view, "Grid", -3 * CollectionCellTemplates.CellWidth / 2f, ListHeight / 2f - CollectionCellTemplates.CellHeight / 2f - 6);
+        var gridObject = UIKit.Node(view, "Grid");
         var grid = gridObject.AddComponent<UIGrid>();
         grid.cellWidth = CollectionCellTemplates.CellWidth + 8;
         grid.cellHeight = CollectionCellTemplates.CellHeight + 6;
@@ -89,7 +89,7 @@ public static class CollectionPopupTemplate
         var plate = UIKit.Sprite(page, "RewardPlate", ScreenArt.Plate, 300, 130, 10, 0, -120, UIPalette.Cream);
         UIKit.Sprite(plate.gameObject, "Glow", UIArt.Glow, 160, 160, 11, -70, 0, UIPalette.WithAlpha(UIPalette.Sun, 0.6f), UISpriteType.Simple);
         popup.m_RweardIcon = UIKit.Sprite(plate.gameObject, "RewardIcon", CollectionArt.GoldIcon, 96, 96, 12, -70, 0, type: UISpriteType.Simple);
-        popup.m_RweardValue = UIKit.Label(plate.gameObject, "RewardValue", "x0", 46, 170, 64, 12, 50, 2, UIPalette.Sun, UIPalette.WithAlpha(UIPalette.SunDark, 0.95f));
+        popup.m_RweardValue = UIKit.Label(plate.gameObject, "RewardValue", "x0", 46, 170, 64, 12, 50, 2, UIPalette.Orange, UIPalette.WithAlpha(UIPalette.White, 0.95f));
 
         var exchange = UIKit.Button(page, "ExchangeButton", UIArt.ButtonSun, 320, 112, 10, 0, -270, popup.OnClick_Exchange, "EXCHANGE", 40);
         popup.m_ExchangeBtn = exchange;
