@@ -46,8 +46,8 @@ public static class CreditPopupTemplate
         panel.clipping = UIPanelClipping.SoftClip;
         panel.baseClipRegion = new Vector4(0, 0, 520, ClipHeight);
 
-        // The text starts just under the window and rises from there.
-        var text = UIKit.Node(clip, "Credit", 0, -ClipHeight / 2f - 40);
+        // The text starts with its top at the top of the window and rises from there.
+        var text = UIKit.Node(clip, "Credit", 0, ClipHeight / 2f - 20);
         float y = 0;
         UIKit.Sprite(text, "Critter", UIArt.LoadingCritter, 140, 140, 4, 0, y - 70, type: UISpriteType.Simple);
         y -= 170;

@@ -6,7 +6,7 @@ namespace Zab.Game;
 /// <summary>
 /// Scenes for looking at the option popup and the minor popups in the window ("--scene
 /// OptionCheck", "TipCheck", "CreditCheck", "QuitCheck"): the lobby's scenery behind, the real
-/// window opened as the lobby opens it.
+/// window opened as the lobby opens it; "PauseCheck" is the game paused by its own button.
 /// </summary>
 public static class OptionCheckScene
 {
@@ -14,6 +14,7 @@ public static class OptionCheckScene
     public const string Tip = "TipCheck";
     public const string Credit = "CreditCheck";
     public const string Quit = "QuitCheck";
+    public const string Pause = "PauseCheck";
 
     public static void Register()
     {
@@ -21,6 +22,29 @@ public static class OptionCheckScene
         SceneManager.RegisterScene(Tip, () => Build(UIWindowType.TipPopup));
         SceneManager.RegisterScene(Credit, () => Build(UIWindowType.Credit));
         SceneManager.RegisterScene(Quit, () => Build(UIWindowType.QuitPopup));
+        SceneManager.RegisterScene(Pause, BuildPause);
+    }
+
+    // The real game scene, paused by its own button once the first wave runs.
+    private static void BuildPause()
+    {
+        var driver = new GameObject("PauseCheck").AddComponent<ScreenCheckDriver>();
+        driver.m_Show = ShowPause;
+        EngineObject.DontDestroyOnLoad(driver.gameObject);
+    }
+
+    private static IEnumerator ShowPause()
+    {
+        DataInfoManager.instance.Run();
+        DataInfoManager.instance.GetUserInfo().m_Tutorial.m_TutorialStep = E_TutorialStep.End_Tutorial;
+        SceneManager.LoadScene(Jump3DGameManager.SceneName);
+        Jump3DGameManager? gm = null;
+        while (gm is null || gm.m_eGameState != E_GameState.Run)
+        {
+            yield return null;
+            gm = GameObject.Find("GameManager")?.GetComponent<Jump3DGameManager>();
+        }
+        GameObject.Find("UIHud")?.GetComponent<UIHud>()?.OnClick_Pause();
     }
 
     private static void Build(UIWindowType window)

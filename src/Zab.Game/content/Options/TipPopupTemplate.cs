@@ -74,7 +74,6 @@ public static class TipPopupTemplate
         UIKit.Sprite(go, "Glow", UIArt.Glow, 300, 300, 3, 0, 110, UIPalette.WithAlpha(Tints[i], 0.5f), UISpriteType.Simple);
         var picture = UIKit.Sprite(go, "Picture", Pictures[i], 170, 170, 4, 0, 110, type: UISpriteType.Simple);
         ScreenKit.Bob(picture.gameObject, 10, 0.9f, i * 0.2f);
-        UIKit.Label(go, "Number", (i + 1).ToString(), 30, 60, 40, 5, -200, 250, UIPalette.White, UIPalette.WithAlpha(UIPalette.TealDark, 0.9f));
         info.m_DescTop = UIKit.Label(go, "DescTop", "", 38, 460, 60, 5, 0, -60, UIPalette.Mix(Tints[i], UIPalette.Ink, 0.35f));
         info.m_DescBottom = UIKit.Label(go, "DescBottom", "", 28, 440, 130, 5, 0, -170, UIPalette.Ink);
         return info;
