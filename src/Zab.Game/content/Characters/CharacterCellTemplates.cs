@@ -31,6 +31,13 @@ public static class CharacterCellTemplates
         UIKit.Sprite(root, "Stand", CharacterArt.Stand, 300, 112, 4, 0, -118, type: UISpriteType.Simple);
         var pos = UIKit.Node(root, "CreatePos", 0, -110);
         pos.transform.localScale = Vector3.one * StandScale;
+        // The stand sways the model slowly from side to side, so it shows more than its front.
+        var sway = pos.AddComponent<TweenRotation>();
+        sway.from = new Vector3(0, -35, 0);
+        sway.to = new Vector3(0, 35, 0);
+        sway.duration = 3.2f;
+        sway.style = UITweenStyle.PingPong;
+        sway.method = UITweenMethod.EaseInOut;
         cell.m_CreatePos = pos;
 
         var group = UIKit.Node(root, "Buttons", ButtonsPosition.x, ButtonsPosition.y);
