@@ -259,4 +259,29 @@ public class CollectionPopupTests
         Assert.False(inGame.m_GoldUI.m_ItemPurchaseButton.gameObject.activeSelf);
         Assert.Equal(FlowHost.User.m_Gold.ToString("#,##0", System.Globalization.CultureInfo.InvariantCulture), inGame.m_GoldUI.m_Amount.text);
     }
+
+    [Fact]
+    public void ARewardOtherThanGoldOrDrinksIsLoggedPaysNothingButStillTakesTheBadgesAndShowsThePopup()
+    {
+        using var f = new FlowHost();
+        CollectionHost.Lobby(f);
+        var life = new CollectionGroupData { id = 4242, rewardType = "life", rewardCount = 1, goldCount = 0, silverCount = 0, bronzeCount = 2 };
+        TableManger.m_CollectionGroupTable[life.GetKey()] = life;
+        var ids = Badges();
+        SetGroup(life, ids);
+        CollectionHost.Own(ids.bronze, 2);
+        var user = FlowHost.User;
+        int gold = user.m_Gold, drinks = user.m_FeverChance;
+
+        var popup = CollectionHost.OpenPopup(f);
+        popup.OnClick_Platinum();
+        Assert.Equal("Ranking_Badge_Sample_01", popup.m_RweardIcon.spriteName);
+        f.Tap(popup.m_ExchangeBtn);
+
+        Assert.Contains(Debug.Entries, e => e.Level == LogLevel.Error && e.Message == "E_RewardType is Incorrect");
+        Assert.Equal(0, user.m_MyCollectionList.Single(c => c.m_Index == ids.bronze).m_Count);
+        Assert.Equal((gold, drinks), (user.m_Gold, user.m_FeverChance));
+        Assert.Equal(UIWindowType.RewardPopup, UIWindowController.instance.GetCurrentWindowType());
+        Assert.Equal((int)E_RewardType.life, UIRewardPopup._rewardType);
+    }
 }
