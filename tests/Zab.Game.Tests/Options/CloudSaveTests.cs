@@ -14,8 +14,10 @@ public class CloudSaveTests
         var popup = o.Open();
 
         o.ConfirmCloud(save: true);
+        Assert.NotNull(DataInfoManager.instance.m_NetworkLoadingUI);
 
         Assert.Equal("Cloud_Save_Complete", o.WaitForResult("Cloud_Save_Complete", "Cloud_Save_Fail"));
+        Assert.Null(DataInfoManager.instance.m_NetworkLoadingUI);
         Assert.Equal(1, OptionsHost.DialogCount("Cloud_Save_Complete"));
         Assert.Equal(0, OptionsHost.DialogCount("Cloud_Save_Fail"));
         Assert.Equal(File.ReadAllBytes(Path.Combine(o.F.DataDir, "UserInfo.json")), FlowHost.Services.GetSavedGameData("UserInfo.json"));
