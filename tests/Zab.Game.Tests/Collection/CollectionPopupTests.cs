@@ -284,4 +284,33 @@ public class CollectionPopupTests
         Assert.Equal(UIWindowType.RewardPopup, UIWindowController.instance.GetCurrentWindowType());
         Assert.Equal((int)E_RewardType.life, UIRewardPopup._rewardType);
     }
+
+    [Fact]
+    public void DraggingOverTheBadgesScrollsTheListWithoutOpeningABadge()
+    {
+        using var f = new FlowHost();
+        CollectionHost.Lobby(f);
+        var first = TableManger.m_CollectionTable.Values.First();
+        CollectionHost.Own(first.id, 1);
+        var popup = CollectionHost.OpenPopup(f);
+        f.Host.RunFor(0.5);
+        var view = popup.m_ScrollView.transform;
+        float start = view.localPosition.y;
+
+        var root = UIRoot.Of(view)!;
+        var p = root.transform.InverseTransformPoint(CollectionHost.Cell(popup, first.id).transform.position);
+        var at = new Vector2(p.x, p.y);
+        f.Host.Input.PointerPress(at);
+        f.Host.Step();
+        for (int i = 1; i <= 12; i++)
+        {
+            f.Host.Input.PointerMove(at + new Vector2(0, 30 * i));
+            f.Host.Step();
+        }
+        f.Host.Input.PointerRelease(at + new Vector2(0, 360));
+        f.Host.Step(2);
+
+        Assert.True(view.localPosition.y > start + 200, "the list moved up by " + (view.localPosition.y - start));
+        Assert.Null(FlowHost.Window<UICollectionInfo>());
+    }
 }
