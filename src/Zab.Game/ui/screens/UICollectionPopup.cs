@@ -52,12 +52,9 @@ public partial class UICollectionPopup : UIWindowBase
     public override void DoInitUI()
     {
         // No purchases in the middle of a run.
-        OpenGoldUI(SceneManager.GetActiveScene().name != Jump3DSceneName);
+        OpenGoldUI(SceneManager.GetActiveScene().name != Jump3DGameManager.SceneName);
         ChangeTab(TabType.Collcetion);
     }
-
-    /// <summary>The in-game scene, where the gold bar shows no purchase buttons.</summary>
-    public const string Jump3DSceneName = "ZAB_Jump3D";
 
     public override void DoTopStack()
     {
