@@ -61,6 +61,13 @@ public partial class GPGSManager
                 failureDelegate?.Invoke();
                 return;
             }
+            // A saved game never committed opens empty; installing it would wipe the player's progress.
+            if (bytes.Length == 0)
+            {
+                Debug.LogError("Failed Loading : " + status + " (no data in " + currentFileName + ")");
+                failureDelegate?.Invoke();
+                return;
+            }
             InstallSavedGame(bytes);
         });
     }

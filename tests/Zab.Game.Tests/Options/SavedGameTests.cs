@@ -5,9 +5,9 @@ namespace Zab.Game.Tests.Options;
 
 public class SavedGameTests
 {
-    private static FlowHost SignedIn()
+    private static FlowHost SignedIn(string? dataFolder = null)
     {
-        var f = new FlowHost();
+        var f = new FlowHost(dataFolder);
         GPGSManager.instance.Init();
         FlowHost.Services.SignIn = SignInAnswer.Succeed;
         GPGSManager.instance.Login(null);
@@ -68,11 +68,47 @@ public class SavedGameTests
     }
 
     [Fact]
+    public void A_restore_with_nothing_in_the_cloud_fails_and_keeps_the_local_progress()
+    {
+        using var f = SignedIn();
+        FlowHost.User.m_Gold = 42;
+        DataInfoManager.instance.SaveUserData();
+        var local = File.ReadAllBytes(Path.Combine(f.DataDir, "UserInfo.json"));
+
+        Assert.Equal("failure", Run(f, "UserInfo.json", isSave: false));
+        Assert.Equal(local, File.ReadAllBytes(Path.Combine(f.DataDir, "UserInfo.json")));
+        Assert.Equal(42, FlowHost.User.m_Gold);
+    }
+
+    [Fact]
     public void Signed_out_a_cloud_operation_fails_with_the_open_error()
     {
         using var f = new FlowHost();
         GPGSManager.instance.Init();
         Assert.Equal("failure", Run(f, "UserInfo.json", isSave: true));
         Assert.Contains(Debug.Entries, e => e.Message == "Failed Open : AuthenticationError");
+    }
+
+    [Fact]
+    public void A_saved_game_outlives_the_session_in_the_data_folder()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "zab-test-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            byte[] saved;
+            using (var f = SignedIn(folder))
+            {
+                FlowHost.User.m_Gold = 99;
+                DataInfoManager.instance.SaveUserData();
+                saved = File.ReadAllBytes(Path.Combine(folder, "UserInfo.json"));
+                Assert.Equal("success", Run(f, "UserInfo.json", isSave: true));
+            }
+            using var next = SignedIn(folder);
+            File.Delete(Path.Combine(folder, "UserInfo.json"));
+            Assert.Equal("success", Run(next, "UserInfo.json", isSave: false));
+            Assert.Equal(saved, File.ReadAllBytes(Path.Combine(folder, "UserInfo.json")));
+            Assert.Equal(99, FlowHost.User.m_Gold);
+        }
+        finally { Directory.Delete(folder, recursive: true); }
     }
 }
