@@ -19,6 +19,9 @@ public class VersionChecker : GameSingleton<VersionChecker>
 
     protected override void Start() => SetMarketVersion();
 
+    /// <summary>Puts the checker in the scene being built (the intro), so the store is asked once per start of the game.</summary>
+    public static void PlaceInScene() => _ = instance;
+
     /// <summary>The native plugin's store-version call.</summary>
     public static string GetMarketVersion(string packageId) => MarketVersionSource(packageId) ?? "";
 

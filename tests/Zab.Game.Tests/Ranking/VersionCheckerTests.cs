@@ -72,4 +72,26 @@ public class VersionCheckerTests
     {
         Assert.Equal(GAME_CONST.CLIENT_VERSION_ANDROID, VersionChecker.GetMarketVersion(GAME_CONST.CLIENT_BUNDLE_ID));
     }
+
+    [Fact]
+    public void ANewerVersionFoundAtStartUpMakesTheFirstPlayAskForTheUpdate()
+    {
+        using var f = new FlowHost();
+        try
+        {
+            VersionChecker.MarketVersionSource = _ => "1.7";
+            f.Host.LoadScene(IntroManager.SceneName);
+            f.Until(() => FlowHost.Services.IsSheetShowing, 2, "the sign-in sheet");
+            f.Tap(FlowHost.Button("Button_Cancel"));
+            f.Until(() => FlowHost.Window<UILobby>() is not null && !FlowHost.IsLoaded(IntroManager.SceneName), 10, "the lobby");
+            f.Host.Step(10);
+            Assert.True(DataInfoManager.instance.m_needAppUpdate);
+
+            f.Tap(FlowHost.Button("PlayButton"));
+            f.Host.Step(2);
+            Assert.Equal("VersionUpdate", RankingHost.OpenDialog()?.dialogId);
+            Assert.False(DataInfoManager.instance.m_needAppUpdate);
+        }
+        finally { VersionChecker.MarketVersionSource = _ => GAME_CONST.CLIENT_VERSION_ANDROID; }
+    }
 }

@@ -19,6 +19,7 @@ public sealed class SceneContent : IContentModule
         var loading = LoadingScreens.BuildIntro(rig);
         var manager = new GameObject("IntroManager").AddComponent<IntroManager>();
         manager.m_LoadingUI = loading;
+        VersionChecker.PlaceInScene();
     }
 
     private static void BuildLobby()
