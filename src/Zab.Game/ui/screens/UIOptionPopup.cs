@@ -49,7 +49,8 @@ public partial class UIOptionPopup : UIWindowBase
 
     public override void DoInitData()
     {
-        currentLanguage = Enum.TryParse(PlayerPrefs.GetString(Localization.LanguageSetting, "English"), out E_Language stored) && Enum.IsDefined(stored)
+        currentLanguage = Enum.TryParse(PlayerPrefs.GetString(Localization.LanguageSetting, "English"), out E_Language stored)
+            && stored is >= E_Language.English and <= E_Language.Chinese_Traditional
             ? stored
             : E_Language.English;
         if (inGameOpen)
