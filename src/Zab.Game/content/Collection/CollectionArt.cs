@@ -20,6 +20,7 @@ public static class CollectionArt
     public const string Tick = "Collection/Tick";
     public const string Arrow = "Collection/Arrow";
     public const string Marker = "Collection/Marker";
+    public const string Shine = "Collection/Shine";
 
     public static void Register()
     {
@@ -34,6 +35,11 @@ public static class CollectionArt
         SpriteLibrary.Register(UIPainter.Sprite(CheckOff, 96, 96, p => PaintPlate(p, UIPalette.Stone, UIPalette.StoneDark), new Vector4(32, 32, 32, 32)));
         SpriteLibrary.Register(UIPainter.Sprite(Tick, 64, 64, PaintTick));
         SpriteLibrary.Register(UIPainter.Sprite(Arrow, 64, 64, PaintArrow));
+        SpriteLibrary.Register(UIPainter.Sprite(Shine, 128, 128, p =>
+        {
+            p.Circle(64, 64, 58, UIPalette.WithAlpha(UIPalette.White, 0.55f), 6);
+            p.Circle(64, 60, 46, UIPalette.White, 10);
+        }));
         SpriteLibrary.Register(UIPainter.Sprite(Marker, 56, 56, p =>
         {
             p.Circle(28, 30, 25, UIPalette.Shadow, 4);

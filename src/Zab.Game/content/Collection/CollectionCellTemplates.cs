@@ -34,7 +34,7 @@ public static class CollectionCellTemplates
         texture.depth = 12;
         cell.m_2DSprite = texture;
         var shine = picture.AddComponent<UIBadgeShine>();
-        shine.m_Overlay = UIKit.Sprite(picture, "Shine", UIArt.Glow, 150, 150, 13, color: UIPalette.WithAlpha(UIPalette.White, 0), type: UISpriteType.Simple);
+        shine.m_Overlay = UIKit.Sprite(picture, "Shine", CollectionArt.Shine, 116, 116, 13, color: UIPalette.WithAlpha(UIPalette.White, 0), type: UISpriteType.Simple);
         picture.SetActive(false);
 
         var stars = UIKit.Node(badge, "GridStar", 0, -54);

@@ -102,7 +102,7 @@ public static class CollectionInfoTemplate
     {
         var root = UIKit.Node(null, "UICollectionInfoFade");
         var flash = UIKit.Sprite(root, "Flash", UIArt.Glow, 560, 560, 40, Stage.x, Stage.y, UIPalette.WithAlpha(UIPalette.White, 0), UISpriteType.Simple);
-        UIKit.Sprite(flash.gameObject, "Core", UIArt.Glow, 320, 320, 41, color: UIPalette.Cream, type: UISpriteType.Simple);
+        UIKit.Sprite(flash.gameObject, "Core", CollectionArt.Shine, 300, 300, 41, type: UISpriteType.Simple);
         var tween = flash.gameObject.AddComponent<TweenAlpha>();
         tween.from = 0;
         tween.to = 1;
