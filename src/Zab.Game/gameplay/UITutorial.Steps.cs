@@ -55,6 +55,7 @@ public partial class UITutorial
         var copy = UITools.AddChild(gameObject, src);
         copy.name = src.name;
         copy.transform.position = src.transform.position;
+        LiftWidgets(copy);
         copy.GetComponent<UIButton>()?.onClick.Add(OnClick_PowerDrink);
         m_Parts.Add(copy);
         m_DrinkCopy = copy;

@@ -146,7 +146,7 @@ public partial class UITutorial : Behaviour
         var q = copy.AddComponent<RenderQ>();
         q.renderQueueNumber = ButtonRenderQueue;
         q.SetRenderQ(ButtonRenderQueue);
-        foreach (var w in copy.GetComponentsInChildren<UIWidget>(true)) w.renderQueue = ButtonRenderQueue;
+        LiftWidgets(copy);
         m_Parts.Add(copy);
         AddArrow(copy, arrowDelay);
         return copy;
@@ -158,8 +158,16 @@ public partial class UITutorial : Behaviour
         arrow.transform.position = target.transform.position;
         arrow.transform.localPosition += ArrowOffset;
         foreach (var t in arrow.GetComponentsInChildren<UITweener>(true)) t.delay = delay;
+        // The arrow's tip rests on the button's rim, so it draws over the copy.
+        foreach (var w in arrow.GetComponentsInChildren<UIWidget>(true)) w.renderQueue = ButtonRenderQueue + 100;
         arrow.SetActive(true);
         m_Parts.Add(arrow);
+    }
+
+    // Interface widgets draw by their own queue, not by materials, so the copy's widgets are lifted too.
+    private static void LiftWidgets(GameObject copy)
+    {
+        foreach (var w in copy.GetComponentsInChildren<UIWidget>(true)) w.renderQueue = ButtonRenderQueue;
     }
 
     // The first and last lessons: the copy does not press the real button; after a moment it answers the lesson instead.

@@ -7,9 +7,11 @@ public static class TutorialArt
 {
     public const string Arrow = "Tutorial_Arrow";
     public const string Bubble = "Tutorial_Bubble";
+    public const string Dim = "Tutorial_Dim";
 
     public static void Register()
     {
+        SpriteLibrary.Register(UIPainter.Sprite(Dim, 16, 16, p => p.RoundBox(-4, -4, 24, 24, 0, UIPalette.White)));
         SpriteLibrary.Register(UIPainter.Sprite(Arrow, 96, 112, PaintArrow));
         SpriteLibrary.Register(UIPainter.Sprite(Bubble, 128, 128, PaintBubble, new Vector4(44, 44, 44, 52)));
     }

@@ -12,14 +12,19 @@ public static class TutorialTemplate
     /// <summary>Above every window of the round, below the dialogs.</summary>
     public const int PanelDepth = 400;
 
+    /// <summary>Render queues of the dimming and of the bubble and arrows (the button copies use 5000).</summary>
+    public const int DimQueue = 4000;
+    public const int TextQueue = 4100;
+
     public static GameObject Build()
     {
         var root = UIKit.Node(null, "UITutorial");
         root.AddComponent<UIPanel>().depth = PanelDepth;
         var ui = root.AddComponent<UITutorial>();
 
-        var dim = UIKit.Backdrop(root, 0, new Color(0.03f, 0.07f, 0.12f, 0.64f));
+        var dim = UIKit.Backdrop(root, 0, new Color(0.02f, 0.06f, 0.1f, 0.9f));
         dim.type = UISpriteType.Simple;
+        dim.spriteName = TutorialArt.Dim;
         ui.m_Dim = dim.gameObject;
 
         var box = UIKit.Node(root, "TextBox", 0, 300);
@@ -58,6 +63,9 @@ public static class TutorialTemplate
         arrow.SetActive(false);
         ui.m_ArrowCopy = arrow;
 
+        // Own queues put the overlay over everything the round draws; the button copies go higher still.
+        foreach (var w in root.GetComponentsInChildren<UIWidget>(true)) w.renderQueue = TextQueue;
+        dim.renderQueue = DimQueue;
         ui.m_Dim.SetActive(false);
         box.SetActive(false);
         return root;
