@@ -313,4 +313,25 @@ public class CollectionPopupTests
         Assert.True(view.localPosition.y > start + 200, "the list moved up by " + (view.localPosition.y - start));
         Assert.Null(FlowHost.Window<UICollectionInfo>());
     }
+
+    [Fact]
+    public void TheLobbysBadgeButtonOpensThePopupOnTheListAndItsCloseButtonGoesBack()
+    {
+        using var f = new FlowHost();
+        CollectionHost.Lobby(f);
+        f.Host.RunFor(0.5);
+        f.Tap(FlowHost.Button("3_Collection"));
+        f.Host.Step(2);
+        var popup = FlowHost.Window<UICollectionPopup>();
+        Assert.NotNull(popup);
+        Assert.Null(FlowHost.Window<UIShellWindow>());
+        Assert.Equal(UICollectionPopup.TabType.Collcetion, popup!.m_eTabType);
+
+        FlowHost.Audio.Clear();
+        f.Tap(FlowHost.Button("CloseButton"));
+        Assert.True(FlowHost.Audio.WasPlayed("SFX_UI_Button_Close"));
+        f.Host.RunFor(0.4);
+        Assert.False(popup.IsAlive());
+        Assert.Equal(UIWindowType.Lobby, UIWindowController.instance.GetCurrentWindowType());
+    }
 }
