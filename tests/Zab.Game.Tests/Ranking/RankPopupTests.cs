@@ -181,4 +181,50 @@ public class RankPopupTests
         Assert.Null(FlowHost.Window<UIRankPopup>());
         Assert.Null(OpenDialog());
     }
+
+    [Fact]
+    public void ThePlayersRowAtTheTopIsMovedTwoRowsDown()
+    {
+        using var f = new FlowHost();
+        var popup = OpenRanking(f, 9000);
+
+        Assert.Equal("1", popup.m_UIInfoList[0].m_Rank.text);
+        Assert.Same(popup.m_UIInfoList[0].gameObject, popup.m_MyRankObject);
+        float y = popup.m_MyRankObject!.transform.localPosition.y;
+        Assert.Equal(-(2 * popup.m_Grid.cellHeight + y - 295), popup.m_Grid.transform.localPosition.y, 3);
+        Assert.Equal(new Vector3(0, 10, 0), popup.m_ScrollView.transform.localPosition);
+    }
+
+    [Theory]
+    [InlineData("LeaderBoardButton", "Leaderboard")]
+    [InlineData("AchievementButton", "Achievements")]
+    public void TheGameServiceButtonsSignInFirstThenOpenTheServicesScreen(string button, string title)
+    {
+        using var f = new FlowHost();
+        GPGSManager.instance.Init();
+        OpenRanking(f, 10);
+
+        f.Tap(FlowHost.Button(button));
+        f.Until(() => FlowHost.Services.IsSheetShowing, 2, "the sign-in sheet");
+        FlowHost.Services.PressSignIn();
+        f.Until(() => FlowHost.Services.SheetObject is not null && !FlowHost.Services.IsSheetShowing, 3, "the service's screen");
+
+        Assert.Contains(FlowHost.Services.SheetObject!.GetComponentsInChildren<UILabel>(), l => l.text == title);
+    }
+
+    [Fact]
+    public void OpenedInARoundTheGoldBarHasNoPurchaseButtons()
+    {
+        using var f = new FlowHost();
+        var gm = ResultHost.StartGame(f, treasureMax: 5000);
+        var popup = ResultHost.Finish(f, gm, score: 10);
+        ResultHost.WaitForButtons(f, popup);
+        f.Tap(FlowHost.Button("Rank"));
+        f.Until(() => FlowHost.Window<UIRankPopup>() is { m_UIInfoList.Count: > 0 }, 3, "the ranking");
+
+        var rank = FlowHost.Window<UIRankPopup>()!;
+        Assert.True(rank.inGameOpen);
+        Assert.False(rank.m_GoldUI!.m_PurchaseButton.gameObject.activeSelf);
+        Assert.False(rank.m_GoldUI.m_ItemPurchaseButton.gameObject.activeSelf);
+    }
 }
