@@ -42,9 +42,20 @@ public static class RankPopupTemplate
         var fb = UIKit.Button(body, "FacebookButton", RankingArt.SocialButton, 300, 100, 10, -120, -420, popup.OnClick_FacebookButton, "Connect", 36);
         ScreenKit.Localize(ScreenKit.Caption(fb), "Connect");
         popup.m_FacebookButton = fb.gameObject;
-        popup.m_AchievementBtn = ScreenKit.IconButton(body, "AchievementButton", ScreenArt.IconBadge, UIPalette.White, "", popup.OnClick_AchievementButton, 110, -420, 100);
-        popup.m_LeaderBoardBtn = ScreenKit.IconButton(body, "LeaderBoardButton", ScreenArt.IconTrophy, UIPalette.White, "", popup.OnClick_LeaderBoardButton, 236, -420, 100);
+        // Their pictures are the game service's own button sprites, set when the popup starts.
+        popup.m_AchievementBtn = ServiceButton(body, "AchievementButton", 110, popup.OnClick_AchievementButton);
+        popup.m_LeaderBoardBtn = ServiceButton(body, "LeaderBoardButton", 236, popup.OnClick_LeaderBoardButton);
         return root;
+    }
+
+    private static UIButton ServiceButton(GameObject body, string name, float x, Action onClick)
+    {
+        var disc = UIKit.Sprite(body, name, ScreenArt.RoundButton, 104, 104, 10, x, -420, type: UISpriteType.Simple);
+        disc.gameObject.AddComponent<BoxCollider>().size = new Vector3(104, 104, 0);
+        var button = disc.gameObject.AddComponent<UIButton>();
+        button.pressedScale = 0.9f;
+        button.onClick.Add(onClick);
+        return button;
     }
 
     private static GameObject Tab(GameObject body, string name, float x, string caption, string key, Action onClick)
