@@ -9,5 +9,6 @@ public sealed class TutorialContent : IContentModule
     {
         TutorialArt.Register();
         Resources.RegisterTemplate(TutorialManager.TemplatePath, TutorialTemplate.Build);
+        TutorialCheckScenes.Register();
     }
 }
