@@ -227,4 +227,22 @@ public class RankPopupTests
         Assert.False(rank.m_GoldUI!.m_PurchaseButton.gameObject.activeSelf);
         Assert.False(rank.m_GoldUI.m_ItemPurchaseButton.gameObject.activeSelf);
     }
+
+    [Fact]
+    public void TheGoldBarsShopHidesThePopupAndClosingItShowsItRefreshed()
+    {
+        using var f = new FlowHost();
+        var popup = OpenRanking(f, 10);
+
+        f.Tap(popup.m_GoldUI!.m_PurchaseButton);
+        f.Host.Step(3);
+        Assert.False(popup.gameObject.activeSelf);
+        Assert.False(popup.m_GoldUI.m_bProductOpen);
+
+        FlowHost.User.m_Gold += 500;
+        UIWindowController.instance.CloseWindow(UIWindowType.ProductPopup);
+        f.Host.Step(30);
+        Assert.True(popup.gameObject.activeSelf);
+        Assert.Equal(FlowHost.User.m_Gold.ToString("n0", System.Globalization.CultureInfo.InvariantCulture), popup.m_GoldUI.m_Amount.text);
+    }
 }
