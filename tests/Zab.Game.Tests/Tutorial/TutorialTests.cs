@@ -226,4 +226,18 @@ public class TutorialTests
         r.Host.Step(2);
         Assert.Null(Lesson);
     }
+
+    [Fact]
+    public void The_shield_lesson_waits_out_a_fever()
+    {
+        using var r = Start(E_TutorialStep.Step4_ShieldBlock, u => u.m_FeverChance = 1, rows: RoundHost.Rows(100, 0, 0, l1: 0, l2: 100), waveRange: 60);
+        r.WaitForRun();
+        r.Hud.OnClick_Fever();
+        Assert.True(r.WaitFor(() => r.GM.m_eGameState == E_GameState.FeverPlay, 5));
+        int before = r.Run.m_CurScore;
+        Assert.True(r.WaitFor(() => Lesson is not null || r.GM.m_eGameState != E_GameState.FeverPlay, 30));
+        Assert.Null(Lesson);
+        Assert.True(r.Run.m_CurScore - before >= 20, "the fever broke only " + (r.Run.m_CurScore - before) + " blocks");
+        Assert.Equal(E_TutorialStep.Step4_ShieldBlock, r.User.m_Tutorial.m_TutorialStep);
+    }
 }
