@@ -43,6 +43,7 @@ public class ShareCamera : Behaviour
     {
         m_PostEvent = postEvent;
         gameObject.SetActive(true);
+        SetCamera(true);
         var data = DataInfoManager.instance;
         var run = data.GetInGameInfo();
         var user = data.GetUserInfo();
@@ -63,5 +64,13 @@ public class ShareCamera : Behaviour
         yield return StartCoroutine(ShareManager.instance.TakeScreenShot());
         m_PostEvent?.Invoke();
         gameObject.SetActive(false);
+        SetCamera(false);
+    }
+
+    // The card's camera draws only while the card is shown, so it never draws anything else on its layer.
+    private void SetCamera(bool on)
+    {
+        var camera = transform.parent?.GetComponent<Camera>();
+        if (camera is not null) camera.enabled = on;
     }
 }

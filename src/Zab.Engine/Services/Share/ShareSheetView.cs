@@ -7,7 +7,8 @@ namespace Zab.Engine;
 /// </summary>
 internal static class ShareSheetView
 {
-    private const int SheetLayer = 29;
+    // The layer the world cameras leave out (the game-service and store sheets use it too).
+    private const int SheetLayer = 31;
     private const string RoundSprite = "Share/Round";
     private const string WhiteSprite = "Share/White";
     internal static readonly Vector2 DonePosition = new(0, -560);

@@ -7,7 +7,8 @@ namespace Zab.Engine;
 /// </summary>
 internal sealed class SocialLoginSheet
 {
-    private const int SheetLayer = 30;
+    // The layer the world cameras leave out (the game-service and store sheets use it too).
+    private const int SheetLayer = 31;
     private const string RoundSprite = "Social/Round";
     private const string WhiteSprite = "Social/White";
     internal static readonly Vector2 ContinuePosition = new(150, -440);

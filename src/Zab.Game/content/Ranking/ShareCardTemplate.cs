@@ -11,7 +11,8 @@ namespace Zab.Game;
 public static class ShareCardTemplate
 {
     public const string Path = ShareCamera.ShareCardPath;
-    public const int Layer = 28;
+    /// <summary>The layer the world cameras leave out; the card's camera is on only while a picture is taken.</summary>
+    public const int Layer = 31;
     public const int Width = 720;
     public const int Height = 574;
 
@@ -57,6 +58,7 @@ public static class ShareCardTemplate
 
         SetLayer(root.transform);
         card.SetActive(false);
+        cam.enabled = false;
         return root;
     }
 
