@@ -11,8 +11,13 @@ public sealed class SocialPerson
         IsFriend = isFriend;
     }
 
+    /// <summary>The user id on the network.</summary>
     public string Id { get; }
+
+    /// <summary>The shown name.</summary>
     public string Name { get; set; }
+
+    /// <summary>The best score the network holds for this person.</summary>
     public long Score { get; set; }
 
     /// <summary>Whether the player is a friend of this person (the others are only in the app-wide list).</summary>
