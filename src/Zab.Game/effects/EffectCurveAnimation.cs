@@ -7,10 +7,12 @@ namespace Zab.Game;
 /// object's local scale, a spin and its renderers' alpha along curves, and can destroy the object
 /// at its end. <see cref="ResetAnimation"/> and <see cref="PlayEffect"/> start it over.
 /// </summary>
-public class EffectCurveAnimation : Behaviour
+public class EffectCurveAnimation : Behaviour, ILoopedEffectAnimation
 {
     public float m_fDurationTime = 1f;
     public bool m_bAutoDestruct;
+
+    bool ILoopedEffectAnimation.AutoDestruct { set => m_bAutoDestruct = value; }
     /// <summary>Uniform scale factor over the normalised time (none keeps the scale).</summary>
     public AnimationCurve? m_ScaleCurve;
     /// <summary>Alpha of every material under the object over the normalised time (none keeps it).</summary>

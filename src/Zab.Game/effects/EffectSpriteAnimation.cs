@@ -6,7 +6,7 @@ namespace Zab.Game;
 /// The effect toolkit's sprite-sheet animation: steps a sprite renderer through the frames of a
 /// sheet at a frame rate, once, looping or back and forth, and can destroy the object at its end.
 /// </summary>
-public class EffectSpriteAnimation : Behaviour
+public class EffectSpriteAnimation : Behaviour, ILoopedEffectAnimation
 {
     public enum PLAYMODE { DEFAULT, PINGPONG }
 
@@ -16,6 +16,8 @@ public class EffectSpriteAnimation : Behaviour
     public PLAYMODE m_PlayMode = PLAYMODE.DEFAULT;
     public bool m_bLoop = true;
     public bool m_bAutoDestruct;
+
+    bool ILoopedEffectAnimation.AutoDestruct { set => m_bAutoDestruct = value; }
     public string m_SpriteName = "";
 
     private float m_fTime;
