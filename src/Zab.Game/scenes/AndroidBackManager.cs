@@ -5,7 +5,8 @@ namespace Zab.Game;
 /// <summary>
 /// Gives the device's back key its meaning in every scene: it closes the topmost dialog, or
 /// else pauses or resumes the round in the game scene, or in the lobby asks to quit or closes
-/// the current window. Presses within <see cref="BACK_DELAY_TIME"/> of a handled one are ignored.
+/// the current window. Presses within <see cref="BACK_DELAY_TIME"/> of a handled one are ignored,
+/// and so are presses taken by an outside service's sheet on screen (<see cref="ServiceSheets"/>).
 /// </summary>
 public class AndroidBackManager : GameSingleton<AndroidBackManager>
 {
@@ -40,7 +41,8 @@ public class AndroidBackManager : GameSingleton<AndroidBackManager>
 
     protected override void Update()
     {
-        if (Input.backKeyDown && !m_bClickDealy)
+        // An outside service's sheet over the game takes the press as its own cancel, as the phone's would.
+        if (Input.backKeyDown && !m_bClickDealy && !ServiceSheets.backKeyTaken)
         {
             m_bClickDealy = true;
             m_fClickDealyTime = BACK_DELAY_TIME;

@@ -57,11 +57,19 @@ internal sealed class RewardedVideoOverlay
         var button = close.gameObject.AddComponent<UIButton>();
         button.onClick.Add(() => m_Service.Close());
         button.pressedScale = 0.9f;
+        ServiceSheets.Opened(m_Root, Back);
         Refresh();
     }
 
     /// <summary>The close button's object (the automatic player and tests press it).</summary>
     public GameObject CloseButton => m_Root.transform.Find("Close")!.gameObject;
+
+    /// <summary>The back key does what the close button does, but only while that button can be pressed.</summary>
+    private void Back()
+    {
+        var close = CloseButton;
+        if (close.activeInHierarchy && close.GetComponent<UIButton>() is { isEnabled: true }) m_Service.Close();
+    }
 
     internal static RewardedVideoOverlay Open(OfflineRewardedVideoService service) => new(service);
 

@@ -32,6 +32,7 @@ internal sealed class GameServicesSheet
         sheet.m_OnCancel = onCancel;
         AddButton(sheet.Root.transform.Find("Panel")!, "Button_SignIn", "Sign in", ConfirmPosition, new Color(0.10f, 0.45f, 0.91f), Color.white, sheet.Confirm);
         AddButton(sheet.Root.transform.Find("Panel")!, "Button_Cancel", "Cancel", CancelPosition, new Color(0.93f, 0.94f, 0.96f), new Color(0.10f, 0.45f, 0.91f), sheet.Cancel);
+        ServiceSheets.Opened(sheet.Root, sheet.Cancel);
         return sheet;
     }
 
@@ -39,6 +40,7 @@ internal sealed class GameServicesSheet
     {
         var sheet = Build(SheetKind.Info, title, account, body);
         AddButton(sheet.Root.transform.Find("Panel")!, "Button_Close", "Close", ConfirmPosition, new Color(0.10f, 0.45f, 0.91f), Color.white, sheet.Confirm);
+        ServiceSheets.Opened(sheet.Root, sheet.Confirm);
         return sheet;
     }
 

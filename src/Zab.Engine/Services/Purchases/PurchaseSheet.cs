@@ -65,6 +65,7 @@ internal sealed class PurchaseSheet
         var sheet = new PurchaseSheet(root) { m_OnBuy = onBuy, m_OnCancel = onCancel };
         AddButton(p, "Button_Buy", "Buy", BuyPosition, Accent, Color.white, sheet.Buy);
         AddButton(p, "Button_Cancel", "Cancel", CancelPosition, new Color(0.93f, 0.94f, 0.96f), Accent, sheet.Cancel);
+        ServiceSheets.Opened(root, sheet.Cancel);
         return sheet;
     }
 

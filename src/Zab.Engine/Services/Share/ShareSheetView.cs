@@ -66,6 +66,7 @@ internal static class ShareSheetView
         button.onClick.Add(close);
         button.pressedScale = 0.97f;
         Label(done.transform, "Label", "Done", Vector2.zero, 300, 32, new Color(0.10f, 0.45f, 0.91f), 4);
+        ServiceSheets.Opened(root, close);
         return root;
     }
 

@@ -61,6 +61,7 @@ internal sealed class SocialLoginSheet
         var sheet = new SocialLoginSheet(root) { m_OnContinue = onContinue, m_OnCancel = onCancel };
         AddButton(p, "Button_Continue", "Continue", ContinuePosition, Brand, Color.white, sheet.Continue);
         AddButton(p, "Button_Cancel", "Cancel", CancelPosition, new Color(0.93f, 0.94f, 0.96f), Brand, sheet.Cancel);
+        ServiceSheets.Opened(root, sheet.Cancel);
         return sheet;
     }
 
