@@ -26,7 +26,7 @@ public class Autoplay : Behaviour
     private UIWindowType m_Window;
     private bool m_Reported;
     private int m_DrinkWave;
-    private Vector2? m_Release;
+    private readonly AutoTapper m_Tapper = new();
 
     /// <summary>Turns the automatic player on for this process; it follows the game from scene to scene.</summary>
     public static void Enable()
@@ -62,12 +62,7 @@ public class Autoplay : Behaviour
 
     protected override void Update()
     {
-        if (m_Release is { } up)
-        {
-            Input.Next.PointerRelease(up);
-            m_Release = null;
-            return;
-        }
+        if (m_Tapper.ReleasePending()) return;
         if (!m_GM.IsAlive())
         {
             m_GM = FindObjectOfType<Jump3DGameManager>();
@@ -200,13 +195,5 @@ public class Autoplay : Behaviour
     }
 
     /// <summary>Touches a widget where it stands on screen: pressed this frame, released the next.</summary>
-    private bool Click(GameObject target)
-    {
-        var root = UIRoot.Of(target.transform);
-        if (root is null) return false;
-        Vector2 p = root.transform.InverseTransformPoint(target.transform.position);
-        Input.Next.PointerPress(p);
-        m_Release = p;
-        return true;
-    }
+    private bool Click(GameObject target) => m_Tapper.Press(target);
 }

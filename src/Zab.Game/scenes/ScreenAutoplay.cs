@@ -18,7 +18,7 @@ public class ScreenAutoplay : Behaviour
 
     private static GameObject? s_Player;
 
-    private Vector2? m_Release;
+    private readonly AutoTapper m_Tapper = new();
     private float m_NextActionAt;
     private UIResultPopup? m_Result;
     private UILobby? m_Lobby;
@@ -42,12 +42,7 @@ public class ScreenAutoplay : Behaviour
 
     protected override void Update()
     {
-        if (m_Release is { } up)
-        {
-            Input.Next.PointerRelease(up);
-            m_Release = null;
-            return;
-        }
+        if (m_Tapper.ReleasePending()) return;
         if (Time.unscaledTime < m_NextActionAt || Ads.RewardedVideo.isShowing) return;
         if (SignIn() || AnswerQuestion()) return;
         var controller = UIWindowController.instance;
@@ -121,11 +116,7 @@ public class ScreenAutoplay : Behaviour
     /// <summary>Touches a widget where it stands on screen: pressed this frame, released the next.</summary>
     private void Tap(GameObject target, float pauseAfter)
     {
-        var root = UIRoot.Of(target.transform);
-        if (root is null) return;
-        Vector2 p = root.transform.InverseTransformPoint(target.transform.position);
-        Input.Next.PointerPress(p);
-        m_Release = p;
+        if (!m_Tapper.Press(target)) return;
         m_NextActionAt = Time.unscaledTime + pauseAfter;
     }
 }
