@@ -16,13 +16,16 @@ public static class TutorialTemplate
     public const int DimQueue = 4000;
     public const int TextQueue = 4100;
 
+    /// <summary>The dimming over the round: dark enough that the lesson's block and button stand out, light enough to see the round under it.</summary>
+    public static readonly Color DimColor = new(0.02f, 0.05f, 0.09f, 0.66f);
+
     public static GameObject Build()
     {
         var root = UIKit.Node(null, "UITutorial");
         root.AddComponent<UIPanel>().depth = PanelDepth;
         var ui = root.AddComponent<UITutorial>();
 
-        var dim = UIKit.Backdrop(root, 0, new Color(0.02f, 0.06f, 0.1f, 0.9f));
+        var dim = UIKit.Backdrop(root, 0, DimColor);
         dim.type = UISpriteType.Simple;
         dim.spriteName = TutorialArt.Dim;
         ui.m_Dim = dim.gameObject;
