@@ -42,7 +42,10 @@ public static class Localization
         }
     }
 
-    /// <summary>Loads a text table; <paramref name="merge"/> false replaces every loaded text, true adds to them.</summary>
+    /// <summary>
+    /// Loads a text table; <paramref name="merge"/> false replaces every loaded text, true adds to
+    /// them. Labels already on screen show the new texts at once.
+    /// </summary>
     public static bool LoadCSV(TextAsset? asset, bool merge = false)
     {
         if (asset is null) return false;
@@ -78,6 +81,8 @@ public static class Localization
             for (int c = 1; c < header.Count && c < row.Count; c++)
                 if (row[c].Length > 0 || !byLanguage.ContainsKey(header[c])) byLanguage[header[c]] = row[c];
         }
+        // Labels made before the tables (the first screen) would otherwise keep showing their keys.
+        Refresh();
         return true;
     }
 

@@ -62,6 +62,19 @@ public sealed class LocalizationTests : IDisposable
     }
 
     [Fact]
+    public void LabelsShownBeforeTheTablesLoadTakeTheirTextsWhenTheyDo()
+    {
+        Localization.language = "Korean";
+        UILabel early = MakeLabel("", "Start");
+        m_Host.Step();
+        Assert.Equal("Start", early.text);
+
+        Localization.LoadCSV(Interface);
+
+        Assert.Equal("시작", early.text);
+    }
+
+    [Fact]
     public void SettingTheLanguageStoresItAndRelabels()
     {
         Localization.LoadCSV(Interface);
