@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
-using BenchRaylib;
 using static Raylib_cs.Raylib;
 using static Raylib_cs.Rlgl;
 
@@ -18,7 +17,7 @@ SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
 InitWindow(540, 960, "bench-raylib");
 SetTargetFPS(0);
 
-var shader = LoadShaderFromMemory(Shaders.Vertex, Shaders.Fragment);
+var shader = LoadShaderFromMemory(Zab.Engine.Raylib.LitShaderSource.Vertex, Zab.Engine.Raylib.LitShaderSource.Fragment);
 int locTex = GetShaderLocation(shader, "texTransform"), locLit = GetShaderLocation(shader, "lit");
 unsafe
 {

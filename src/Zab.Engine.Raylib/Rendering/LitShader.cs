@@ -11,62 +11,13 @@ namespace Zab.Engine.Raylib;
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
-    private const string Vertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        uniform mat4 mvp;
-        uniform mat4 matNormal;
-        uniform vec4 texTransform;
-        out vec2 fragUv;
-        out vec3 fragNormal;
-        void main()
-        {
-            fragUv = vertexTexCoord * texTransform.xy + texTransform.zw;
-            fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    private const string Fragment = """
-        #version 330
-        in vec2 fragUv;
-        in vec3 fragNormal;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        uniform float lit;
-        uniform vec3 lightDir0;
-        uniform vec3 lightColor0;
-        uniform vec3 lightDir1;
-        uniform vec3 lightColor1;
-        uniform vec3 ambientSky;
-        uniform vec3 ambientGround;
-        out vec4 finalColor;
-        void main()
-        {
-            // Texture coordinates have v up; image rows go down.
-            vec4 c = texture(texture0, vec2(fragUv.x, 1.0 - fragUv.y)) * colDiffuse;
-            if (lit > 0.5)
-            {
-                vec3 n = normalize(fragNormal);
-                if (!gl_FrontFacing) n = -n;
-                vec3 light = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5)
-                           + lightColor0 * max(dot(n, -lightDir0), 0.0)
-                           + lightColor1 * max(dot(n, -lightDir1), 0.0);
-                c.rgb *= light;
-            }
-            finalColor = c;
-        }
-        """;
-
     public Shader Shader { get; private set; }
     public RlMaterial Material;
     private int m_TexTransform, m_Lit, m_LightDir0, m_LightColor0, m_LightDir1, m_LightColor1, m_AmbSky, m_AmbGround;
 
     public void Init(Raylib_cs.Texture2D white)
     {
-        Shader = RL.LoadShaderFromMemory(Vertex, Fragment);
+        Shader = RL.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
         m_TexTransform = RL.GetShaderLocation(Shader, "texTransform");
         m_Lit = RL.GetShaderLocation(Shader, "lit");
         m_LightDir0 = RL.GetShaderLocation(Shader, "lightDir0");

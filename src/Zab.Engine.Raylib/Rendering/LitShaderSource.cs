@@ -1,7 +1,10 @@
-namespace BenchRaylib;
+namespace Zab.Engine.Raylib;
 
-/// <summary>The lit shader the engine uses for the world, so both programs shade the same way.</summary>
-internal static class Shaders
+/// <summary>
+/// The world shader's GLSL. The bare Raylib benchmark compiles this same file, so both programs
+/// shade alike and their frame times compare.
+/// </summary>
+internal static class LitShaderSource
 {
     public const string Vertex = """
         #version 330
@@ -37,6 +40,7 @@ internal static class Shaders
         out vec4 finalColor;
         void main()
         {
+            // Texture coordinates have v up; image rows go down.
             vec4 c = texture(texture0, vec2(fragUv.x, 1.0 - fragUv.y)) * colDiffuse;
             if (lit > 0.5)
             {
