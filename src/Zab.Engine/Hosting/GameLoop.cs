@@ -15,6 +15,7 @@ namespace Zab.Engine;
 public static class GameLoop
 {
     private static readonly List<IFrameSystem> s_Systems = new();
+    private static readonly List<Action> s_ResetHandlers = new();
 
     /// <summary>When set, an exception in a callback stops the frame instead of being logged (tests want this).</summary>
     public static bool RethrowExceptions { get; set; }
@@ -22,7 +23,18 @@ public static class GameLoop
     /// <summary>Adds a frame system once; it stays registered across hosts.</summary>
     public static void AddSystem(IFrameSystem system)
     {
-        if (!s_Systems.Contains(system)) s_Systems.Add(system);
+        if (s_Systems.Contains(system)) return;
+        s_Systems.Add(system);
+        s_ResetHandlers.Add(system.Reset);
+    }
+
+    /// <summary>
+    /// Adds a handler that forgets a service's state when a host starts afresh, for services the
+    /// frame itself never needs to advance. Added once; it stays across hosts.
+    /// </summary>
+    public static void OnReset(Action reset)
+    {
+        if (!s_ResetHandlers.Contains(reset)) s_ResetHandlers.Add(reset);
     }
 
     /// <summary>Runs one frame that lasted <paramref name="unscaledDelta"/> seconds.</summary>
@@ -116,7 +128,7 @@ public static class GameLoop
         Application.Reset(dataFolder, headless);
         Debug.OpenFile(dataFolder);
         PlayerPrefs.Load(dataFolder);
-        foreach (var s in s_Systems) s.Reset();
+        foreach (var reset in s_ResetHandlers.ToArray()) reset();
     }
 
     /// <summary>Live routines (for tests and diagnostics).</summary>

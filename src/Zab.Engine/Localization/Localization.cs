@@ -18,7 +18,7 @@ public static class Localization
     static Localization()
     {
         // Each new host starts with no texts and no language.
-        GameLoop.AddSystem(new LocalizationFrameSystem());
+        GameLoop.OnReset(Reset);
     }
 
     /// <summary>Raised after the language changed and every localising label was refreshed.</summary>

@@ -1,7 +1,7 @@
 namespace Zab.Engine;
 
 /// <summary>Empties the lists of cameras, lights and renderers when a host starts afresh.</summary>
-internal sealed class RenderingReset : IFrameSystem
+internal static class RenderingReset
 {
     private static bool s_Registered;
 
@@ -9,12 +9,10 @@ internal sealed class RenderingReset : IFrameSystem
     {
         if (s_Registered) return;
         s_Registered = true;
-        GameLoop.AddSystem(new RenderingReset());
+        GameLoop.OnReset(Reset);
     }
 
-    public void Animate() { }
-
-    public void Reset()
+    private static void Reset()
     {
         Camera.ResetAll();
         Light.ResetAll();

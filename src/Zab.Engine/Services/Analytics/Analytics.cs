@@ -5,7 +5,7 @@ public static class Analytics
 {
     private static IAnalyticsService? s_Service;
 
-    static Analytics() => GameLoop.AddSystem(new AnalyticsFrameSystem());
+    static Analytics() => GameLoop.OnReset(Reset);
 
     /// <summary>The current service (created on first use).</summary>
     public static IAnalyticsService Service

@@ -5,7 +5,7 @@ public static class GameServices
 {
     private static IGameServices? s_Client;
 
-    static GameServices() => GameLoop.AddSystem(new GameServicesFrameSystem());
+    static GameServices() => GameLoop.OnReset(Reset);
 
     /// <summary>The current client (created on first use).</summary>
     public static IGameServices Client

@@ -5,7 +5,7 @@ public static class InAppPurchases
 {
     private static IInAppPurchaseService? s_Service;
 
-    static InAppPurchases() => GameLoop.AddSystem(new InAppPurchasesFrameSystem());
+    static InAppPurchases() => GameLoop.OnReset(Reset);
 
     /// <summary>The current service (created on first use).</summary>
     public static IInAppPurchaseService Service

@@ -5,7 +5,7 @@ public static class ShareSheet
 {
     private static IShareSheet? s_Client;
 
-    static ShareSheet() => GameLoop.AddSystem(new ShareFrameSystem());
+    static ShareSheet() => GameLoop.OnReset(Reset);
 
     /// <summary>The current sheet (created on first use).</summary>
     public static IShareSheet Client

@@ -5,7 +5,7 @@ public static class SocialNetwork
 {
     private static ISocialNetwork? s_Client;
 
-    static SocialNetwork() => GameLoop.AddSystem(new SocialFrameSystem());
+    static SocialNetwork() => GameLoop.OnReset(Reset);
 
     /// <summary>The current client (created on first use).</summary>
     public static ISocialNetwork Client
