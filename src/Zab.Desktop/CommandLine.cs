@@ -41,12 +41,12 @@ internal sealed class CommandLine
                     else c.Fail("--bench needs a number of frames");
                     break;
                 case "--window-size":
-                {
-                    string[] wh = (Next() ?? "").Split('x');
-                    if (wh.Length == 2 && int.TryParse(wh[0], out int w) && int.TryParse(wh[1], out int h) && w >= 64 && h >= 64) { c.Width = w; c.Height = h; }
-                    else c.Fail("--window-size needs a size like 540x960");
-                    break;
-                }
+                    {
+                        string[] wh = (Next() ?? "").Split('x');
+                        if (wh.Length == 2 && int.TryParse(wh[0], out int w) && int.TryParse(wh[1], out int h) && w >= 64 && h >= 64) { c.Width = w; c.Height = h; }
+                        else c.Fail("--window-size needs a size like 540x960");
+                        break;
+                    }
                 case "-h" or "--help": c.Fail(""); break;
                 default: c.Fail($"Unknown option {a}"); break;
             }

@@ -25,8 +25,12 @@ try
         ? HeadlessRun.Run(cl, dataDir, StartGame)
         : new WindowHost(new WindowOptions
         {
-            DataFolder = dataDir, ExitAfterSeconds = cl.ExitAfter, ScreenshotPath = cl.Screenshot, BenchFrames = cl.BenchFrames,
-            Width = cl.Width, Height = cl.Height,
+            DataFolder = dataDir,
+            ExitAfterSeconds = cl.ExitAfter,
+            ScreenshotPath = cl.Screenshot,
+            BenchFrames = cl.BenchFrames,
+            Width = cl.Width,
+            Height = cl.Height,
         }).Run(StartGame);
 }
 catch (ArgumentException e)

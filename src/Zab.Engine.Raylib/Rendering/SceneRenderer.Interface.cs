@@ -1,7 +1,7 @@
 using Raylib_cs;
+using Color = Zab.Engine.Color;
 using Vector2 = Zab.Engine.Vector2;
 using Vector3 = Zab.Engine.Vector3;
-using Color = Zab.Engine.Color;
 
 namespace Zab.Engine.Raylib;
 
@@ -151,22 +151,22 @@ internal sealed unsafe partial class SceneRenderer
         switch (item.fillDirection)
         {
             case FillDirection.Horizontal:
-            {
-                Rlgl.Begin(DrawQuads);
-                float cut = -hw + 2 * hw * f;
-                if (!item.invertFill) Quad(-hw, -hh, cut, hh, 0, 0, f, 1);
-                else Quad(hw - 2 * hw * f, -hh, hw, hh, 1 - f, 0, 1, 1);
-                Rlgl.End();
-                return;
-            }
+                {
+                    Rlgl.Begin(DrawQuads);
+                    float cut = -hw + 2 * hw * f;
+                    if (!item.invertFill) Quad(-hw, -hh, cut, hh, 0, 0, f, 1);
+                    else Quad(hw - 2 * hw * f, -hh, hw, hh, 1 - f, 0, 1, 1);
+                    Rlgl.End();
+                    return;
+                }
             case FillDirection.Vertical:
-            {
-                Rlgl.Begin(DrawQuads);
-                if (!item.invertFill) Quad(-hw, -hh, hw, -hh + 2 * hh * f, 0, 0, 1, f);
-                else Quad(-hw, hh - 2 * hh * f, hw, hh, 0, 1 - f, 1, 1);
-                Rlgl.End();
-                return;
-            }
+                {
+                    Rlgl.Begin(DrawQuads);
+                    if (!item.invertFill) Quad(-hw, -hh, hw, -hh + 2 * hh * f, 0, 0, 1, f);
+                    else Quad(-hw, hh - 2 * hh * f, hw, hh, 0, 1 - f, 1, 1);
+                    Rlgl.End();
+                    return;
+                }
             case FillDirection.Radial90:
                 Radial(hw, hh, -hw, -hh, 90f, -90f, f, item.invertFill);
                 return;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
+using Color = Zab.Engine.Color;
 using RL = Raylib_cs.Raylib;
 using Vector3 = Zab.Engine.Vector3;
-using Color = Zab.Engine.Color;
 
 namespace Zab.Engine.Raylib;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Raylib_cs;
+using Color = Zab.Engine.Color;
 using RL = Raylib_cs.Raylib;
 using Vector2 = Zab.Engine.Vector2;
 using Vector3 = Zab.Engine.Vector3;
-using Color = Zab.Engine.Color;
 
 namespace Zab.Engine.Raylib;
 
@@ -162,12 +162,12 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer, IDisposable
         switch (cam.clearFlags)
         {
             case CameraClearFlags.SolidColor:
-            {
-                var c = LitShader.ToBytes(cam.backgroundColor);
-                Rlgl.ClearColor(c.R, c.G, c.B, 255);
-                Rlgl.ClearScreenBuffers();
-                break;
-            }
+                {
+                    var c = LitShader.ToBytes(cam.backgroundColor);
+                    Rlgl.ClearColor(c.R, c.G, c.B, 255);
+                    Rlgl.ClearScreenBuffers();
+                    break;
+                }
             case CameraClearFlags.Depth:
                 Rlgl.ColorMask(false, false, false, false);
                 Rlgl.ClearScreenBuffers();

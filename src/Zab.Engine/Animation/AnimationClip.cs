@@ -97,7 +97,9 @@ public sealed class AnimationClip
     {
         AddEvent(new AnimationEvent(time, functionName)
         {
-            stringParameter = stringParameter, floatParameter = floatParameter, intParameter = intParameter,
+            stringParameter = stringParameter,
+            floatParameter = floatParameter,
+            intParameter = intParameter,
         });
         return this;
     }

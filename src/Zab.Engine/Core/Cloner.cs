@@ -91,27 +91,27 @@ internal static class Cloner
             case Delegate d:
                 return MapDelegate(d, map);
             case Array arr:
-            {
-                var copy = (Array)arr.Clone();
-                for (int i = 0; i < copy.Length; i++)
                 {
-                    var item = copy.GetValue(i);
-                    if (item is not null) copy.SetValue(MapValue(item, map), i);
+                    var copy = (Array)arr.Clone();
+                    for (int i = 0; i < copy.Length; i++)
+                    {
+                        var item = copy.GetValue(i);
+                        if (item is not null) copy.SetValue(MapValue(item, map), i);
+                    }
+                    return copy;
                 }
-                return copy;
-            }
             case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
-            {
-                var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                foreach (var item in list) copy.Add(item is null ? null : MapValue(item, map));
-                return copy;
-            }
+                {
+                    var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                    foreach (var item in list) copy.Add(item is null ? null : MapValue(item, map));
+                    return copy;
+                }
             case IDictionary dict when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(Dictionary<,>):
-            {
-                var copy = (IDictionary)Activator.CreateInstance(value.GetType())!;
-                foreach (DictionaryEntry e in dict) copy[MapValue(e.Key, map)!] = e.Value is null ? null : MapValue(e.Value, map);
-                return copy;
-            }
+                {
+                    var copy = (IDictionary)Activator.CreateInstance(value.GetType())!;
+                    foreach (DictionaryEntry e in dict) copy[MapValue(e.Key, map)!] = e.Value is null ? null : MapValue(e.Value, map);
+                    return copy;
+                }
             default:
                 return value;
         }

@@ -126,30 +126,30 @@ public sealed partial class ParticleSystem
         {
             case ParticleSystemShapeType.Sphere:
             case ParticleSystemShapeType.Hemisphere:
-            {
-                dir = RandomDirection();
-                if (shape == ParticleSystemShapeType.Hemisphere && dir.y < 0) dir = new Vector3(dir.x, -dir.y, dir.z);
-                pos = dir * (shapeRadius * MathF.Cbrt(Random.value));
-                return;
-            }
+                {
+                    dir = RandomDirection();
+                    if (shape == ParticleSystemShapeType.Hemisphere && dir.y < 0) dir = new Vector3(dir.x, -dir.y, dir.z);
+                    pos = dir * (shapeRadius * MathF.Cbrt(Random.value));
+                    return;
+                }
             case ParticleSystemShapeType.Cone:
-            {
-                Vector2 disc = Random.insideUnitCircle;
-                pos = new Vector3(disc.x * shapeRadius, disc.y * shapeRadius, 0);
-                // Particles at the rim lean out by the full angle, those at the centre go straight.
-                float a = shapeAngle * Mathf.Deg2Rad;
-                var outward = new Vector3(disc.x, disc.y, 0) * MathF.Sin(a);
-                dir = (outward + new Vector3(0, 0, MathF.Cos(a) + (1 - disc.magnitude) * (1 - MathF.Cos(a)))).normalized;
-                if (dir == Vector3.zero) dir = Vector3.forward;
-                return;
-            }
+                {
+                    Vector2 disc = Random.insideUnitCircle;
+                    pos = new Vector3(disc.x * shapeRadius, disc.y * shapeRadius, 0);
+                    // Particles at the rim lean out by the full angle, those at the centre go straight.
+                    float a = shapeAngle * Mathf.Deg2Rad;
+                    var outward = new Vector3(disc.x, disc.y, 0) * MathF.Sin(a);
+                    dir = (outward + new Vector3(0, 0, MathF.Cos(a) + (1 - disc.magnitude) * (1 - MathF.Cos(a)))).normalized;
+                    if (dir == Vector3.zero) dir = Vector3.forward;
+                    return;
+                }
             case ParticleSystemShapeType.Circle:
-            {
-                float t = Random.Range(0f, MathF.PI * 2f);
-                dir = new Vector3(MathF.Cos(t), MathF.Sin(t), 0);
-                pos = dir * (shapeRadius * MathF.Sqrt(Random.value));
-                return;
-            }
+                {
+                    float t = Random.Range(0f, MathF.PI * 2f);
+                    dir = new Vector3(MathF.Cos(t), MathF.Sin(t), 0);
+                    pos = dir * (shapeRadius * MathF.Sqrt(Random.value));
+                    return;
+                }
             case ParticleSystemShapeType.Box:
                 pos = new Vector3(Random.Range(-0.5f, 0.5f) * shapeBoxSize.x, Random.Range(-0.5f, 0.5f) * shapeBoxSize.y, Random.Range(-0.5f, 0.5f) * shapeBoxSize.z);
                 dir = Vector3.forward;

@@ -108,20 +108,20 @@ internal sealed class TweenSystem : IFrameSystem
                 h.RaiseUpdate(h.from + (h.to - h.from) * e);
                 return;
             case TweenKind.Move:
-            {
-                var v = Vector3.LerpUnclamped(h.m_Start, h.target, e);
-                if (h.isLocal) t.localPosition = v; else t.position = v;
-                break;
-            }
+                {
+                    var v = Vector3.LerpUnclamped(h.m_Start, h.target, e);
+                    if (h.isLocal) t.localPosition = v; else t.position = v;
+                    break;
+                }
             case TweenKind.Scale:
                 t.localScale = Vector3.LerpUnclamped(h.m_Start, h.target, e);
                 break;
             case TweenKind.Rotate:
-            {
-                var r = Quaternion.Slerp(h.m_StartRotation, Quaternion.Euler(h.target), e);
-                if (h.isLocal) t.localRotation = r; else t.rotation = r;
-                break;
-            }
+                {
+                    var r = Quaternion.Slerp(h.m_StartRotation, Quaternion.Euler(h.target), e);
+                    if (h.isLocal) t.localRotation = r; else t.rotation = r;
+                    break;
+                }
             default:
                 Shake(h, t, p);
                 break;

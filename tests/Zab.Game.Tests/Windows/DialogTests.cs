@@ -17,7 +17,12 @@ public class DialogTests : IDisposable
     {
         TableManger.m_DialogTable[id] = new DialogData
         {
-            id = id, dialogType = "select", description = description, buttonText1 = "Button_Yes", buttonText2 = "Button_No", buttonPosition = buttonPosition,
+            id = id,
+            dialogType = "select",
+            description = description,
+            buttonText1 = "Button_Yes",
+            buttonText2 = "Button_No",
+            buttonPosition = buttonPosition,
         };
         m_AddedRows.Add(id);
         Localization.LoadCSV("KEY,English\n" + description + ",\"" + text + "\"\n", merge: true);

@@ -21,47 +21,47 @@ public class ServiceSheetBackKeyTests : IDisposable
         switch (kind)
         {
             case SheetKind.SignIn:
-            {
-                var gs = new OfflineGameServices();
-                GameServices.Client = gs;
-                gs.Activate();
-                gs.Authenticate(ok => m_Answers.Add("signed in " + ok));
-                return () => gs.IsSheetShowing;
-            }
+                {
+                    var gs = new OfflineGameServices();
+                    GameServices.Client = gs;
+                    gs.Activate();
+                    gs.Authenticate(ok => m_Answers.Add("signed in " + ok));
+                    return () => gs.IsSheetShowing;
+                }
             case SheetKind.Purchase:
-            {
-                var store = new OfflineInAppPurchaseService();
-                InAppPurchases.Service = store;
-                store.AddProduct("gold_1", "Gold Pack", "$0.99", 0.99m);
-                store.purchaseCanceled += p => m_Answers.Add("canceled " + p.productId);
-                store.purchaseSucceeded += p => m_Answers.Add("bought " + p.productId);
-                store.Purchase(store.Catalogue["gold_1"].productName);
-                return () => store.IsSheetShowing;
-            }
+                {
+                    var store = new OfflineInAppPurchaseService();
+                    InAppPurchases.Service = store;
+                    store.AddProduct("gold_1", "Gold Pack", "$0.99", 0.99m);
+                    store.purchaseCanceled += p => m_Answers.Add("canceled " + p.productId);
+                    store.purchaseSucceeded += p => m_Answers.Add("bought " + p.productId);
+                    store.Purchase(store.Catalogue["gold_1"].productName);
+                    return () => store.IsSheetShowing;
+                }
             case SheetKind.SocialLogin:
-            {
-                var social = new OfflineSocialNetwork();
-                SocialNetwork.Client = social;
-                social.Init(() => { });
-                social.LogInWithReadPermissions(new[] { "public_profile" }, r => m_Answers.Add("login cancelled " + r.Cancelled));
-                return () => social.IsSheetShowing;
-            }
+                {
+                    var social = new OfflineSocialNetwork();
+                    SocialNetwork.Client = social;
+                    social.Init(() => { });
+                    social.LogInWithReadPermissions(new[] { "public_profile" }, r => m_Answers.Add("login cancelled " + r.Cancelled));
+                    return () => social.IsSheetShowing;
+                }
             case SheetKind.Share:
-            {
-                var share = new OfflineShareSheet();
-                ShareSheet.Client = share;
-                share.Share("My best score", Path.Combine(m_T.Host.DataFolder, "none.png"), "ZAB");
-                return () => share.IsShowing;
-            }
+                {
+                    var share = new OfflineShareSheet();
+                    ShareSheet.Client = share;
+                    share.Share("My best score", Path.Combine(m_T.Host.DataFolder, "none.png"), "ZAB");
+                    return () => share.IsShowing;
+                }
             default:
-            {
-                var video = new OfflineRewardedVideoService { AutoClose = false };
-                Ads.RewardedVideo = video;
-                video.Init("key");
-                m_T.Host.RunFor(video.LoadDelay + 0.1);
-                Assert.True(video.showRewardedVideo("Result"));
-                return () => video.isShowing;
-            }
+                {
+                    var video = new OfflineRewardedVideoService { AutoClose = false };
+                    Ads.RewardedVideo = video;
+                    video.Init("key");
+                    m_T.Host.RunFor(video.LoadDelay + 0.1);
+                    Assert.True(video.showRewardedVideo("Result"));
+                    return () => video.isShowing;
+                }
         }
     }
 

@@ -139,7 +139,13 @@ internal static class UIScene
                     if (!haveMatrix) { toRoot = go.transform.localToWorldMatrix * rootInv; haveMatrix = true; }
                     Widgets.Add(new WidgetEntry
                     {
-                        widget = w, panel = panel, order = s_Order++, parentAlpha = alpha, clip = clip, clipped = clipped, toRoot = toRoot,
+                        widget = w,
+                        panel = panel,
+                        order = s_Order++,
+                        parentAlpha = alpha,
+                        clip = clip,
+                        clipped = clipped,
+                        toRoot = toRoot,
                     });
                     ownIndex = Widgets.Count - 1;
                 }
@@ -149,7 +155,13 @@ internal static class UIScene
                 if (!haveMatrix) { toRoot = go.transform.localToWorldMatrix * rootInv; haveMatrix = true; }
                 Colliders.Add(new ColliderEntry
                 {
-                    collider = box, panel = panel, order = s_Order++, clip = clip, clipped = clipped, toRoot = toRoot, ownWidget = -1,
+                    collider = box,
+                    panel = panel,
+                    order = s_Order++,
+                    clip = clip,
+                    clipped = clipped,
+                    toRoot = toRoot,
+                    ownWidget = -1,
                 });
                 colliderAt = Colliders.Count - 1;
             }
@@ -158,7 +170,14 @@ internal static class UIScene
                 if (!haveMatrix) { toRoot = go.transform.localToWorldMatrix * rootInv; haveMatrix = true; }
                 Particles.Add(new ParticleEntry
                 {
-                    source = src, component = c, panel = panel, order = s_Order++, toRoot = toRoot, clip = clip, clipped = clipped, parentAlpha = alpha,
+                    source = src,
+                    component = c,
+                    panel = panel,
+                    order = s_Order++,
+                    toRoot = toRoot,
+                    clip = clip,
+                    clipped = clipped,
+                    parentAlpha = alpha,
                 });
             }
         }

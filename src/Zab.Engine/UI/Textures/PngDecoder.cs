@@ -93,30 +93,30 @@ public static class PngDecoder
                 switch (type)
                 {
                     case 0:
-                    {
-                        int g = Sample(rows, row, x, depth);
-                        px[o] = px[o + 1] = px[o + 2] = Scale(g, depth);
-                        px[o + 3] = trns is { Length: >= 2 } && g == ((trns[0] << 8) | trns[1]) ? (byte)0 : (byte)255;
-                        break;
-                    }
+                        {
+                            int g = Sample(rows, row, x, depth);
+                            px[o] = px[o + 1] = px[o + 2] = Scale(g, depth);
+                            px[o + 3] = trns is { Length: >= 2 } && g == ((trns[0] << 8) | trns[1]) ? (byte)0 : (byte)255;
+                            break;
+                        }
                     case 3:
-                    {
-                        int i = Sample(rows, row, x, depth);
-                        if (palette is null || i * 3 + 2 >= palette.Length) throw new InvalidDataException("palette index out of range");
-                        px[o] = palette[i * 3]; px[o + 1] = palette[i * 3 + 1]; px[o + 2] = palette[i * 3 + 2];
-                        px[o + 3] = trns is not null && i < trns.Length ? trns[i] : (byte)255;
-                        break;
-                    }
+                        {
+                            int i = Sample(rows, row, x, depth);
+                            if (palette is null || i * 3 + 2 >= palette.Length) throw new InvalidDataException("palette index out of range");
+                            px[o] = palette[i * 3]; px[o + 1] = palette[i * 3 + 1]; px[o + 2] = palette[i * 3 + 2];
+                            px[o + 3] = trns is not null && i < trns.Length ? trns[i] : (byte)255;
+                            break;
+                        }
                     default:
-                    {
-                        int step = depth / 8;
-                        int b = row + x * channels * step;
-                        byte C(int k) => rows[b + k * step];
-                        if (type == 2) { px[o] = C(0); px[o + 1] = C(1); px[o + 2] = C(2); px[o + 3] = 255; }
-                        else if (type == 4) { px[o] = px[o + 1] = px[o + 2] = C(0); px[o + 3] = C(1); }
-                        else { px[o] = C(0); px[o + 1] = C(1); px[o + 2] = C(2); px[o + 3] = C(3); }
-                        break;
-                    }
+                        {
+                            int step = depth / 8;
+                            int b = row + x * channels * step;
+                            byte C(int k) => rows[b + k * step];
+                            if (type == 2) { px[o] = C(0); px[o + 1] = C(1); px[o + 2] = C(2); px[o + 3] = 255; }
+                            else if (type == 4) { px[o] = px[o + 1] = px[o + 2] = C(0); px[o + 3] = C(1); }
+                            else { px[o] = C(0); px[o + 1] = C(1); px[o + 2] = C(2); px[o + 3] = C(3); }
+                            break;
+                        }
                 }
             }
         }

@@ -248,7 +248,7 @@ internal static class ScreenIcons
             float gap = (dx > 0 && dy < 0 && -dy > dx * 0.2f) ? 6 - MathF.Min(dx, -dy) : -99;
             return MathF.Max(ring, gap);
         }, c);
-        p.Fill((x, y) => MathF.Max(MathF.Max(44 - x, (y - 6) - (x - 44) * 0.9f), (x - 44) * 0.9f - (y - 6) + 0) , c);
+        p.Fill((x, y) => MathF.Max(MathF.Max(44 - x, (y - 6) - (x - 44) * 0.9f), (x - 44) * 0.9f - (y - 6) + 0), c);
         p.Fill((x, y) =>
         {
             // A triangle pointing right at the open end of the ring.
