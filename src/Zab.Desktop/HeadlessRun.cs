@@ -19,6 +19,7 @@ internal static class HeadlessRun
             if (cl.ExitAfter is double limit && Time.unscaledTimeAsDouble >= limit - 1e-9) break;
             host.Step();
         }
-        return 0;
+        // A failure (a broken shipped table) was logged as one error line; the exit code tells the caller.
+        return Application.exitCode;
     }
 }

@@ -40,11 +40,12 @@ public class DataInfoManager : GameSingleton<DataInfoManager>
 
         string? country = DeviceCountry.GetCountryCode();
         Localization.language = PlayerPrefs.GetString("Language", GameLanguage.DefaultForCountry(country));
-        Localization.LoadCSV(Resources.Load<TextAsset>("DataTable/LanguageData"), false);
-        Localization.LoadCSV(Resources.Load<TextAsset>("DataTable/LanguageCollectionData"), true);
+        // A broken shipped table stops the start here, with its file, row and column on screen.
+        if (!GameTables.LoadAll())
+        {
+            return;
+        }
         Debug.Log("Localization.language : " + Localization.language);
-
-        TableManger.LoadAllTable();
 
         AndroidBackManager.instance.Run();
         FacebookManager.instance.SendFacebookMessage(E_FBCMD.Init);
