@@ -119,7 +119,8 @@ public partial class Jump3DGameManager : Behaviour
                 if (m_fStateTime > 0)
                 {
                     m_fStateTime -= dt;
-                    if (m_fStateTime < 0) ChangeState(E_GameState.Run);
+                    // A frame that lands exactly on zero ends the countdown too.
+                    if (m_fStateTime <= 0) ChangeState(E_GameState.Run);
                 }
                 break;
             case E_GameState.GameOver:
@@ -127,7 +128,7 @@ public partial class Jump3DGameManager : Behaviour
                 {
                     m_fStateTime -= dt;
                     Shake(m_fStateTime);
-                    if (m_fStateTime < 0) DecideRunEnd();
+                    if (m_fStateTime <= 0) DecideRunEnd();
                 }
                 break;
         }
@@ -142,12 +143,12 @@ public partial class Jump3DGameManager : Behaviour
                 if (m_fStateTime > 0)
                 {
                     m_fStateTime -= fdt;
-                    if (m_fStateTime < 0) ChangeState(E_GameState.FeverPlay);
+                    if (m_fStateTime <= 0) ChangeState(E_GameState.FeverPlay);
                 }
                 break;
             case E_GameState.FeverPlay:
                 m_fStateTime -= fdt;
-                if (m_fStateTime < 0)
+                if (m_fStateTime <= 0)
                 {
                     m_fStateTime = GAME_CONST.FEVER_ATTACK_TIME;
                     FeverAutoDown();

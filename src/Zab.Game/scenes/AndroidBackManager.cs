@@ -70,7 +70,7 @@ public class AndroidBackManager : GameSingleton<AndroidBackManager>
         if (m_bClickDealy)
         {
             m_fClickDealyTime -= Time.deltaTime;
-            if (m_fClickDealyTime < 0) m_bClickDealy = false;
+            if (m_fClickDealyTime <= 0) m_bClickDealy = false;
         }
     }
 
