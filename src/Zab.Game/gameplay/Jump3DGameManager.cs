@@ -58,9 +58,13 @@ public partial class Jump3DGameManager : Behaviour
     public void ChangeState(E_GameState eState)
     {
         if (eState == m_eGameState) return;
+        // However a fever ends (its 25 blocks, a treasure breaking into the break), its look ends with it.
+        if (m_eGameState is E_GameState.FeverReady or E_GameState.FeverPlay && eState is not (E_GameState.Pause or E_GameState.FeverPlay))
+            EndFeverLook(fade: true);
         switch (eState)
         {
             case E_GameState.Init:
+                EndFeverLook(fade: false);
                 InGameInfo.Init();
                 m_eDieType = E_DieType.None;
                 m_fStateTime = 0;
@@ -188,6 +192,8 @@ public partial class Jump3DGameManager : Behaviour
     {
         if (kFlag)
         {
+            // Pausing twice must not make the pause the state to go back to.
+            if (m_eGameState == E_GameState.Pause) return;
             m_ePrevState = m_eGameState;
             m_SkyTrap.Stop();
             ChangeState(E_GameState.Pause);
