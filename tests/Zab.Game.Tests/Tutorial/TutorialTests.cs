@@ -222,6 +222,32 @@ public class TutorialTests
     }
 
     [Fact]
+    public void During_the_wave_title_the_highlighted_drink_takes_no_tap_and_the_lesson_waits_for_it_to_work()
+    {
+        using var r = Start(E_TutorialStep.Step3_PowerDrink, u => u.m_FeverChance = 2);
+        Assert.True(r.WaitFor(() => Lesson?.PowerDrinkCopy is not null));
+        var lesson = Lesson!;
+        var copy = lesson.PowerDrinkCopy!;
+        Assert.Equal(E_GameState.Ready, r.GM.m_eGameState);
+        r.Host.Step();
+        Assert.False(copy.GetComponent<UIButton>()!.isEnabled);
+
+        Tap(r, copy);
+        copy.GetComponent<UIButton>()!.Click();
+        Assert.Same(lesson, Lesson);
+        Assert.Equal(E_TutorialStep.Step3_PowerDrink, r.User.m_Tutorial.m_TutorialStep);
+        Assert.Equal(2, r.User.m_FeverChance);
+
+        r.WaitForRun();
+        r.Host.Step();
+        Assert.True(copy.GetComponent<UIButton>()!.isEnabled);
+        Tap(r, copy);
+        Assert.Null(Lesson);
+        Assert.Equal(E_GameState.FeverReady, r.GM.m_eGameState);
+        Assert.Equal((1, E_TutorialStep.Step4_ShieldBlock), (r.User.m_FeverChance, Stored.m_TutorialStep));
+    }
+
+    [Fact]
     public void A_player_without_power_drinks_never_sees_the_drink_lesson()
     {
         using var r = Start(E_TutorialStep.Step3_PowerDrink, u => u.m_FeverChance = 0);
