@@ -38,6 +38,17 @@ public sealed class UIEventSystem : IFrameSystem
 
     public static bool isDragging => s_Dragging;
 
+    /// <summary>Whether no <see cref="IUIInputGate"/> on the object or above it has shut the pointer off.</summary>
+    public static bool AcceptsInput(GameObject? go)
+    {
+        for (var t = go?.transform; t is not null; t = t.parent)
+        {
+            foreach (var c in t.gameObject.m_Components)
+                if (c is IUIInputGate gate && !c.IsDestroyed && !gate.acceptsInput) return false;
+        }
+        return true;
+    }
+
     /// <summary>The pointer position of the event being handled, in interface units.</summary>
     public static Vector2 lastPointerPosition { get; private set; }
 
@@ -114,6 +125,8 @@ public sealed class UIEventSystem : IFrameSystem
         {
             Release(send: true, pos);
             var hit = Raycast(pos);
+            // A press on a shut-off widget is swallowed: it goes neither there nor below.
+            if (!AcceptsInput(hit)) hit = null;
             pressedObject = hit;
             s_PressPosition = pos;
             s_Dragging = false;
@@ -123,7 +136,7 @@ public sealed class UIEventSystem : IFrameSystem
                 Send(hit, pos, static (c, _) => (c as IUIPressHandler)?.OnPress(true));
             }
         }
-        else if (Input.pointerHeld && pressedObject is not null && Input.pointerDelta != Vector2.zero)
+        else if (Input.pointerHeld && pressedObject is not null && Input.pointerDelta != Vector2.zero && AcceptsInput(pressedObject))
         {
             var target = pressedObject;
             if (!s_Dragging && Vector2.Distance(pos, s_PressPosition) > dragThreshold)
@@ -152,7 +165,7 @@ public sealed class UIEventSystem : IFrameSystem
         if (!send || target is null || target.IsDestroyed) return;
         Send(target, pos, static (c, _) => (c as IUIPressHandler)?.OnPress(false));
         if (dragged) Send(target, pos, static (c, _) => (c as IUIDragHandler)?.OnDragEnd());
-        else if (!target.IsDestroyed && Raycast(pos) == target) Send(target, pos, static (c, _) => (c as IUIClickHandler)?.OnClick());
+        else if (!target.IsDestroyed && Raycast(pos) == target && AcceptsInput(target)) Send(target, pos, static (c, _) => (c as IUIClickHandler)?.OnClick());
     }
 
     private static void SetHover(GameObject? go)
