@@ -45,8 +45,11 @@ public static class Input
     /// <summary>The player is playing with the controller (its last press came from it, and it is still plugged in).</summary>
     public static bool gamepadInUse => lastDevice == InputDevice.Gamepad && s_Pad.connected;
 
-    /// <summary>The device back key (Escape or Backspace on the desktop) went down this frame.</summary>
-    public static bool backKeyDown => s_Down[(int)KeyCode.Escape];
+    /// <summary>The key that acts as the device back key (Escape, which Backspace also gives, unless the player chose another).</summary>
+    public static KeyCode backKey { get; set; } = KeyCode.Escape;
+
+    /// <summary>The device back key went down this frame: <see cref="backKey"/>, or the controller's Back button.</summary>
+    public static bool backKeyDown => s_Down[(int)backKey] || s_Down[PadSlot(GamepadButton.Back)];
 
     public static Vector2 pointerPosition { get; private set; }
     public static Vector2 pointerDelta { get; private set; }
@@ -76,6 +79,7 @@ public static class Input
         anyKeyDown = false;
         lastDevice = InputDevice.KeyboardMouse;
         gamepadSource = null;
+        backKey = KeyCode.Escape;
         s_Pad.Reset();
         Next.Clear();
     }

@@ -163,6 +163,21 @@ public sealed class UIEventSystem : IFrameSystem
         else if (!target.IsDestroyed && Raycast(pos) == target) Send(target, pos, static (c, _) => (c as IUIClickHandler)?.OnClick());
     }
 
+    /// <summary>
+    /// Presses and releases <paramref name="go"/> as a tap on it would (press, release, click), for a
+    /// key or a controller that confirms a focused button.
+    /// </summary>
+    public static void Tap(GameObject go)
+    {
+        if (go.IsDestroyed || inputBlocked) return;
+        Vector2 at = lastPointerPosition;
+        Send(go, at, static (c, _) => (c as IUIPressHandler)?.OnPress(true));
+        if (go.IsDestroyed) return;
+        Send(go, at, static (c, _) => (c as IUIPressHandler)?.OnPress(false));
+        if (go.IsDestroyed) return;
+        Send(go, at, static (c, _) => (c as IUIClickHandler)?.OnClick());
+    }
+
     private static void SetHover(GameObject? go)
     {
         if (go == hoveredObject) return;
