@@ -44,19 +44,13 @@ public abstract class EngineObject
     public static void DontDestroyOnLoad(EngineObject? obj) => SceneManager.MoveToPersistent(obj);
 
     /// <summary>The first live component of type <typeparamref name="T"/> among the loaded scenes.</summary>
-    public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class
-    {
-        foreach (var c in World.EnumerateComponents(includeInactive))
-            if (c is T t) return t;
-        return null;
-    }
+    public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class => World.FindFirst<T>(includeInactive);
 
     /// <summary>Every live component of type <typeparamref name="T"/> among the loaded scenes.</summary>
     public static List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        foreach (var c in World.EnumerateComponents(includeInactive))
-            if (c is T t) list.Add(t);
+        World.CollectAll(list, includeInactive);
         return list;
     }
 

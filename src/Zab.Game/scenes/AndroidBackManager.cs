@@ -21,6 +21,8 @@ public class AndroidBackManager : GameSingleton<AndroidBackManager>
     public void Run()
     {
         m_DialogStack ??= new Stack<GameObject>();
+        KeyBindings.Refresh();
+        UIFocusNavigator.instance.Run();
     }
 
     /// <summary>A dialog was shown.</summary>
@@ -55,7 +57,9 @@ public class AndroidBackManager : GameSingleton<AndroidBackManager>
     protected override void Update()
     {
         // An outside service's sheet over the game takes the press as its own cancel, as the phone's would.
-        if (Input.backKeyDown && !m_bClickDealy && !ServiceSheets.backKeyTaken)
+        // On menus the controller's B is a back key too; in a running round it is the round's B.
+        bool back = Input.backKeyDown || (Input.GetButtonDown(GamepadButton.B) && !UIController3D.roundHasPad);
+        if (back && !m_bClickDealy && !ServiceSheets.backKeyTaken)
         {
             m_bClickDealy = true;
             m_fClickDealyTime = BACK_DELAY_TIME;

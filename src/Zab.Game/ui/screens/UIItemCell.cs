@@ -102,7 +102,7 @@ public class UIItemCell : Behaviour
         var data = DataInfoManager.instance;
         var user = data.GetUserInfo();
         user.m_Gold -= m_ItemData.price;
-        user.m_FeverChance += m_ItemData.totalCount;
+        user.m_FeverChance = Utile.AddClamped(user.m_FeverChance, m_ItemData.totalCount);
         TriggerManager.instance.OnStorePurchasePowerDrink(m_ItemData.id);
         data.SaveUserData();
         UIWindowController.instance.DoGetCurrentWindow()?.UpdateWindow();
