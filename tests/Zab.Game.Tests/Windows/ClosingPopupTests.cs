@@ -11,7 +11,7 @@ namespace Zab.Game.Tests.Windows;
 /// </summary>
 public class ClosingPopupTests
 {
-    public enum Popup { Continue, Quit }
+    public enum Popup { Continue, Quit, Pause }
 
     public enum Taps
     {
@@ -45,6 +45,7 @@ public class ClosingPopupTests
     private static Scene Open(Popup popup) => popup switch
     {
         Popup.Continue => ContinueScene(),
+        Popup.Pause => PauseScene(),
         _ => QuitScene(),
     };
 
@@ -84,6 +85,33 @@ public class ClosingPopupTests
         };
     }
 
+    private static Scene PauseScene()
+    {
+        var r = new RoundHost(rows: RoundHost.Rows(100, 0, 0));
+        r.WaitForRun();
+        r.PressRight();
+        r.Hud.OnClick_Pause();
+        r.Host.RunFor(0.5);
+        var window = FlowHost.Window<UIOptionPopup>()!.gameObject;
+        GameObject Find(string name) => window.GetComponentsInChildren<UIButton>().Single(b => b.name == name).gameObject;
+        return new Scene
+        {
+            Owner = r,
+            Host = r.Host,
+            Buttons = new[] { Find("ResumeButton"), Find("HomeButton") },
+            AssertOnly = choice =>
+            {
+                Assert.Equal(0, choice);
+                r.Host.RunFor(1);
+                // Resumed, and not on the way home.
+                Assert.Null(FlowHost.Window<UIOptionPopup>());
+                Assert.Equal(E_GameState.Run, r.GM.m_eGameState);
+                Assert.Equal(Jump3DGameManager.SceneName, SceneManager.GetActiveScene().name);
+                Assert.False(FlowHost.IsLoaded(LobbyManager.SceneName));
+            },
+        };
+    }
+
     private static Scene QuitScene()
     {
         var o = new OptionsHost();
@@ -118,6 +146,8 @@ public class ClosingPopupTests
     [InlineData(Popup.Continue, Taps.TapDuringClose, 0)]
     [InlineData(Popup.Continue, Taps.OtherButtonDuringClose, 0)]
     [InlineData(Popup.Continue, Taps.OtherButtonDuringClose, 1)]
+    [InlineData(Popup.Pause, Taps.DoubleTap, 0)]
+    [InlineData(Popup.Pause, Taps.OtherButtonDuringClose, 0)]
     [InlineData(Popup.Quit, Taps.DoubleTap, 0)]
     [InlineData(Popup.Quit, Taps.TapDuringClose, 0)]
     [InlineData(Popup.Quit, Taps.OtherButtonDuringClose, 0)]
