@@ -7,7 +7,8 @@ namespace Zab.Game.Tests.Windows;
 
 /// <summary>
 /// From the moment a popup starts to close none of its buttons act: two-button popups of the real
-/// game, tapped as a hasty player would, act on exactly one choice.
+/// game, tapped as a hasty player would, act on exactly one choice. A screen opened again during
+/// its close stays a live window.
 /// </summary>
 public class ClosingPopupTests
 {
@@ -158,5 +159,33 @@ public class ClosingPopupTests
         if (taps != Taps.DoubleTap) s.Host.RunFor(0.08);
         s.Tap(taps == Taps.OtherButtonDuringClose ? 1 - first : first);
         s.AssertOnly(first);
+    }
+
+    [Theory]
+    [InlineData(UIWindowType.CollectionPopup)]
+    [InlineData(UIWindowType.RankPopup)]
+    [InlineData(UIWindowType.OptionPopup)]
+    public void A_lobby_screen_opened_again_while_it_closes_is_the_same_live_window_at_full_size_over_the_hidden_lobby(UIWindowType type)
+    {
+        using var o = new OptionsHost();
+        var windows = UIWindowController.instance;
+        windows.OpenWindow(type);
+        o.Host.RunFor(0.5);
+        var window = windows.DoGetCurrentWindow()!;
+        int parts = window.GetComponentsInChildren<Transform>(true).Length;
+
+        windows.CloseWindow(type);
+        o.Host.Step(3);
+        windows.OpenWindow(type);
+        o.Host.RunFor(0.8);
+
+        Assert.True(window.IsAlive() && window.gameObject.activeInHierarchy);
+        Assert.Same(window, windows.DoGetCurrentWindow());
+        Assert.Equal(new[] { UIWindowFactory.GetUIObjName(type), "UILobby" }, windows.StackNames);
+        Assert.False(EngineObject.FindObjectOfType<UILobby>(includeInactive: true)!.gameObject.activeSelf);
+        // Filled once, not twice, and its open animation played to the end again.
+        Assert.Equal(parts, window.GetComponentsInChildren<Transform>(true).Length);
+        Assert.All(window.GetComponentsInChildren<TweenScale>().Where(t => t.tweenGroup == UIWindowBase.WindowTweenGroup),
+            t => Assert.Equal(Vector3.one, t.transform.localScale));
     }
 }
