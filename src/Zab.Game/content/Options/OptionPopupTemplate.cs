@@ -104,7 +104,11 @@ public static class OptionPopupTemplate
             float x = -204 + i * 112;
             Caption(row, "Caption" + action, "Key_Action_" + action, 20, 104, x, 42, UIPalette.TealDark);
             var cap = UIKit.Sprite(row, "Key" + action, FocusArt.KeyCap, 100, 58, 10, x, 0);
-            var button = Clickable(cap, 100, 58, () => popup.OnClick_KeyButton(action));
+            // A component per cap, so the copy of the popup presses its own caps.
+            var keyCap = cap.gameObject.AddComponent<UIKeyCap>();
+            keyCap.m_Action = action;
+            keyCap.m_Popup = popup;
+            var button = Clickable(cap, 100, 58, keyCap.OnClick);
             button.pressedScale = 0.92f;
             popup.m_KeyButtons[i] = button;
             popup.m_KeyLabels[i] = UIKit.Label(cap.gameObject, "KeyName", KeyBindings.KeyName(KeyBindings.Default(action)), 28, 92, 44, 11, 0, 3, UIPalette.White);
