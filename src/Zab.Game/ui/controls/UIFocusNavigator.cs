@@ -148,6 +148,8 @@ public class UIFocusNavigator : GameSingleton<UIFocusNavigator>
             float along = d.x * dir.x + d.y * dir.y;
             if (along <= 1f) continue;
             float across = MathF.Abs(d.x * dir.y - d.y * dir.x);
+            // Only buttons roughly that way: a button far up in a corner is not to the right.
+            if (across > along * 2f) continue;
             // Straight ahead wins over nearer but far to the side.
             float score = along + across * 2.5f;
             if (score < best) { best = score; next = b; }
