@@ -41,6 +41,19 @@ public class AndroidBackManager : GameSingleton<AndroidBackManager>
         m_DialogStack.Pop();
     }
 
+    /// <summary>
+    /// A dialog closed: its own entry goes, wherever it stands, so closing a lower dialog first
+    /// leaves the upper one closable with the back key.
+    /// </summary>
+    public void PopDialog(GameObject dialogObject)
+    {
+        if (m_DialogStack is null || m_DialogStack.Count == 0 || !m_DialogStack.Contains(dialogObject)) return;
+        Debug.Log("PopDialog()");
+        var kept = m_DialogStack.Where(d => d != dialogObject).Reverse().ToArray();
+        m_DialogStack.Clear();
+        foreach (var d in kept) m_DialogStack.Push(d);
+    }
+
     protected override void Update()
     {
         // An outside service's sheet over the game takes the press as its own cancel, as the phone's would.
@@ -62,7 +75,7 @@ public class AndroidBackManager : GameSingleton<AndroidBackManager>
         if (m_bClickDealy)
         {
             m_fClickDealyTime -= Time.deltaTime;
-            if (m_fClickDealyTime < 0) m_bClickDealy = false;
+            if (m_fClickDealyTime <= 0) m_bClickDealy = false;
         }
     }
 

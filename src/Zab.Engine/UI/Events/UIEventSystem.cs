@@ -39,6 +39,17 @@ public sealed class UIEventSystem : IFrameSystem
 
     public static bool isDragging => s_Dragging;
 
+    /// <summary>Whether no <see cref="IUIInputGate"/> on the object or above it has shut the pointer off.</summary>
+    public static bool AcceptsInput(GameObject? go)
+    {
+        for (var t = go?.transform; t is not null; t = t.parent)
+        {
+            foreach (var c in t.gameObject.m_Components)
+                if (c is IUIInputGate gate && !c.IsDestroyed && !gate.acceptsInput) return false;
+        }
+        return true;
+    }
+
     /// <summary>The pointer position of the event being handled, in interface units.</summary>
     public static Vector2 lastPointerPosition { get; private set; }
 
@@ -116,6 +127,8 @@ public sealed class UIEventSystem : IFrameSystem
             var at = Input.pointerPressPosition;
             Release(send: true, at);
             var hit = Raycast(at);
+            // A press on a shut-off widget is swallowed: it goes neither there nor below.
+            if (!AcceptsInput(hit)) hit = null;
             pressedObject = hit;
             s_PressPosition = at;
             s_Dragging = false;
@@ -134,7 +147,7 @@ public sealed class UIEventSystem : IFrameSystem
     private static void Drag(Vector2 pos)
     {
         var target = pressedObject;
-        if (target is null || target.IsDestroyed) return;
+        if (target is null || target.IsDestroyed || !AcceptsInput(target)) return;
         if (!s_Dragging)
         {
             if (Vector2.Distance(pos, s_PressPosition) <= dragThreshold) return;
@@ -160,7 +173,7 @@ public sealed class UIEventSystem : IFrameSystem
         if (!send || target is null || target.IsDestroyed) return;
         Send(target, pos, static (c, _) => (c as IUIPressHandler)?.OnPress(false));
         if (dragged) Send(target, pos, static (c, _) => (c as IUIDragHandler)?.OnDragEnd());
-        else if (!target.IsDestroyed && Raycast(pos) == target) Send(target, pos, static (c, _) => (c as IUIClickHandler)?.OnClick());
+        else if (!target.IsDestroyed && Raycast(pos) == target && AcceptsInput(target)) Send(target, pos, static (c, _) => (c as IUIClickHandler)?.OnClick());
     }
 
     /// <summary>
@@ -169,7 +182,7 @@ public sealed class UIEventSystem : IFrameSystem
     /// </summary>
     public static void Tap(GameObject go)
     {
-        if (go.IsDestroyed || inputBlocked) return;
+        if (go.IsDestroyed || inputBlocked || !AcceptsInput(go)) return;
         Vector2 at = lastPointerPosition;
         Send(go, at, static (c, _) => (c as IUIPressHandler)?.OnPress(true));
         if (go.IsDestroyed) return;
