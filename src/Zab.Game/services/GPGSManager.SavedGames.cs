@@ -32,7 +32,7 @@ public partial class GPGSManager
     private void SaveGame(SavedGameMetadata game)
     {
         byte[] bytes = Utile.LoadFile(currentFileName);
-        var now = DateTime.Now;
+        var now = Application.Now;
         // The time of day as played time: the version written latest in the day wins a conflict.
         var update = new SavedGameUpdate(now.TimeOfDay, "Saved game at " + now);
         Client.CommitUpdate(game, update, bytes, (status, _) =>
