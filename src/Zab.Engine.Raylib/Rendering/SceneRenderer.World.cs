@@ -134,6 +134,62 @@ internal sealed unsafe partial class SceneRenderer
         RL.DrawMesh(parts[part], m_Shader.Material, Matrix4x4.Transpose(mr.transform.localToWorldMatrix));
     }
 
+    /// <summary>One past the last record that can be merged with record <paramref name="first"/>: solid meshes of one queue with the same surface.</summary>
+    private int SolidRunEnd(int first, int count)
+    {
+        ref var head = ref m_Records[first];
+        if (!head.solid || head.kind != DrawKind.Mesh) return first + 1;
+        var mr = (MeshRenderer)head.renderer;
+        int vertices = PartVertices(mr, head.part);
+        if (vertices == 0) return first + 1;
+        var mat = mr.MaterialFor(head.part);
+        int end = first + 1;
+        for (; end < count; end++)
+        {
+            ref var next = ref m_Records[end];
+            if (!next.solid || next.kind != DrawKind.Mesh || next.queue != head.queue || next.sortingOrder != head.sortingOrder || next.stateKey != head.stateKey) break;
+            var nmr = (MeshRenderer)next.renderer;
+            var nmat = nmr.MaterialFor(next.part);
+            if (!ReferenceEquals(nmat.mainTexture, mat.mainTexture) || nmat.lit != mat.lit || nmat.doubleSided != mat.doubleSided) break;
+            int v = PartVertices(nmr, next.part);
+            if (v == 0 || vertices + v > SolidBatcher.MaxVertices) break;
+            vertices += v;
+        }
+        return end;
+    }
+
+    private int PartVertices(MeshRenderer mr, int part)
+    {
+        var parts = m_Meshes.Get(mr.mesh!);
+        return part < parts.Length && parts[part].VaoId != 0 ? parts[part].VertexCount : 0;
+    }
+
+    private Func<MeshRenderer, int, Raylib_cs.Mesh>? m_PartOf;
+
+    /// <summary>Records first to end (exclusive) as one merged mesh in world space, with one draw call.</summary>
+    private void DrawSolidRun(int first, int end)
+    {
+        m_PartOf ??= (r, p) => m_Meshes.Get(r.mesh!)[p];
+        var head = (MeshRenderer)m_Records[first].renderer;
+        var mat = head.MaterialFor(m_Records[first].part);
+        m_Batcher.BeginRun();
+        for (int i = first; i < end; i++)
+        {
+            var mr = (MeshRenderer)m_Records[i].renderer;
+            var m = mr.MaterialFor(m_Records[i].part);
+            var s = m.mainTextureScale;
+            var o = m.mainTextureOffset;
+            m_Batcher.Add(mr, m_Records[i].part, mr.mesh!.version, mr.transform.localToWorldMatrix, LitShader.ToBytes(m.color),
+                new System.Numerics.Vector4(s.x, s.y, o.x, o.y));
+        }
+        var merged = m_Batcher.EndRun(m_PartOf);
+        Flush();
+        SetSurfaceState(mat);
+        m_Shader.SetSurface(TextureOf(mat.mainTexture, true), Color.white, mat.lit, Vector2.one, Vector2.zero);
+        m_DrawCalls++;
+        RL.DrawMesh(merged, m_Shader.Material, Matrix4x4.Identity);
+    }
+
     private void DrawSprite(SpriteRenderer sr)
     {
         var parts = m_Meshes.Get(m_Quad);

@@ -17,6 +17,7 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer, IDisposable
 {
     private readonly TextureCache m_Textures = new();
     private readonly MeshCache m_Meshes = new();
+    private readonly SolidBatcher m_Batcher = new();
     private readonly LitShader m_Shader = new();
     private readonly FontFace m_Face;
     private readonly GlyphAtlas m_Glyphs;
@@ -79,6 +80,7 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer, IDisposable
         RL.BeginDrawing();
         FrameBegun = true;
         m_DrawCalls = 0;
+        m_Batcher.BeginFrame();
         m_View = InterfaceViewport.Current;
         m_FbWidth = RL.GetRenderWidth();
         m_FbHeight = RL.GetRenderHeight();
@@ -151,9 +153,10 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer, IDisposable
             if (world)
             {
                 EnterWorld();
-                DrawWorld(ref m_Records[i]);
-                m_Records[i].renderer = null!;
-                i++;
+                int end = SolidRunEnd(i, nw);
+                if (end - i >= 2) DrawSolidRun(i, end);
+                else DrawWorld(ref m_Records[i]);
+                for (; i < end; i++) m_Records[i].renderer = null!;
             }
             else
             {
@@ -292,6 +295,7 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer, IDisposable
             m_Batch = null;
         }
         m_Glyphs.Dispose();
+        m_Batcher.Dispose();
         m_Meshes.Dispose();
         m_Textures.Dispose();
         m_Shader.Dispose();
