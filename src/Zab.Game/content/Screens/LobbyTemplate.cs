@@ -3,7 +3,7 @@ using Zab.Engine;
 namespace Zab.Game;
 
 /// <summary>
-/// "Prefab/UI/UILobby": the block-letter title, the hero in a turning sunburst, the big Play
+/// "Prefab/UI/UILobby": the block-letter title, the player's character in a turning sunburst, the big Play
 /// button and a row of round buttons (characters, ranking with its reward count, badges with
 /// their new tag, options) over the scrolling lobby world.
 /// </summary>
@@ -18,7 +18,7 @@ public static class LobbyTemplate
         var lobby = root.AddComponent<UILobby>();
 
         lobby.m_TitleTextImage = Title(root);
-        lobby.m_MainImage = Hero(root);
+        lobby.m_MainImage = Hero(root, lobby);
 
         // The pop-in, the breathing and the button's own press squash each scale a different object.
         var playPop = UIKit.Node(root, "Play", 0, -250);
@@ -69,14 +69,15 @@ public static class LobbyTemplate
         return title;
     }
 
-    private static GameObject Hero(GameObject root)
+    private static GameObject Hero(GameObject root, UILobby lobby)
     {
         var main = UIKit.Node(root, "MainImage", 0, 70);
         var rays = UIKit.Sprite(main, "Rays", ScreenArt.Rays, 560, 560, 2, 0, 0, UIPalette.WithAlpha(UIPalette.Cream, 0.55f), UISpriteType.Simple);
         ScreenKit.Spin(rays.gameObject, 24);
         UIKit.Sprite(main, "Glow", UIArt.Glow, 420, 420, 3, 0, 0, UIPalette.WithAlpha(UIPalette.White, 0.75f), UISpriteType.Simple);
-        var hero = UIKit.Sprite(main, "Hero", "Loading_ch_piru", 300, 300, 4, 0, 0, type: UISpriteType.Simple);
+        var hero = UIKit.Sprite(main, "Hero", CritterPortraits.LobbySprite("piru"), CritterPortraits.LobbySize, CritterPortraits.LobbySize, 4, 0, 0, type: UISpriteType.Simple);
         ScreenKit.Bob(hero.gameObject, 22, 1.1f);
+        lobby.m_HeroImage = hero;
         main.SetActive(false);
         return main;
     }
