@@ -33,10 +33,10 @@ public static class LobbyTemplate
         grid.cellWidth = 168;
         grid.pivot = UIWidgetPivot.Center;
         lobby.m_Grid = grid;
-        ScreenKit.IconButton(menu, "1_Character", ScreenArt.IconCharacter, UIPalette.Sun, "Lobby_Heroes", lobby.OnClick_SelectCharacter);
-        var rank = ScreenKit.IconButton(menu, "2_Rank", ScreenArt.IconTrophy, UIPalette.Sky, "Lobby_Ranking", lobby.OnClick_GameRank);
-        var badges = ScreenKit.IconButton(menu, "3_Collection", ScreenArt.IconBadge, UIPalette.Leaf, "Lobby_Badges", lobby.OnClick_Collection);
-        ScreenKit.IconButton(menu, "4_Option", ScreenArt.IconGear, UIPalette.TealLight, "Lobby_Options", lobby.OnClick_Option);
+        ScreenKit.IconButton(menu, "1_Character", ScreenArt.IconCharacter, UIPalette.Sun, "Lobby_Heroes", lobby.OnClick_SelectCharacter, plate: true);
+        var rank = ScreenKit.IconButton(menu, "2_Rank", ScreenArt.IconTrophy, UIPalette.Sky, "Lobby_Ranking", lobby.OnClick_GameRank, plate: true);
+        var badges = ScreenKit.IconButton(menu, "3_Collection", ScreenArt.IconBadge, UIPalette.Leaf, "Lobby_Badges", lobby.OnClick_Collection, plate: true);
+        ScreenKit.IconButton(menu, "4_Option", ScreenArt.IconGear, UIPalette.TealLight, "Lobby_Options", lobby.OnClick_Option, plate: true);
         lobby.m_RankAlarm = ScreenKit.AlarmDot(rank.gameObject, "RankAlarm", 46, 48, 20);
         lobby.m_NewAlarm = ScreenKit.NewTag(badges.gameObject, "NewAlarm", 38, 56, 20);
         menu.SetActive(false);
