@@ -19,6 +19,7 @@ if (dataDir is null || problem is not null)
 void StartGame()
 {
     Zab.Game.GameContent.RegisterAll();
+    if (Zab.Game.ServerSettings.Apply(cl.Server) is { } serverError && cl.Server is not null) throw new ArgumentException(serverError);
     if (!SceneManager.IsRegistered(cl.Scene))
         throw new ArgumentException($"There is no scene \"{cl.Scene}\"; known scenes: {string.Join(", ", SceneManager.RegisteredScenes.Order())}");
     SceneManager.LoadNow(cl.Scene);

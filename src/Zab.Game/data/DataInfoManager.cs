@@ -154,13 +154,13 @@ public class DataInfoManager : GameSingleton<DataInfoManager>
     /// <summary>Seconds since the item shop's free video was last watched; negative while that moment lies ahead.</summary>
     public float GetRemainedTime()
     {
-        return (float)(DateTime.Now - m_UserInfo.m_FreeMovieTime).TotalSeconds;
+        return (float)(Application.Now - m_UserInfo.m_FreeMovieTime).TotalSeconds;
     }
 
     /// <summary>Marks the free video as watched now.</summary>
     public void ResetRemainedTime()
     {
-        m_UserInfo.m_FreeMovieTime = DateTime.Now;
+        m_UserInfo.m_FreeMovieTime = Application.Now;
     }
 
     private static UINetworkLoading? CreateNetworkLoading()

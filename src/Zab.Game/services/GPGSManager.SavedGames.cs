@@ -47,7 +47,7 @@ public partial class GPGSManager
             failureDelegate?.Invoke();
             return;
         }
-        var now = DateTime.Now;
+        var now = Application.Now;
         var update = new SavedGameUpdate(PlayedTimeOf(now), "Saved game at " + now);
         Client.CommitUpdate(game, update, bytes, (status, _) =>
         {

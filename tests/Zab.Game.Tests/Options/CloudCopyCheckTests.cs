@@ -35,7 +35,7 @@ public class CloudCopyCheckTests
 
         o.ConfirmCloud(save: false);
 
-        Assert.Equal("Cloud_Restore_Fail", o.WaitForResult("Cloud_Restore_Complete", "Cloud_Restore_Fail"));
+        Assert.Equal("Cloud_Restore_Fail", o.WaitForResult("Cloud_Restore_Complete_Local", "Cloud_Restore_Fail"));
         Assert.Equal(local, File.ReadAllBytes(UserFile(o)));
         Assert.Equal((4242, 777), (FlowHost.User.m_Gold, FlowHost.User.m_BestScore));
         Assert.Contains(Debug.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith("Failed Loading : the cloud copy of UserInfo.json is damaged"));
@@ -54,7 +54,7 @@ public class CloudCopyCheckTests
 
         o.ConfirmCloud(save: false);
 
-        Assert.Equal("Cloud_Restore_Complete", o.WaitForResult("Cloud_Restore_Complete", "Cloud_Restore_Fail"));
+        Assert.Equal("Cloud_Restore_Complete_Local", o.WaitForResult("Cloud_Restore_Complete_Local", "Cloud_Restore_Fail"));
         Assert.Equal(9, FlowHost.User.m_Gold);
         string aside = Assert.Single(DamagedFile.CopiesOf(UserFile(o), DamagedFile.ReplacedMarker));
         Assert.Equal(local, File.ReadAllBytes(aside));
@@ -77,7 +77,7 @@ public class CloudCopyCheckTests
         using (how == "unreadable" ? new FileStream(UserFile(o), FileMode.Open, FileAccess.ReadWrite, FileShare.None) : null)
         {
             o.ConfirmCloud(save: true);
-            Assert.Equal("Cloud_Save_Fail", o.WaitForResult("Cloud_Save_Complete", "Cloud_Save_Fail"));
+            Assert.Equal("Cloud_Save_Fail", o.WaitForResult("Cloud_Save_Complete_Local", "Cloud_Save_Fail"));
         }
 
         Assert.Equal(cloud, FlowHost.Services.GetSavedGameData("UserInfo.json"));
@@ -95,14 +95,14 @@ public class CloudCopyCheckTests
         DataInfoManager.instance.SaveUserData();
         o.Open();
         o.ConfirmCloud(save: true);
-        Assert.Equal("Cloud_Save_Complete", o.WaitForResult("Cloud_Save_Complete", "Cloud_Save_Fail"));
-        o.Tap(OptionsHost.Dialog<DialogAlert>("Cloud_Save_Complete")!.m_CloseButton.gameObject);
+        Assert.Equal("Cloud_Save_Complete_Local", o.WaitForResult("Cloud_Save_Complete_Local", "Cloud_Save_Fail"));
+        o.Tap(OptionsHost.Dialog<DialogAlert>("Cloud_Save_Complete_Local")!.m_CloseButton.gameObject);
         o.Host.RunFor(0.5);
         FlowHost.User.m_Gold = 0;
 
         o.ConfirmCloud(save: false);
 
-        Assert.Equal("Cloud_Restore_Complete", o.WaitForResult("Cloud_Restore_Complete", "Cloud_Restore_Fail"));
+        Assert.Equal("Cloud_Restore_Complete_Local", o.WaitForResult("Cloud_Restore_Complete_Local", "Cloud_Restore_Fail"));
         Assert.Equal(2, FlowHost.User.m_Gold);
     }
 }

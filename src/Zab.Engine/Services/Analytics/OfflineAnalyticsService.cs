@@ -57,7 +57,7 @@ public sealed class OfflineAnalyticsService : IAnalyticsService
         m_Records.Add(r);
         var line = new Dictionary<string, object>
         {
-            ["time"] = DateTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture),
+            ["time"] = Application.Clock.GetUtcNow().UtcDateTime.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture),
             ["kind"] = r.kind,
         };
         if (r.kind == "event")

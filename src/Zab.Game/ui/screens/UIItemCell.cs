@@ -79,7 +79,7 @@ public class UIItemCell : Behaviour
         if (!isAd || m_fRemainTime <= 0) return;
         m_fRemainTime -= Time.deltaTime;
         m_MovieLabel.text = Utile.GetSecTimeToHMC((int)Math.Max(0, m_fRemainTime));
-        if (m_fRemainTime < 0)
+        if (m_fRemainTime <= 0)
         {
             m_fRemainTime = -1;
             MovieAvailable();
