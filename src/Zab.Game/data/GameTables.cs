@@ -23,6 +23,16 @@ public static class GameTables
     {
         try
         {
+            // Without the save password no save could be read or written.
+            _ = Utile.SavePassword;
+        }
+        catch (InvalidOperationException e)
+        {
+            Application.Fail("The game's settings file Settings/BuildSettings.json: " + e.Message, BrokenTableExitCode);
+            return false;
+        }
+        try
+        {
             LoadTexts();
             TableManger.LoadAllTable();
             return true;

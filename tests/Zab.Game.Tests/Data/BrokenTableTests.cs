@@ -70,6 +70,34 @@ public class BrokenTableTests
         }
     }
 
+    [Theory]
+    [InlineData("[1,2,3]")]
+    [InlineData("{\"SavePassword\": \"short\"}")]
+    public void BuildSettingsWithoutTheSavePasswordStopTheStart(string settings)
+    {
+        string shipped = Resources.RootFolder;
+        string copy = Path.Combine(Path.GetTempPath(), "zab-tables-" + Guid.NewGuid().ToString("N"));
+        CopyFolder(shipped, copy);
+        File.WriteAllText(Path.Combine(copy, "Settings", "BuildSettings.json"), settings);
+        Resources.RootFolder = copy;
+        BuildSettings.Reload();
+        try
+        {
+            using var f = new FlowHost();
+            f.Host.LoadScene(IntroManager.SceneName);
+            f.Host.RunUntil(() => Application.quitRequested, 1);
+
+            Assert.Equal("The game's settings file Settings/BuildSettings.json: The build setting SavePassword must hold 32 characters", Application.failure);
+            Assert.Equal(GameTables.BrokenTableExitCode, Application.exitCode);
+        }
+        finally
+        {
+            Resources.RootFolder = shipped;
+            BuildSettings.Reload();
+            Directory.Delete(copy, recursive: true);
+        }
+    }
+
     [Fact]
     public void TheShippedTablesLoadWithoutAFault()
     {
