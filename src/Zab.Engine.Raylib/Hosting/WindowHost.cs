@@ -191,8 +191,10 @@ public sealed class WindowHost
                 screenshotTaken = true;
             }
             RL.EndDrawing();
-            if (RL.GetKeyPressed() != 0 || RL.IsMouseButtonPressed(MouseButton.Left)) break;
             double elapsed = (Stopwatch.GetTimestamp() - start) / (double)Stopwatch.Frequency;
+            // A press still queued from before the message showed must not close it unread.
+            bool pressed = RL.GetKeyPressed() != 0 || RL.IsMouseButtonPressed(MouseButton.Left);
+            if (pressed && elapsed > 0.5) break;
             if (m_Options.ExitAfterSeconds is double limit && elapsed >= limit) break;
         }
         return Application.exitCode;
