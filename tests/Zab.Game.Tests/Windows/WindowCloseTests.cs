@@ -102,4 +102,20 @@ public class WindowCloseTests : IDisposable
         m_T.Host.Tap(KeyCode.Escape);
         Assert.Equal(UIWindowType.QuitPopup, W.GetCurrentWindowType());
     }
+
+    [Fact]
+    public void A_dialog_destroyed_without_its_buttons_leaves_no_entry_to_spend_a_back_press_on()
+    {
+        W.OpenWindow(UIWindowType.Lobby);
+        var dialog = Dialog.CreateAlertDialog("GoldToLack")!;
+        m_T.Host.Step();
+        Assert.Single(AndroidBackManager.instance.m_DialogStack!);
+
+        EngineObject.Destroy(dialog.gameObject);
+        m_T.Host.Step();
+        m_T.Host.Tap(KeyCode.Escape);
+
+        Assert.Empty(AndroidBackManager.instance.m_DialogStack!);
+        Assert.Equal(UIWindowType.QuitPopup, W.GetCurrentWindowType());
+    }
 }
