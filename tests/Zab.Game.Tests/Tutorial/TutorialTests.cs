@@ -43,7 +43,7 @@ public class TutorialTests
         Assert.NotNull(lesson);
         Assert.Equal("UITutorial(Clone)", lesson.gameObject.name);
         Assert.Same(GameObject.Find("Anchor_Center"), lesson.transform.parent!.gameObject);
-        Assert.Equal(Localization.Get("Tutorial_01"), lesson.m_DescLabel.text);
+        Assert.Equal(Localization.Get("Tutorial_01") + "\n" + string.Format(Localization.Get("Hint_Keyboard"), "A = Z"), lesson.m_DescLabel.text);
         Assert.Equal(Jump3DSkyTrap.e_TrapState.PauseRandomBox, r.Trap.m_eState);
 
         var block = r.Front;
@@ -92,7 +92,9 @@ public class TutorialTests
         Assert.True(r.WaitFor(() => Lesson is not null, 1));
         lesson = Lesson!;
         Assert.Equal(E_2DJumpBlockType.Trap, r.Front.m_eBlockType);
-        Assert.Equal(Localization.Get("Tutorial_02"), lesson.m_DescLabel.text);
+        // The key line joins the text before the next drawing.
+        r.Host.Step();
+        Assert.Equal(Localization.Get("Tutorial_02") + "\n" + string.Format(Localization.Get("Hint_Keyboard"), "B = X"), lesson.m_DescLabel.text);
         Assert.Equal(Jump3DSkyTrap.e_TrapState.PauseRandomBox, r.Trap.m_eState);
         Assert.Null(lesson.ButtonACopy);
         r.Host.RunFor(1.25);
@@ -178,7 +180,7 @@ public class TutorialTests
         r.Host.Step(2);
         var lesson = Lesson;
         Assert.NotNull(lesson);
-        Assert.Equal(Localization.Get("Tutorial_03"), lesson.m_DescLabel.text);
+        Assert.Equal(Localization.Get("Tutorial_03") + "\n" + string.Format(Localization.Get("Hint_Keyboard"), "A = Z, B = X"), lesson.m_DescLabel.text);
         var treasure = r.Front;
         AssertLayer(treasure.gameObject, UITutorial.HighlightLayer);
         Assert.Equal(Jump3DSkyTrap.e_TrapState.PauseRandomBox, r.Trap.m_eState);
@@ -272,7 +274,7 @@ public class TutorialTests
         Assert.NotNull(lesson);
         var block = r.Front;
         Assert.Equal(2, block.m_Life);
-        Assert.Equal(Localization.Get("Tutorial_05"), lesson.m_DescLabel.text);
+        Assert.Equal(Localization.Get("Tutorial_05") + "\n" + string.Format(Localization.Get("Hint_Keyboard"), "A = Z"), lesson.m_DescLabel.text);
         Assert.Equal(Jump3DSkyTrap.e_TrapState.PauseRandomBox, r.Trap.m_eState);
         AssertLayer(block.gameObject, UITutorial.HighlightLayer);
         var copy = lesson.ButtonACopy!;
