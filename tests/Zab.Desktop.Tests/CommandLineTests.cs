@@ -15,14 +15,13 @@ public class CommandLineTests : IDisposable
     public void Dispose() => Directory.Delete(m_Temp, recursive: true);
 
     // "{tmp}" stands for this test's own folder; "{data}" for a fresh data folder inside it.
-    public static TheoryData<string[], int, string> Lines => new()
+    public static TheoryData<string[], int, string> Lines => WithPlatformCases(new()
     {
         { new[] { "--bogus" }, 2, "Unknown option --bogus" },
         { new[] { "--data-dir" }, 2, "--data-dir needs a folder" },
         { new[] { "--data-dir", "" }, 2, "--data-dir needs a folder" },
         { new[] { "--headless", "--data-dir", "{tmp}/a-file" }, 2, "is a file, not a folder" },
         { new[] { "--headless", "--data-dir", "{tmp}/a-file/below" }, 2, "cannot be created" },
-        { new[] { "--headless", "--data-dir", "/proc" }, 2, "is not writable" },
         { new[] { "--headless", "--data-dir", "{tmp}/settings-folder" }, 2, "settings.json is a folder" },
         { new[] { "--window-size", "100000x100000", "--data-dir", "{data}" }, 2, "--window-size 100000x100000 is larger than any screen" },
         { new[] { "--window-size", "10x10" }, 2, "--window-size needs a size like 540x960" },
@@ -33,7 +32,14 @@ public class CommandLineTests : IDisposable
         { new[] { "--headless", "--scene", "Nowhere", "--data-dir", "{data}" }, 2, "There is no scene \"Nowhere\"" },
         { new[] { "--help" }, 0, "Usage: Zab.Desktop" },
         { new[] { "--headless", "--exit-after", "0.5", "--data-dir", "{data}" }, 0, "" },
-    };
+    });
+
+    // A folder nobody may write in, not even an administrator: Linux has one at hand.
+    private static TheoryData<string[], int, string> WithPlatformCases(TheoryData<string[], int, string> lines)
+    {
+        if (OperatingSystem.IsLinux()) lines.Add(new[] { "--headless", "--data-dir", "/proc" }, 2, "is not writable");
+        return lines;
+    }
 
     [Theory]
     [MemberData(nameof(Lines))]
