@@ -52,6 +52,7 @@ public sealed class WindowHost
         GameLoop.ResetEngine(m_Options.DataFolder, headless: false);
         GameLoop.RethrowExceptions = false;
         Debug.EchoToConsole = true;
+        MouseButtonQueue.TryInstall();
 
         string? fontPath = FontFace.FindBundled();
         if (fontPath is null)
