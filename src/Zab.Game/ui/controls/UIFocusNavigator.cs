@@ -225,14 +225,14 @@ public class UIFocusNavigator : GameSingleton<UIFocusNavigator>
             if (w != m_RingSprite) top = Math.Max(top, w.depth);
         }
         m_RingSprite!.depth = top + 1;
-        m_RingSprite.SetDimensions((int)size.x + 28, (int)size.y + 28);
+        m_RingSprite.SetDimensions((int)size.x + 36, (int)size.y + 36);
         m_Ring.SetActive(true);
     }
 
     private void Pulse()
     {
         if (!m_Visible || m_RingSprite is null || !m_Ring.IsAlive()) return;
-        m_RingSprite.alpha = 0.7f + 0.3f * MathF.Sin(Time.unscaledTime * 6f);
+        m_RingSprite.alpha = 0.85f + 0.15f * MathF.Sin(Time.unscaledTime * 6f);
     }
 
     private void Hide()
