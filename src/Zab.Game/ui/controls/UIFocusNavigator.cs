@@ -40,7 +40,9 @@ public class UIFocusNavigator : GameSingleton<UIFocusNavigator>
         if (m_Focused.IsAlive() && !Reachable(m_Focused!, layer)) m_Focused = null;
 
         var dir = Direction();
-        bool confirm = Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.Space) || Input.GetButtonDown(GamepadButton.A);
+        // Alt+Enter belongs to the window (full screen), not to the focused button.
+        bool alt = Input.GetKey(KeyCode.LeftAlt) || Input.GetKey(KeyCode.RightAlt);
+        bool confirm = (Input.GetKeyDown(KeyCode.Return) && !alt) || Input.GetKeyDown(KeyCode.Space) || Input.GetButtonDown(GamepadButton.A);
         if (dir != Vector2.zero)
         {
             // Left and Right turn pages or scroll the list when the window has one.
