@@ -19,6 +19,8 @@ public class UIFocusNavigator : GameSingleton<UIFocusNavigator>
     private UISprite? m_RingSprite;
     private bool m_Visible;
 
+    static UIFocusNavigator() => GameLoop.OnReset(() => suspended = false);
+
     /// <summary>While set (a key is being chosen in the options), the keys do not move the focus.</summary>
     public static bool suspended { get; set; }
 
