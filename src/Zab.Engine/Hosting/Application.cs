@@ -25,8 +25,8 @@ public static class Application
     /// </summary>
     public static TimeProvider Clock { get; set; } = TimeProvider.System;
 
-    /// <summary>The local date and time by <see cref="Clock"/>.</summary>
-    public static DateTime Now => Clock.GetLocalNow().DateTime;
+    /// <summary>The local date and time by <see cref="Clock"/>; on the system clock the same as <see cref="DateTime.Now"/>, kind included.</summary>
+    public static DateTime Now => DateTime.SpecifyKind(Clock.GetLocalNow().DateTime, DateTimeKind.Local);
 
     /// <summary>The platform's way of opening addresses; tests read what the recording opener got.</summary>
     public static IUrlOpener UrlOpener { get; set; } = new SystemUrlOpener();

@@ -7,11 +7,12 @@ namespace Zab.Game.Tests.Windows;
 
 /// <summary>
 /// From the moment a popup starts to close none of its buttons act: two-button popups of the real
-/// game, tapped as a hasty player would, act on exactly one choice.
+/// game, tapped as a hasty player would, act on exactly one choice. A screen opened again during
+/// its close stays a live window.
 /// </summary>
 public class ClosingPopupTests
 {
-    public enum Popup { Continue, Quit }
+    public enum Popup { Continue, Quit, Pause }
 
     public enum Taps
     {
@@ -21,6 +22,8 @@ public class ClosingPopupTests
         TapDuringClose,
         /// <summary>The other button while the close animation runs.</summary>
         OtherButtonDuringClose,
+        /// <summary>Both buttons, each pressed and released, before the game's next frame.</summary>
+        BothBeforeTheNextFrame,
     }
 
     // One popup on screen, its two buttons, and what each choice leaves behind when it acted alone.
@@ -33,10 +36,24 @@ public class ClosingPopupTests
 
         public void Tap(int button)
         {
+            var p = Where(button);
+            Host.Click(p);
+        }
+
+        /// <summary>A press and release that reach the game with the next frame.</summary>
+        public void QueueTap(int button)
+        {
+            var p = Where(button);
+            Host.Input.PointerPress(p);
+            Host.Input.PointerRelease(p);
+        }
+
+        private Vector2 Where(int button)
+        {
             var target = Buttons[button];
             var root = UIRoot.Of(target.transform)!;
             var p = root.transform.InverseTransformPoint(target.transform.position);
-            Host.Click(new Vector2(p.x, p.y));
+            return new Vector2(p.x, p.y);
         }
 
         public void Dispose() => Owner.Dispose();
@@ -45,6 +62,7 @@ public class ClosingPopupTests
     private static Scene Open(Popup popup) => popup switch
     {
         Popup.Continue => ContinueScene(),
+        Popup.Pause => PauseScene(),
         _ => QuitScene(),
     };
 
@@ -84,6 +102,33 @@ public class ClosingPopupTests
         };
     }
 
+    private static Scene PauseScene()
+    {
+        var r = new RoundHost(rows: RoundHost.Rows(100, 0, 0));
+        r.WaitForRun();
+        r.PressRight();
+        r.Hud.OnClick_Pause();
+        r.Host.RunFor(0.5);
+        var window = FlowHost.Window<UIOptionPopup>()!.gameObject;
+        GameObject Find(string name) => window.GetComponentsInChildren<UIButton>().Single(b => b.name == name).gameObject;
+        return new Scene
+        {
+            Owner = r,
+            Host = r.Host,
+            Buttons = new[] { Find("ResumeButton"), Find("HomeButton") },
+            AssertOnly = choice =>
+            {
+                Assert.Equal(0, choice);
+                r.Host.RunFor(1);
+                // Resumed, and not on the way home.
+                Assert.Null(FlowHost.Window<UIOptionPopup>());
+                Assert.Equal(E_GameState.Run, r.GM.m_eGameState);
+                Assert.Equal(Jump3DGameManager.SceneName, SceneManager.GetActiveScene().name);
+                Assert.False(FlowHost.IsLoaded(LobbyManager.SceneName));
+            },
+        };
+    }
+
     private static Scene QuitScene()
     {
         var o = new OptionsHost();
@@ -118,15 +163,57 @@ public class ClosingPopupTests
     [InlineData(Popup.Continue, Taps.TapDuringClose, 0)]
     [InlineData(Popup.Continue, Taps.OtherButtonDuringClose, 0)]
     [InlineData(Popup.Continue, Taps.OtherButtonDuringClose, 1)]
+    [InlineData(Popup.Continue, Taps.BothBeforeTheNextFrame, 0)]
+    [InlineData(Popup.Continue, Taps.BothBeforeTheNextFrame, 1)]
+    [InlineData(Popup.Quit, Taps.BothBeforeTheNextFrame, 0)]
+    [InlineData(Popup.Pause, Taps.DoubleTap, 0)]
+    [InlineData(Popup.Pause, Taps.OtherButtonDuringClose, 0)]
     [InlineData(Popup.Quit, Taps.DoubleTap, 0)]
     [InlineData(Popup.Quit, Taps.TapDuringClose, 0)]
     [InlineData(Popup.Quit, Taps.OtherButtonDuringClose, 0)]
     public void A_popup_acts_on_its_first_choice_only(Popup popup, Taps taps, int first)
     {
         using var s = Open(popup);
-        s.Tap(first);
-        if (taps != Taps.DoubleTap) s.Host.RunFor(0.08);
-        s.Tap(taps == Taps.OtherButtonDuringClose ? 1 - first : first);
+        if (taps == Taps.BothBeforeTheNextFrame)
+        {
+            s.QueueTap(first);
+            s.QueueTap(1 - first);
+            s.Host.RunFor(0.1);
+        }
+        else
+        {
+            s.Tap(first);
+            if (taps != Taps.DoubleTap) s.Host.RunFor(0.08);
+            s.Tap(taps == Taps.OtherButtonDuringClose ? 1 - first : first);
+        }
         s.AssertOnly(first);
+    }
+
+    [Theory]
+    [InlineData(UIWindowType.CollectionPopup)]
+    [InlineData(UIWindowType.RankPopup)]
+    [InlineData(UIWindowType.OptionPopup)]
+    public void A_lobby_screen_opened_again_while_it_closes_is_the_same_live_window_at_full_size_over_the_hidden_lobby(UIWindowType type)
+    {
+        using var o = new OptionsHost();
+        var windows = UIWindowController.instance;
+        windows.OpenWindow(type);
+        o.Host.RunFor(0.5);
+        var window = windows.DoGetCurrentWindow()!;
+        int parts = window.GetComponentsInChildren<Transform>(true).Length;
+
+        windows.CloseWindow(type);
+        o.Host.Step(3);
+        windows.OpenWindow(type);
+        o.Host.RunFor(0.8);
+
+        Assert.True(window.IsAlive() && window.gameObject.activeInHierarchy);
+        Assert.Same(window, windows.DoGetCurrentWindow());
+        Assert.Equal(new[] { UIWindowFactory.GetUIObjName(type), "UILobby" }, windows.StackNames);
+        Assert.False(EngineObject.FindObjectOfType<UILobby>(includeInactive: true)!.gameObject.activeSelf);
+        // Filled once, not twice, and its open animation played to the end again.
+        Assert.Equal(parts, window.GetComponentsInChildren<Transform>(true).Length);
+        Assert.All(window.GetComponentsInChildren<TweenScale>().Where(t => t.tweenGroup == UIWindowBase.WindowTweenGroup),
+            t => Assert.Equal(Vector3.one, t.transform.localScale));
     }
 }

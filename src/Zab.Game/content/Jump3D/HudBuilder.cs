@@ -61,7 +61,9 @@ internal static class HudBuilder
         bar.value = 0;
         hud.m_MiniMap = bar;
 
-        hud.m_CharacterName = RoundUI.Label(hudGo, "CharacterName", "PIRU", -252, 466, 200, 36, 26, 3, Cream);
+        // The name sits on a plate like the counters above it, not loose over the scenery.
+        RoundUI.Sprite(hudGo, "CharacterNameBack", HudArt.Panel, -262, 466, 140, 40, 1, new Color(0.12f, 0.08f, 0.22f, 0.45f)).type = UISpriteType.Sliced;
+        hud.m_CharacterName = RoundUI.Label(hudGo, "CharacterName", "PIRU", -262, 466, 124, 34, 26, 3, Cream);
 
         // Danger: red glows at the edges and a warning sign, pulsing.
         var dangers = new List<GameObject>();

@@ -38,6 +38,7 @@ public static class OptionPopupTemplate
         var version = UIKit.Node(body, "Version", 150, -382);
         Caption(version, "Caption", "Option_Version", 26, 200, -60, 0, UIPalette.TealDark);
         popup.m_ClientVersion = UIKit.Label(version, "ClientVersion", "1.6", 28, 120, 36, 10, 60, 0, UIPalette.TealDark);
+        popup.m_ServerLine = UIKit.Label(body, "ServerLine", "", 20, 540, 28, 10, 0, -382, UIPalette.TealDark);
 
         // Below the paper, on the dim: the round's own way out of the pause.
         var inGame = UIKit.Node(body, "InGameButtons", 0, -548);

@@ -60,6 +60,7 @@ public partial class UIOptionPopup
 
     protected override void Update()
     {
+        RefreshServerLine();
         // The press that ended a choice must not also close the popup or move the focus.
         if (m_Choosing is null && m_ChoiceEndFrame >= 0 && Time.frameCount > m_ChoiceEndFrame)
         {

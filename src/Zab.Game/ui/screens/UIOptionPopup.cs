@@ -68,6 +68,7 @@ public partial class UIOptionPopup : UIWindowBase
     public override void DoInitUI()
     {
         m_ClientVersion.text = GAME_CONST.CLIENT_VERSION_ANDROID;
+        CheckServer();
         m_SaveButton.isEnabled = !inGameOpen;
         m_LoadButton.isEnabled = !inGameOpen;
         m_CloseButton.SetActive(!inGameOpen);

@@ -111,6 +111,8 @@ public partial class UIResultPopup : UIWindowBase
             UIRewardPopup.SetRewardData((int)E_RewardType.collection, badge, 0);
         }
 
+        GPGSManager.instance.ReportRun(score, m_InGameInfo.m_CurWave, null);
+
         if (score > m_UserInfo.m_BestScore)
         {
             m_UserInfo.m_BestScore = score;
