@@ -21,7 +21,7 @@ public static class ServerSetup
         builder.Services.AddSingleton<StoreReadiness>();
         builder.Services.AddHostedService(sp => sp.GetRequiredService<StoreReadiness>());
         builder.Services.AddSingleton(sp => new ReplayCheckPool(
-            ReplayVerifiers.Create(limits.ReplayWorkers, sp.GetRequiredService<ILoggerFactory>()), limits.ReplayQueue, sp.GetRequiredService<ILogger<ReplayCheckPool>>()));
+            ReplayVerifiers.Create(config, limits.ReplayWorkers, sp.GetRequiredService<ILoggerFactory>()), limits.ReplayQueue, sp.GetRequiredService<ILogger<ReplayCheckPool>>()));
         builder.Services.AddRateLimiter(o =>
         {
             o.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
