@@ -18,6 +18,7 @@ public static class ServerSetup
         builder.Services.AddSingleton(limits);
         builder.Services.AddSingleton<IGameStore>(_ => OpenStore(config));
         builder.Services.AddSingleton<Callers>();
+        builder.Services.AddSingleton<WorldBoardCache>();
         builder.Services.AddSingleton<StoreReadiness>();
         builder.Services.AddHostedService(sp => sp.GetRequiredService<StoreReadiness>());
         builder.Services.AddSingleton(sp => new ReplayCheckPool(
