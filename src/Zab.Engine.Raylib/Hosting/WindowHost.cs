@@ -128,6 +128,7 @@ public sealed class WindowHost
             }
 
             GameLoop.RunFrame(dt, renderer);
+            bench?.FrameDrawn(renderer.DrawCalls);
 
             bool ending = Application.quitRequested
                           || (m_Options.ExitAfterSeconds is double limit && Time.unscaledTimeAsDouble >= limit - 1e-9);

@@ -17,6 +17,7 @@ public static class Input
     private static readonly bool[] s_Held = new bool[Slots];
     private static readonly bool[] s_Up = new bool[Slots];
     private static readonly GamepadReader s_Pad = new();
+    private static bool s_KeyEdge, s_PointerEdge;
 
     /// <summary>What the backend or a test has gathered since the last frame.</summary>
     public static InputFeed Next { get; } = new();
@@ -93,6 +94,7 @@ public static class Input
         pointerDown = pointerUp = false;
         scrollDelta = 0;
         Vector2 old = pointerPosition;
+        s_KeyEdge = s_PointerEdge = false;
         int taken = 0;
         for (; taken < Next.pending; taken++)
         {
@@ -102,8 +104,20 @@ public static class Input
         pointerDelta = pointerPosition - old;
     }
 
-    // False when the event would be a second press or release of its control this frame.
+    // False when the event would be a second press or release of its control this frame, or when
+    // keys and the pointer would both change in one frame: the game reads keys before touches, so
+    // a touch then a key (or a key then a touch) go in two frames to keep their order.
     private static bool Take(in InputEvent e)
+    {
+        bool pointer = e.Kind is InputEventKind.PointerPress or InputEventKind.PointerRelease;
+        bool key = e.Kind is InputEventKind.KeyDown or InputEventKind.KeyUp or InputEventKind.PadDown or InputEventKind.PadUp;
+        if ((pointer && s_KeyEdge) || (key && s_PointerEdge)) return false;
+        bool taken = TakeEvent(e);
+        if (taken) { s_KeyEdge |= key; s_PointerEdge |= pointer; }
+        return taken;
+    }
+
+    private static bool TakeEvent(in InputEvent e)
     {
         switch (e.Kind)
         {

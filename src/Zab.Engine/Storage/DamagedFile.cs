@@ -15,12 +15,15 @@ public static class DamagedFile
     /// <summary>The marker between a file's name and the time it was kept aside.</summary>
     public const string Marker = ".bad-";
 
+    /// <summary>The marker of a file kept aside because another copy replaced it (a cloud restore).</summary>
+    public const string ReplacedMarker = ".replaced-";
+
     /// <summary>Renames the file (or a folder in its place) aside; the new path, or none when it could not be moved.</summary>
-    public static string? KeepAside(string path)
+    public static string? KeepAside(string path, string marker = Marker)
     {
         string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
-        string target = path + Marker + stamp;
-        for (int n = 2; File.Exists(target) || Directory.Exists(target); n++) target = path + Marker + stamp + "-" + n;
+        string target = path + marker + stamp;
+        for (int n = 2; File.Exists(target) || Directory.Exists(target); n++) target = path + marker + stamp + "-" + n;
         try
         {
             if (Directory.Exists(path)) Directory.Move(path, target);
@@ -31,22 +34,22 @@ public static class DamagedFile
             Debug.LogError("Error :: " + Path.GetFileName(path) + " could not be kept aside: " + e.Message);
             return null;
         }
-        Prune(path);
+        Prune(path, marker);
         return target;
     }
 
     /// <summary>The kept-aside copies of a file, oldest first.</summary>
-    public static string[] CopiesOf(string path)
+    public static string[] CopiesOf(string path, string marker = Marker)
     {
         string dir = Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".";
         if (!Directory.Exists(dir)) return Array.Empty<string>();
-        return Directory.EnumerateFileSystemEntries(dir, Path.GetFileName(path) + Marker + "*")
+        return Directory.EnumerateFileSystemEntries(dir, Path.GetFileName(path) + marker + "*")
             .Order(StringComparer.Ordinal).ToArray();
     }
 
-    private static void Prune(string path)
+    private static void Prune(string path, string marker)
     {
-        string[] copies = CopiesOf(path);
+        string[] copies = CopiesOf(path, marker);
         for (int i = 0; i < copies.Length - KeptCopies; i++)
         {
             try

@@ -17,6 +17,9 @@ public class DataInfoManager : GameSingleton<DataInfoManager>
     public bool m_IntroLoginCheck;
     public UINetworkLoading? m_NetworkLoadingUI;
 
+    /// <summary>Set once the player was told that a save file could not be read and this session is not saved.</summary>
+    public bool m_bToldSaveUntouched;
+
     /// <summary>True while the lobby has not yet been entered from the intro.</summary>
     public bool IntroStartCheck
     {

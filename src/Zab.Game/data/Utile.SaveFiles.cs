@@ -66,9 +66,31 @@ public static partial class Utile
     /// <summary>Writes <paramref name="bytes"/> unchanged to the named file (the cloud copy of a save).</summary>
     public static void SaveData<T>(byte[] bytes, string fileName)
     {
+        TrySaveBytes(bytes, fileName);
+    }
+
+    /// <summary>Writes <paramref name="bytes"/> unchanged to the named file; false (logged) when it could not be written.</summary>
+    public static bool TrySaveBytes(byte[] bytes, string fileName)
+    {
         string path = DataPath(fileName);
         Debug.Log("SaveData : " + path);
-        if (WriteFile(path, bytes)) s_Unwritable.Remove(fileName);
+        if (!WriteFile(path, bytes)) return false;
+        s_Unwritable.Remove(fileName);
+        return true;
+    }
+
+    /// <summary>
+    /// Renames the named file aside before another copy replaces it (a cloud restore), so the
+    /// progress it held is never lost; true when it was kept or there was none.
+    /// </summary>
+    public static bool KeepAsideBeforeReplacing(string fileName)
+    {
+        string path = DataPath(fileName);
+        if (!File.Exists(path) && !Directory.Exists(path)) return true;
+        string? aside = DamagedFile.KeepAside(path, DamagedFile.ReplacedMarker);
+        if (aside is null) return false;
+        Debug.Log("SaveData : " + fileName + " kept aside as " + Path.GetFileName(aside) + " before it is replaced");
+        return true;
     }
 
     /// <summary>

@@ -59,7 +59,8 @@ public class AndroidBackManager : GameSingleton<AndroidBackManager>
         // An outside service's sheet over the game takes the press as its own cancel, as the phone's would.
         // On menus the controller's B is a back key too; in a running round it is the round's B.
         bool back = Input.backKeyDown || (Input.GetButtonDown(GamepadButton.B) && !UIController3D.roundHasPad);
-        if (back && !m_bClickDealy && !ServiceSheets.backKeyTaken)
+        // While a key is being chosen in the options, the press is that choice.
+        if (back && !m_bClickDealy && !ServiceSheets.backKeyTaken && !UIFocusNavigator.suspended)
         {
             m_bClickDealy = true;
             m_fClickDealyTime = BACK_DELAY_TIME;

@@ -5,7 +5,7 @@ namespace Zab.Engine.Tests.Input;
 public class GamepadTests : IDisposable
 {
     private readonly HeadlessHost m_Host = new();
-    private readonly FakeGamepad m_Pad = new();
+    private readonly ScriptedGamepad m_Pad = new();
     private readonly int m_LogStart = Debug.Entries.Count;
     public void Dispose() => m_Host.Dispose();
 

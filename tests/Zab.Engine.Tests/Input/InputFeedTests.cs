@@ -95,4 +95,22 @@ public class InputFeedTests : IDisposable
 
         Assert.Equal(new[] { "Right", "Left" }, log);
     }
+
+    [Fact]
+    public void A_touch_and_a_key_between_two_frames_come_in_two_frames_in_their_order()
+    {
+        m_Host.Input.PointerPress(new Vector2(5, 5));
+        m_Host.Input.PointerRelease(new Vector2(5, 5));
+        m_Host.Input.Tap(KeyCode.X);
+        m_Host.Input.PointerPress(Vector2.zero);
+
+        var frames = new List<string>();
+        for (int i = 0; i < 3; i++)
+        {
+            m_Host.Step();
+            frames.Add((EngineInput.pointerDown ? "press " : "") + (EngineInput.pointerUp ? "release " : "") + (EngineInput.GetKeyDown(KeyCode.X) ? "X" : ""));
+        }
+
+        Assert.Equal(new[] { "press release ", "X", "press " }, frames);
+    }
 }

@@ -8,8 +8,9 @@ public class VideoCountdownTests
     [Fact]
     public void The_free_video_countdown_landing_on_exactly_zero_frees_the_video()
     {
-        using var f = ShopHost.Lobby();
-        FlowHost.User.m_FreeMovieTime = DateTime.Now.AddSeconds(-7000);
+        var clock = ShopHost.Clock();
+        using var f = ShopHost.Lobby(clock);
+        FlowHost.User.m_FreeMovieTime = clock.GetLocalNow().DateTime.AddSeconds(-7000);
         var shop = ShopHost.Open<UIItemShop>(f, UIWindowType.ItemShop);
         var cell = shop.m_CellList.Single(c => c.m_ItemData!.id == 1);
         Assert.False(cell.m_MovieButton.isEnabled);

@@ -7,11 +7,12 @@ namespace Zab.Game.Tests.Windows;
 
 /// <summary>
 /// From the moment a popup starts to close none of its buttons act: two-button popups of the real
-/// game, tapped as a hasty player would, act on exactly one choice.
+/// game, tapped as a hasty player would, act on exactly one choice. A screen opened again during
+/// its close stays a live window.
 /// </summary>
 public class ClosingPopupTests
 {
-    public enum Popup { Continue, Quit }
+    public enum Popup { Continue, Quit, Pause }
 
     public enum Taps
     {
@@ -45,6 +46,7 @@ public class ClosingPopupTests
     private static Scene Open(Popup popup) => popup switch
     {
         Popup.Continue => ContinueScene(),
+        Popup.Pause => PauseScene(),
         _ => QuitScene(),
     };
 
@@ -84,6 +86,33 @@ public class ClosingPopupTests
         };
     }
 
+    private static Scene PauseScene()
+    {
+        var r = new RoundHost(rows: RoundHost.Rows(100, 0, 0));
+        r.WaitForRun();
+        r.PressRight();
+        r.Hud.OnClick_Pause();
+        r.Host.RunFor(0.5);
+        var window = FlowHost.Window<UIOptionPopup>()!.gameObject;
+        GameObject Find(string name) => window.GetComponentsInChildren<UIButton>().Single(b => b.name == name).gameObject;
+        return new Scene
+        {
+            Owner = r,
+            Host = r.Host,
+            Buttons = new[] { Find("ResumeButton"), Find("HomeButton") },
+            AssertOnly = choice =>
+            {
+                Assert.Equal(0, choice);
+                r.Host.RunFor(1);
+                // Resumed, and not on the way home.
+                Assert.Null(FlowHost.Window<UIOptionPopup>());
+                Assert.Equal(E_GameState.Run, r.GM.m_eGameState);
+                Assert.Equal(Jump3DGameManager.SceneName, SceneManager.GetActiveScene().name);
+                Assert.False(FlowHost.IsLoaded(LobbyManager.SceneName));
+            },
+        };
+    }
+
     private static Scene QuitScene()
     {
         var o = new OptionsHost();
@@ -118,6 +147,8 @@ public class ClosingPopupTests
     [InlineData(Popup.Continue, Taps.TapDuringClose, 0)]
     [InlineData(Popup.Continue, Taps.OtherButtonDuringClose, 0)]
     [InlineData(Popup.Continue, Taps.OtherButtonDuringClose, 1)]
+    [InlineData(Popup.Pause, Taps.DoubleTap, 0)]
+    [InlineData(Popup.Pause, Taps.OtherButtonDuringClose, 0)]
     [InlineData(Popup.Quit, Taps.DoubleTap, 0)]
     [InlineData(Popup.Quit, Taps.TapDuringClose, 0)]
     [InlineData(Popup.Quit, Taps.OtherButtonDuringClose, 0)]
@@ -128,5 +159,33 @@ public class ClosingPopupTests
         if (taps != Taps.DoubleTap) s.Host.RunFor(0.08);
         s.Tap(taps == Taps.OtherButtonDuringClose ? 1 - first : first);
         s.AssertOnly(first);
+    }
+
+    [Theory]
+    [InlineData(UIWindowType.CollectionPopup)]
+    [InlineData(UIWindowType.RankPopup)]
+    [InlineData(UIWindowType.OptionPopup)]
+    public void A_lobby_screen_opened_again_while_it_closes_is_the_same_live_window_at_full_size_over_the_hidden_lobby(UIWindowType type)
+    {
+        using var o = new OptionsHost();
+        var windows = UIWindowController.instance;
+        windows.OpenWindow(type);
+        o.Host.RunFor(0.5);
+        var window = windows.DoGetCurrentWindow()!;
+        int parts = window.GetComponentsInChildren<Transform>(true).Length;
+
+        windows.CloseWindow(type);
+        o.Host.Step(3);
+        windows.OpenWindow(type);
+        o.Host.RunFor(0.8);
+
+        Assert.True(window.IsAlive() && window.gameObject.activeInHierarchy);
+        Assert.Same(window, windows.DoGetCurrentWindow());
+        Assert.Equal(new[] { UIWindowFactory.GetUIObjName(type), "UILobby" }, windows.StackNames);
+        Assert.False(EngineObject.FindObjectOfType<UILobby>(includeInactive: true)!.gameObject.activeSelf);
+        // Filled once, not twice, and its open animation played to the end again.
+        Assert.Equal(parts, window.GetComponentsInChildren<Transform>(true).Length);
+        Assert.All(window.GetComponentsInChildren<TweenScale>().Where(t => t.tweenGroup == UIWindowBase.WindowTweenGroup),
+            t => Assert.Equal(Vector3.one, t.transform.localScale));
     }
 }

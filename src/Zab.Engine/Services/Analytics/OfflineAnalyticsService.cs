@@ -72,7 +72,11 @@ public sealed class OfflineAnalyticsService : IAnalyticsService
         line["user"] = userId;
         line["version"] = appVersion;
         if (debugMode) Debug.Log($"[analytics] {r.kind} {r.eventType} / {r.eventCode} / {r.label} ({r.level})");
-        try { File.AppendAllText(FilePath, JsonSerializer.Serialize(line, s_Json) + "\n"); }
+        try
+        {
+            LogRotation.RotateIfLarge(FilePath);
+            File.AppendAllText(FilePath, JsonSerializer.Serialize(line, s_Json) + "\n");
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
         {
             Debug.LogWarning("The analytics file could not be written: " + e.Message);

@@ -2,15 +2,23 @@ using Zab.Engine;
 
 namespace Zab.Game;
 
-/// <summary>The ring that shows which button the keys and the controller will press.</summary>
+/// <summary>The ring that shows which button the keys and the controller will press, and the key cap that names a key.</summary>
 public static class FocusArt
 {
     public const string Ring = "UI_FocusRing";
+    public const string KeyCap = "UI_KeyCap";
 
     public static void Ensure()
     {
-        if (SpriteLibrary.Contains(Ring)) return;
-        SpriteLibrary.Register(UIPainter.Sprite(Ring, 96, 96, Paint, new Vector4(40, 40, 40, 40)));
+        if (!SpriteLibrary.Contains(Ring)) SpriteLibrary.Register(UIPainter.Sprite(Ring, 96, 96, Paint, new Vector4(40, 40, 40, 40)));
+        if (!SpriteLibrary.Contains(KeyCap)) SpriteLibrary.Register(UIPainter.Sprite(KeyCap, 64, 64, PaintKeyCap, new Vector4(22, 22, 22, 22)));
+    }
+
+    private static void PaintKeyCap(UIPainter p)
+    {
+        p.RoundBox(4, 8, 56, 54, 14, UIPalette.WithAlpha(UIPalette.Ink, 0.55f), 3);
+        p.RoundBox(4, 4, 56, 54, 14, new Color(0.16f, 0.18f, 0.28f, 0.92f));
+        p.RoundBox(8, 6, 48, 44, 11, new Color(0.26f, 0.29f, 0.42f, 0.95f));
     }
 
     private static void Paint(UIPainter p)

@@ -123,6 +123,17 @@ public class UIFocusNavigator : GameSingleton<UIFocusNavigator>
         PlaceRing();
     }
 
+    /// <summary>Puts the focus on <paramref name="button"/> and shows it.</summary>
+    public void Focus(UIButton button)
+    {
+        m_Focused = button;
+        m_Visible = true;
+        PlaceRing();
+    }
+
+    /// <summary>The ring around the focused button, while it shows.</summary>
+    public GameObject? ring => m_Visible && m_Ring.IsAlive() && m_Ring!.activeSelf ? m_Ring : null;
+
     /// <summary>Moves the focus to the nearest reachable button in <paramref name="dir"/>; at an edge it stays.</summary>
     public void Move(GameObject layer, Vector2 dir)
     {
@@ -137,6 +148,8 @@ public class UIFocusNavigator : GameSingleton<UIFocusNavigator>
             float along = d.x * dir.x + d.y * dir.y;
             if (along <= 1f) continue;
             float across = MathF.Abs(d.x * dir.y - d.y * dir.x);
+            // Only buttons roughly that way: a button far up in a corner is not to the right.
+            if (across > along * 2f) continue;
             // Straight ahead wins over nearer but far to the side.
             float score = along + across * 2.5f;
             if (score < best) { best = score; next = b; }

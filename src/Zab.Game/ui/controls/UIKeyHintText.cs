@@ -10,6 +10,10 @@ namespace Zab.Game;
 public class UIKeyHintText : Behaviour
 {
     public UILabel? m_Label;
+
+    /// <summary>The label whose text says which button is asked for, when it is another label (a heading above).</summary>
+    public UILabel? m_AskLabel;
+    private string m_AskText = "";
     private string m_Base = "";
     private string? m_Written;
     private E_KeyAction[] m_Actions = Array.Empty<E_KeyAction>();
@@ -24,10 +28,12 @@ public class UIKeyHintText : Behaviour
         if (m_Label is null) return;
         // Text written by someone else is the new plain text.
         var stamp = KeyHints.stamp;
-        if (m_Label.text != m_Written)
+        string ask = m_AskLabel?.text ?? "";
+        if (m_Label.text != m_Written || ask != m_AskText)
         {
-            m_Base = m_Label.text;
-            m_Actions = KeyHints.ActionsOf(m_Base);
+            if (m_Label.text != m_Written) m_Base = m_Label.text;
+            m_AskText = ask;
+            m_Actions = KeyHints.ActionsOf(m_AskLabel is null ? m_Base : ask);
         }
         else if (stamp == m_Stamp) return;
         m_Stamp = stamp;

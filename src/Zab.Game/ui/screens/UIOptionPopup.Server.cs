@@ -24,7 +24,8 @@ public partial class UIOptionPopup
         return string.Format(System.Globalization.CultureInfo.InvariantCulture, Localization.Get(key), address);
     }
 
-    protected override void Update()
+    /// <summary>Rewrites the server line when the server's state or the language changed.</summary>
+    private void RefreshServerLine()
     {
         if (m_ServerLine is null) return;
         var state = (OnlineServer.Current?.Reachability ?? ServerReachability.Unknown, OnlineServer.Current?.BaseAddress.ToString() ?? "", Localization.language);

@@ -75,6 +75,7 @@ public partial class UIOptionPopup : UIWindowBase
         m_InGameButtons.SetActive(inGameOpen);
         m_BGMSoundButton.normalSprite = fBGMSound == 1 ? BGMOnSprite : BGMOffSprite;
         m_EffectSoundButton.normalSprite = fEffectSound == 1 ? EffectOnSprite : EffectOffSprite;
+        ShowKeys();
     }
 
     public override void DoBottomStack() => gameObject.SetActive(false);
