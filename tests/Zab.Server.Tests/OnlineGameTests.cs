@@ -149,6 +149,30 @@ public sealed class OnlineGameTests : IDisposable
     }
 
     [Fact]
+    public async Task The_ranking_popups_login_brings_friends_from_the_server_into_its_rows_and_no_sample_players()
+    {
+        var friend = await m_Server.NewPlayerAsync("Kenji");
+        await friend.Client.PostAsJsonAsync("/v1/scores", new { score = 250, wave = 3 });
+        using var game = new OnlineGame(m_Server);
+        game.SignIn();
+        await friend.Client.PostAsJsonAsync("/v1/friends", new { code = game.Connection.Account!.InviteCode });
+        game.Host.LoadScene(LobbyManager.SceneName);
+        game.Until(() => OnlineGame.Window<UILobby>() is not null, "the lobby");
+        game.Host.Step(2);
+        game.Tap(OnlineGame.Button("2_Rank").gameObject);
+        game.Until(() => OnlineGame.Window<UIRankPopup>() is { m_UIInfoList.Count: > 0 }, "the ranking rows");
+        var popup = OnlineGame.Window<UIRankPopup>()!;
+        game.Host.Step(20);
+        game.Tap(popup.m_FacebookButton);
+        game.Until(() => popup.m_UserDataList.Any(r => r.rankType == "facebook"), "the friends' rows");
+        game.Host.Step(5);
+        var names = popup.m_UIInfoList.Select(c => c.m_UserName.text).ToList();
+        Assert.Contains("Kenji", names);
+        Assert.DoesNotContain(names, n => n.EndsWith(SocialPerson.SampleMark, StringComparison.Ordinal));
+        Assert.Equal("250", popup.m_UIInfoList.Single(c => c.m_UserName.text == "Kenji").m_Score.text);
+    }
+
+    [Fact]
     public async Task Analytics_events_travel_in_one_batch_and_are_counted_for_the_day()
     {
         using var game = new OnlineGame(m_Server);
