@@ -13,6 +13,7 @@ string dataDir = Path.GetFullPath(cl.DataDir ?? Application.DefaultDataFolder())
 void StartGame()
 {
     Zab.Game.GameContent.RegisterAll();
+    if (Zab.Game.ServerSettings.Apply(cl.Server) is { } serverError && cl.Server is not null) throw new ArgumentException(serverError);
     if (!SceneManager.IsRegistered(cl.Scene))
         throw new ArgumentException($"There is no scene \"{cl.Scene}\"; known scenes: {string.Join(", ", SceneManager.RegisteredScenes.Order())}");
     SceneManager.LoadNow(cl.Scene);

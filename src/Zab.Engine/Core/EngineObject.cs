@@ -17,6 +17,9 @@ public abstract class EngineObject
     /// <summary>True once the object has been removed from the world.</summary>
     public bool IsDestroyed => m_Destroyed;
 
+    /// <summary>True from a <see cref="Destroy"/> call on (the end of the frame removes the object), and once it is gone.</summary>
+    public bool IsDestroyPending => m_DestroyQueued || m_Destroyed;
+
     /// <summary>Destroys the object at the end of the current frame (or after <paramref name="delay"/> seconds of scaled time).</summary>
     public static void Destroy(EngineObject? obj, float delay = 0f) => World.QueueDestroy(obj, delay);
 

@@ -136,6 +136,9 @@ public static class GameLoop
         LayerMask.Reset();
         Application.Reset(dataFolder, headless);
         Debug.OpenFile(dataFolder);
+        // A kill between writing and renaming leaves a temporary file; the file it meant to replace is whole.
+        int stale = AtomicFile.RemoveStale(dataFolder) + AtomicFile.RemoveStale(Path.Combine(dataFolder, CloudSaveStore.FolderName));
+        if (stale > 0) Debug.Log("Removed " + stale + " unfinished temporary file(s) from the data folder");
         PlayerPrefs.Load(dataFolder);
         foreach (var reset in s_ResetHandlers.ToArray()) reset();
     }

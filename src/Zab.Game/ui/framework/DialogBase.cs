@@ -70,10 +70,10 @@ public class DialogBase : Behaviour
         Dismiss();
     }
 
-    /// <summary>Leaves the back-key stack and destroys the dialog at once.</summary>
+    /// <summary>Takes its own entry off the back-key stack and destroys the dialog at once.</summary>
     protected void Dismiss()
     {
-        AndroidBackManager.instance.PopDialog();
+        AndroidBackManager.instance.PopDialog(gameObject);
         DestroyImmediate(gameObject);
     }
 
