@@ -334,4 +334,23 @@ public class CollectionPopupTests
         Assert.False(popup.IsAlive());
         Assert.Equal(UIWindowType.Lobby, UIWindowController.instance.GetCurrentWindowType());
     }
+
+    [Theory]
+    [InlineData(2, false)]
+    [InlineData(40, true)]
+    public void ANewBadgeFarDownTheListIsScrolledIntoViewOnOpening(int position, bool scrolled)
+    {
+        using var f = new FlowHost();
+        CollectionHost.Lobby(f);
+        var row = TableManger.m_CollectionTable.Values.ElementAt(position);
+        CollectionHost.Own(row.id, 1, isNew: true);
+        var popup = CollectionHost.OpenPopup(f);
+        var cell = CollectionHost.Cell(popup, row.id);
+
+        var view = popup.m_ScrollView.panel!.clipRect;
+        float y = popup.m_Grid.transform.localPosition.y + cell.transform.localPosition.y;
+        Assert.InRange(y, view.yMin, view.yMax);
+        Assert.Equal(scrolled, popup.m_ScrollView.panel.clipOffset.y < -1);
+        Assert.Equal(Vector3.zero, popup.m_ScrollView.ConstrainOffset());
+    }
 }
