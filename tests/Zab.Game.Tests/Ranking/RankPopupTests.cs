@@ -140,7 +140,7 @@ public class RankPopupTests
         Assert.Contains("GET /app?fields=scores&limit=50", Social.Requests);
         Assert.Equal(50, popup.m_UIInfoList.Count);
         Assert.Equal("Block Queen", popup.m_UIInfoList[0].m_UserName.text);
-        Assert.Equal("6400", popup.m_UIInfoList[0].m_Score.text);
+        Assert.Equal("6,400", popup.m_UIInfoList[0].m_Score.text);
         Assert.False(popup.m_ConnectFacebook.activeSelf);
         Assert.Contains(Social.Requests, r => r.StartsWith("GET /200001?fields=picture", StringComparison.Ordinal));
         Assert.NotNull(popup.m_UIInfoList[0].m_TextureImage.mainTexture);

@@ -184,7 +184,7 @@ public partial class UICollectionPopup : UIWindowBase
         var group = CurrentGroup();
         if (group is null) return;
         m_RweardIcon.spriteName = GetIconName(group.rewardType);
-        m_RweardValue.text = "x" + group.rewardCount.ToString(CultureInfo.InvariantCulture);
+        m_RweardValue.text = GameNumber.Count(group.rewardCount);
 
         if (m_UIGroupList is null)
         {
