@@ -8,6 +8,7 @@ internal sealed class CommandLine
     public string? DataDir;
     public bool Headless;
     public bool Autoplay;
+    public bool Verbose;
     public string Scene = "Intro";
     public double? ExitAfter;
     public string? Screenshot;
@@ -16,7 +17,7 @@ internal sealed class CommandLine
     public string? Error;
 
     public const string Usage =
-        "Usage: Zab.Desktop [--data-dir DIR] [--headless] [--scene NAME] [--exit-after SECONDS] [--screenshot FILE.png] [--bench FRAMES] [--window-size WxH] [--autoplay]";
+        "Usage: Zab.Desktop [--data-dir DIR] [--headless] [--scene NAME] [--exit-after SECONDS] [--screenshot FILE.png] [--bench FRAMES] [--window-size WxH] [--autoplay] [--verbose]";
 
     public static CommandLine Parse(string[] args)
     {
@@ -29,6 +30,7 @@ internal sealed class CommandLine
             {
                 case "--headless": c.Headless = true; break;
                 case "--autoplay": c.Autoplay = true; break;
+                case "--verbose": c.Verbose = true; break;
                 case "--data-dir": c.DataDir = Next() ?? c.Fail("--data-dir needs a folder"); break;
                 case "--scene": c.Scene = Next() ?? c.Fail("--scene needs a scene name"); break;
                 case "--screenshot": c.Screenshot = Next() ?? c.Fail("--screenshot needs a file name"); break;

@@ -10,7 +10,7 @@ internal static class HeadlessRun
     {
         using var host = new HeadlessHost(dataDir, rethrowExceptions: false, seed: null, echoLog: true);
         startGame();
-        if (cl.Screenshot is not null) Debug.LogWarning("Nothing is drawn without a window; no screenshot is written");
+        if (cl.Screenshot is not null) Debug.Notice("Nothing is drawn without a window; no screenshot is written", LogLevel.Warning);
         var bench = cl.BenchFrames > 0 ? new FrameBench(cl.BenchFrames, 60) : null;
         while (!Application.quitRequested)
         {

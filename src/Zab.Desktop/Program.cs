@@ -9,6 +9,7 @@ if (cl.Error is not null)
     return cl.Error.Length > 0 ? 2 : 0;
 }
 string dataDir = Path.GetFullPath(cl.DataDir ?? Application.DefaultDataFolder());
+Debug.Verbose = cl.Verbose;
 
 void StartGame()
 {

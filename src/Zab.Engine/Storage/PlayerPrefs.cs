@@ -73,7 +73,7 @@ public static class PlayerPrefs
         }
         catch (Exception e) when (e is JsonException or IOException)
         {
-            Debug.LogWarning($"The settings file could not be read and starts empty: {e.Message}");
+            Debug.Notice($"The settings file could not be read and starts empty: {e.Message}", LogLevel.Warning);
             try { File.Copy(s_Path, s_Path + ".bad", overwrite: true); } catch (IOException) { }
         }
     }
