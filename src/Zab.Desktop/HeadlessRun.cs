@@ -1,5 +1,4 @@
 using Zab.Engine;
-using Zab.Engine.Raylib;
 
 namespace Zab.Desktop;
 
@@ -8,14 +7,16 @@ internal static class HeadlessRun
 {
     public static int Run(CommandLine cl, string dataDir, Action startGame)
     {
-        using var host = new HeadlessHost(dataDir, rethrowExceptions: false, seed: null, echoLog: true);
+        using var host = new HeadlessHost(dataDir, rethrowExceptions: false, seed: null, echoLog: cl.BenchFrames == 0);
         startGame();
         if (cl.Screenshot is not null) Debug.Notice("Nothing is drawn without a window; no screenshot is written", LogLevel.Warning);
-        var bench = cl.BenchFrames > 0 ? new FrameBench(cl.BenchFrames, 60) : null;
+        if (cl.BenchFrames > 0)
+        {
+            Console.WriteLine(HeadlessBench.Run(host, cl.BenchFrames));
+            return 0;
+        }
         while (!Application.quitRequested)
         {
-            bench?.FrameStart();
-            if (bench is { Done: true }) { Console.WriteLine(bench.Report()); break; }
             if (cl.ExitAfter is double limit && Time.unscaledTimeAsDouble >= limit - 1e-9) break;
             host.Step();
         }

@@ -14,6 +14,7 @@ Debug.Verbose = cl.Verbose;
 void StartGame()
 {
     Zab.Game.GameContent.RegisterAll();
+    if (Zab.Game.ServerSettings.Apply(cl.Server) is { } serverError && cl.Server is not null) throw new ArgumentException(serverError);
     if (!SceneManager.IsRegistered(cl.Scene))
         throw new ArgumentException($"There is no scene \"{cl.Scene}\"; known scenes: {string.Join(", ", SceneManager.RegisteredScenes.Order())}");
     SceneManager.LoadNow(cl.Scene);

@@ -17,6 +17,7 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer, IDisposable
 {
     private readonly TextureCache m_Textures = new();
     private readonly MeshCache m_Meshes = new();
+    private readonly SolidBatcher m_Batcher = new();
     private readonly LitShader m_Shader = new();
     private readonly FontFace m_Face;
     private readonly GlyphAtlas m_Glyphs;
@@ -31,6 +32,10 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer, IDisposable
     private Camera? m_Camera;
     // The camera paints the whole window, bars included, not only the portrait frame.
     private bool m_Fill;
+    // The renderer's own immediate-mode batch, so a flush can tell whether anything is waiting in it
+    // and count the draw calls it makes.
+    private RenderBatch* m_Batch;
+    private int m_DrawCalls;
 
     private enum Mode { None, World, Interface }
 
@@ -47,16 +52,37 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer, IDisposable
     public int TextureCount => m_Textures.Count;
     public int MeshCount => m_Meshes.Count;
 
+    /// <summary>Draw calls the last frame made: meshes, plus one per texture run of batched quads.</summary>
+    public int DrawCalls { get; private set; }
+
     public void Init()
     {
         m_Textures.Init();
         m_Shader.Init(m_Textures.White);
+        m_Batch = (RenderBatch*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)sizeof(RenderBatch));
+        *m_Batch = Rlgl.LoadRenderBatch(1, 8192);
+        Rlgl.SetRenderBatchActive(m_Batch);
+    }
+
+    /// <summary>Draws what waits in the batch, and nothing when nothing waits.</summary>
+    private void Flush()
+    {
+        var b = m_Batch;
+        if (b == null) { Rlgl.DrawRenderBatchActive(); return; }
+        int pending = 0;
+        for (int i = 0; i < b->DrawCounter; i++)
+            if (b->Draws[i].VertexCount > 0) pending++;
+        if (pending == 0) return;
+        m_DrawCalls += pending;
+        Rlgl.DrawRenderBatchActive();
     }
 
     public void Draw()
     {
         RL.BeginDrawing();
         FrameBegun = true;
+        m_DrawCalls = 0;
+        m_Batcher.BeginFrame();
         m_View = InterfaceViewport.Current;
         m_FbWidth = RL.GetRenderWidth();
         m_FbHeight = RL.GetRenderHeight();
@@ -74,6 +100,7 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer, IDisposable
         }
         Camera.current = null;
         RestoreDefaultState();
+        DrawCalls = m_DrawCalls;
         ScreenCapture.WritePending();
         m_Textures.EndFrame();
     }
@@ -101,7 +128,7 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer, IDisposable
         m_Mode = Mode.None;
         m_Fill = FillsWindow(cam);
         CameraViewport(cam, out int vx, out int vy, out int vw, out int vh);
-        Rlgl.DrawRenderBatchActive();
+        Flush();
         Rlgl.Viewport(vx, vy, vw, vh);
         Clear(cam, vx, vy, vw, vh);
 
@@ -154,9 +181,10 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer, IDisposable
             if (world)
             {
                 EnterWorld();
-                DrawWorld(ref m_Records[i]);
-                m_Records[i].renderer = null!;
-                i++;
+                int end = SolidRunEnd(i, nw);
+                if (end - i >= 2) DrawSolidRun(i, end);
+                else DrawWorld(ref m_Records[i]);
+                for (; i < end; i++) m_Records[i].renderer = null!;
             }
             else
             {
@@ -166,7 +194,7 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer, IDisposable
             }
         }
         m_RecordCount = 0;
-        Rlgl.DrawRenderBatchActive();
+        Flush();
         SetClip(false, default);
     }
 
@@ -242,7 +270,7 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer, IDisposable
         SkyBand(left, right, 640, -640, top, bottom);
         SkyBand(left, right, -640, lower, bottom, bottom);
         Rlgl.End();
-        Rlgl.DrawRenderBatchActive();
+        Flush();
         m_Mode = Mode.None;
     }
 
@@ -261,8 +289,9 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer, IDisposable
     private void EnterWorld()
     {
         if (m_Mode == Mode.World || m_Camera is null) return;
-        Rlgl.DrawRenderBatchActive();
+        Flush();
         SetClip(false, default);
+        ForgetSurfaceState();
         var cam = m_Camera;
         CameraViewport(cam, out int vx, out int vy, out int vw, out int vh);
         Rlgl.Viewport(vx, vy, vw, vh);
@@ -282,7 +311,7 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer, IDisposable
     private void EnterInterface()
     {
         if (m_Mode == Mode.Interface) return;
-        Rlgl.DrawRenderBatchActive();
+        Flush();
         Rlgl.Viewport(m_View.X, m_FbHeight - (m_View.Y + m_View.Height), m_View.Width, m_View.Height);
         // Interface units straight to the view: 720 × 1280, origin at the centre, y up.
         var p = new Matrix4x4(1f / 360f, 0, 0, 0, 0, 1f / 640f, 0, 0, 0, 0, 0, 0, 0, 0, 0, 1);
@@ -300,7 +329,7 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer, IDisposable
 
     private void RestoreDefaultState()
     {
-        Rlgl.DrawRenderBatchActive();
+        Flush();
         SetClip(false, default);
         Rlgl.Viewport(0, 0, m_FbWidth, m_FbHeight);
         Rlgl.MatrixMode(Raylib_cs.MatrixMode.Projection);
@@ -317,7 +346,15 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer, IDisposable
 
     public void Dispose()
     {
+        if (m_Batch != null)
+        {
+            Rlgl.SetRenderBatchActive(null);
+            Rlgl.UnloadRenderBatch(*m_Batch);
+            System.Runtime.InteropServices.NativeMemory.Free(m_Batch);
+            m_Batch = null;
+        }
         m_Glyphs.Dispose();
+        m_Batcher.Dispose();
         m_Meshes.Dispose();
         m_Textures.Dispose();
         m_Shader.Dispose();
