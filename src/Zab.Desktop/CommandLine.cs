@@ -8,6 +8,7 @@ internal sealed class CommandLine
     public string? DataDir;
     public bool Headless;
     public bool Autoplay;
+    public bool Verbose;
     public string Scene = "Intro";
     public double? ExitAfter;
     public string? Screenshot;
@@ -17,7 +18,7 @@ internal sealed class CommandLine
     public string? Error;
 
     public const string Usage =
-        "Usage: Zab.Desktop [--data-dir DIR] [--headless] [--scene NAME] [--exit-after SECONDS] [--screenshot FILE.png] [--bench FRAMES] [--window-size WxH] [--autoplay] [--server URL]";
+        "Usage: Zab.Desktop [--data-dir DIR] [--headless] [--scene NAME] [--exit-after SECONDS] [--screenshot FILE.png] [--bench FRAMES] [--window-size WxH] [--autoplay] [--server URL] [--verbose]";
 
     public static CommandLine Parse(string[] args)
     {
@@ -30,6 +31,7 @@ internal sealed class CommandLine
             {
                 case "--headless": c.Headless = true; break;
                 case "--autoplay": c.Autoplay = true; break;
+                case "--verbose": c.Verbose = true; break;
                 case "--data-dir": c.DataDir = Next() is { Length: > 0 } dir ? dir : c.Fail("--data-dir needs a folder"); break;
                 case "--server": c.Server = Next() ?? c.Fail("--server needs an address (an empty one goes back offline)"); break;
                 case "--scene": c.Scene = Next() ?? c.Fail("--scene needs a scene name"); break;

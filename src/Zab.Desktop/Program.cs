@@ -15,6 +15,7 @@ if (dataDir is null || problem is not null)
     Console.Error.WriteLine(problem);
     return LaunchChecks.ExitCode;
 }
+Debug.Verbose = cl.Verbose;
 
 void StartGame()
 {

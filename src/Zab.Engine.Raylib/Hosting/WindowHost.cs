@@ -53,6 +53,7 @@ public sealed class WindowHost
         GameLoop.ResetEngine(m_Options.DataFolder, headless: false);
         GameLoop.RethrowExceptions = false;
         Debug.EchoToConsole = true;
+        MouseButtonQueue.TryInstall();
 
         string? fontPath = FontFace.FindBundled();
         if (fontPath is null)
@@ -250,7 +251,7 @@ public sealed class WindowHost
             string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             File.WriteAllBytes(path, PngEncoder.Encode(img));
-            Debug.Log($"Screenshot written to {path} ({img.Width}x{img.Height})");
+            Debug.Notice($"Screenshot written to {path} ({img.Width}x{img.Height})");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -80,7 +80,7 @@ public partial class UICharacterCell : Behaviour
         m_Animation?.CrossFade("Lobby_Idle");
     }
 
-    private void SetPrice(CharacterData row) => m_PriceText.text = row.price.ToString(CultureInfo.InvariantCulture);
+    private void SetPrice(CharacterData row) => m_PriceText.text = GameNumber.Format(row.price);
 
     public void AppearButton(E_MoveDir eMoveDir)
     {
