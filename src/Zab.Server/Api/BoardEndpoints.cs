@@ -10,7 +10,7 @@ public static class BoardEndpoints
 
     public static void Map(WebApplication app)
     {
-        app.MapPost("/v1/scores", async (HttpContext ctx, Callers callers, IGameStore store, ReplayCheckPool replays) =>
+        app.MapPost("/v1/scores", async (HttpContext ctx, Callers callers, IGameStore store, ReplayCheckPool replays, WorldBoardCache board) =>
         {
             if (await callers.FindAsync(ctx) is not { } me) return Callers.Unauthorized(ctx);
             var (req, refusal) = await Body.ReadJsonAsync<ScoreRequest>(ctx.Request, ServerLimits.ScoreBodyBytes, ctx.RequestAborted);
@@ -41,14 +41,15 @@ public static class BoardEndpoints
                 }
             }
             await store.SubmitScoreAsync(me.Id, req.Score, req.Wave, verified, DateTime.UtcNow, ctx.RequestAborted);
+            board.Changed();
             var row = await store.WorldRowAsync(me.Id, ctx.RequestAborted);
             return Results.Json(new { verified, best = row is null ? null : Entry(row) }, Body.Json, statusCode: StatusCodes.Status201Created);
         });
 
-        app.MapGet("/v1/leaderboards/world", async (HttpContext ctx, Callers callers, IGameStore store, int? limit) =>
+        app.MapGet("/v1/leaderboards/world", async (HttpContext ctx, Callers callers, IGameStore store, WorldBoardCache board, int? limit) =>
         {
             int n = Math.Clamp(limit ?? 50, 1, ServerLimits.MaxBoardLimit);
-            var top = await store.WorldTopAsync(n, ctx.RequestAborted);
+            var top = await board.TopAsync(n, ctx.RequestAborted);
             BoardEntry? mine = null;
             var around = new List<BoardEntry>();
             if (await callers.FindAsync(ctx) is { } me && await store.WorldRowAsync(me.Id, ctx.RequestAborted) is { } row)
