@@ -12,6 +12,7 @@ string dataDir = Path.GetFullPath(cl.DataDir ?? Application.DefaultDataFolder())
 
 void StartGame()
 {
+    Zab.Game.GameSeed.Apply(cl.Seed);
     Zab.Game.GameContent.RegisterAll();
     if (!SceneManager.IsRegistered(cl.Scene))
         throw new ArgumentException($"There is no scene \"{cl.Scene}\"; known scenes: {string.Join(", ", SceneManager.RegisteredScenes.Order())}");

@@ -37,16 +37,27 @@ public static class GameLoop
         if (!s_ResetHandlers.Contains(reset)) s_ResetHandlers.Add(reset);
     }
 
+    /// <summary>The phase of the frame running now (1 to 8, as numbered above); 0 between frames.</summary>
+    public static int phase { get; private set; }
+
     /// <summary>Runs one frame that lasted <paramref name="unscaledDelta"/> seconds.</summary>
     public static void RunFrame(double unscaledDelta, IFrameRenderer? renderer = null)
     {
+        try { RunPhases(unscaledDelta, renderer); }
+        finally { phase = 0; }
+    }
+
+    private static void RunPhases(double unscaledDelta, IFrameRenderer? renderer)
+    {
         // 1
+        phase = 1;
         Time.BeginFrame(unscaledDelta);
         Input.Sample();
         MainThread.RunDue();
         World.Broadcast(World.Phase.Start);
 
         // 2
+        phase = 2;
         while (Time.NextFixedStepDue())
         {
             Time.AdvanceFixedStep();
@@ -60,22 +71,28 @@ public static class GameLoop
         }
 
         // 3
+        phase = 3;
         World.Broadcast(World.Phase.Update);
         Routines.ResumeAfterUpdate();
 
         // 4
+        phase = 4;
         for (int i = 0; i < s_Systems.Count; i++) s_Systems[i].Animate();
 
         // 5
+        phase = 5;
         World.Broadcast(World.Phase.LateUpdate);
 
         // 6
+        phase = 6;
         renderer?.Draw();
 
         // 7
+        phase = 7;
         Routines.ResumeEndOfFrame();
 
         // 8
+        phase = 8;
         World.FlushDestroyQueue();
         if (SceneManager.HasPending)
         {

@@ -32,6 +32,26 @@ public static class Input
     /// <summary>Screen pixels of the window, for code that needs the real surface size.</summary>
     public static Vector2 screenSize { get; internal set; } = new(540, 960);
 
+    /// <summary>Puts the pointer of the next frame where a recording says it was (held or not) when it began.</summary>
+    public static void RestorePointer(Vector2 position, bool held)
+    {
+        Next.m_PointerPosition = position;
+        Next.m_PointerHeld = held;
+    }
+
+    /// <summary>This frame's sampled input, as a feed would have to hold it to give this frame again.</summary>
+    public static InputFrame CurrentFrame()
+    {
+        var down = new List<KeyCode>();
+        var up = new List<KeyCode>();
+        for (int i = 0; i < s_Down.Length; i++)
+        {
+            if (s_Down[i]) down.Add((KeyCode)i);
+            if (s_Up[i]) up.Add((KeyCode)i);
+        }
+        return new InputFrame(down.ToArray(), up.ToArray(), pointerPosition, pointerDown, pointerUp, pointerHeld, scrollDelta);
+    }
+
     internal static void Reset()
     {
         Array.Clear(s_Down); Array.Clear(s_Held); Array.Clear(s_Up);
@@ -39,11 +59,19 @@ public static class Input
         pointerDown = pointerHeld = pointerUp = false;
         anyKeyDown = false;
         Next.Clear();
+        Sampling = null;
     }
+
+    /// <summary>
+    /// Called at the start of every frame with the feed just before it becomes the frame's input:
+    /// a recorder reads it here, a replay writes the recorded input into it.
+    /// </summary>
+    public static Action<InputFeed>? Sampling { get; set; }
 
     /// <summary>Frame phase 1: the feed becomes this frame's state.</summary>
     internal static void Sample()
     {
+        Sampling?.Invoke(Next);
         Array.Clear(s_Down); Array.Clear(s_Up);
         anyKeyDown = false;
         foreach (var k in Next.m_Pressed) { s_Down[(int)k] = true; s_Held[(int)k] = true; anyKeyDown = true; }
@@ -68,6 +96,15 @@ public sealed class InputFeed
     internal bool m_PointerPressed, m_PointerReleased, m_PointerHeld;
     internal float m_Scroll;
 
+    /// <summary>Where the pointer will be in the next frame.</summary>
+    public Vector2 PointerPosition => m_PointerPosition;
+
+    /// <summary>Whether the pointer will be held in the next frame.</summary>
+    public bool PointerHeld => m_PointerHeld;
+
+    /// <summary>True when the next frame has key, press, release or scroll events (beyond where the pointer is).</summary>
+    public bool HasEvents => m_Pressed.Count > 0 || m_Released.Count > 0 || m_PointerPressed || m_PointerReleased || m_Scroll != 0;
+
     public void KeyDown(KeyCode k) => m_Pressed.Add(k);
     public void KeyUp(KeyCode k) => m_Released.Add(k);
 
@@ -78,6 +115,24 @@ public sealed class InputFeed
     public void PointerPress(Vector2 p) { m_PointerPosition = p; m_PointerPressed = true; m_PointerHeld = true; }
     public void PointerRelease(Vector2 p) { m_PointerPosition = p; m_PointerReleased = true; m_PointerHeld = false; }
     public void Scroll(float amount) => m_Scroll += amount;
+
+    /// <summary>What the feed holds now, to record.</summary>
+    public InputFrame Snapshot() => new(m_Pressed.ToArray(), m_Released.ToArray(), m_PointerPosition,
+        m_PointerPressed, m_PointerReleased, m_PointerHeld, m_Scroll);
+
+    /// <summary>Replaces whatever the feed holds with a recorded frame's input.</summary>
+    public void Load(InputFrame frame)
+    {
+        m_Pressed.Clear();
+        m_Pressed.AddRange(frame.Pressed);
+        m_Released.Clear();
+        m_Released.AddRange(frame.Released);
+        m_PointerPosition = frame.PointerPosition;
+        m_PointerPressed = frame.PointerPressed;
+        m_PointerReleased = frame.PointerReleased;
+        m_PointerHeld = frame.PointerHeld;
+        m_Scroll = frame.Scroll;
+    }
 
     internal void EndFrame()
     {

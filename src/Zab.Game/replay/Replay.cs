@@ -1,0 +1,44 @@
+using Zab.Engine;
+
+namespace Zab.Game;
+
+/// <summary>
+/// One recorded stretch of play: where it began (game version, random streams, clock, pointer, focus,
+/// the user record's parts the round reads) and, frame by frame, how long each frame lasted and what
+/// input and focus changes it sampled. Frame 0 is the first frame after the start.
+/// </summary>
+public sealed class Replay
+{
+    public ReplayKind Kind { get; set; }
+    public string GameVersion { get; set; } = "";
+    public int SessionSeed { get; set; }
+    public RandomState Random { get; set; }
+    public RandomState Visual { get; set; }
+    public TimeState Clock { get; set; }
+    public Vector2 Pointer { get; set; }
+    public bool PointerHeld { get; set; }
+    public bool Focused { get; set; } = true;
+
+    /// <summary>The phase of the frame the start came in (0 between frames): the round started before or after that frame's fixed steps.</summary>
+    public int StartPhase { get; set; }
+
+    /// <summary>The input the frame of the start had sampled, which the rest of that frame still reads.</summary>
+    public InputFrame StartInput { get; set; } = InputFrame.Empty;
+    public bool Paused { get; set; }
+
+    /// <summary>The user record's parts at the start of a run; none for a session.</summary>
+    public ReplayUser? User { get; set; }
+
+    public List<double> FrameTimes { get; } = new();
+    public List<(int Frame, InputFrame Input)> Inputs { get; } = new();
+    public List<(int Frame, bool Focused, bool Paused)> FocusChanges { get; } = new();
+
+    /// <summary>Whether the run reached its result (false for a run left half-way or a session).</summary>
+    public bool Finished { get; set; }
+    public RunResult Result { get; set; }
+
+    /// <summary>Whether the run beat the best score it started with.</summary>
+    public bool SetBest { get; set; }
+
+    public int FrameCount => FrameTimes.Count;
+}
