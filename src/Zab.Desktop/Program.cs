@@ -16,13 +16,15 @@ void StartGame()
     Zab.Game.GameContent.RegisterAll();
     if (!SceneManager.IsRegistered(cl.Scene))
         throw new ArgumentException($"There is no scene \"{cl.Scene}\"; known scenes: {string.Join(", ", SceneManager.RegisteredScenes.Order())}");
+    Soak.BeforeFirstScene(cl);
     SceneManager.LoadNow(cl.Scene);
     if (cl.Autoplay) Zab.Game.Autoplay.Enable();
+    Soak.AfterFirstScene(cl);
 }
 
 try
 {
-    return cl.Headless
+    return Soak.ExitCode(cl.Headless
         ? HeadlessRun.Run(cl, dataDir, StartGame)
         : new WindowHost(new WindowOptions
         {
@@ -32,7 +34,7 @@ try
             BenchFrames = cl.BenchFrames,
             Width = cl.Width,
             Height = cl.Height,
-        }).Run(StartGame);
+        }).Run(StartGame));
 }
 catch (ArgumentException e)
 {

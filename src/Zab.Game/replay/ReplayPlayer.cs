@@ -82,6 +82,8 @@ public sealed class ReplayPlayer
 
     internal void RunStarted()
     {
+        // A session plays to its last frame, through every run in it.
+        if (m_Replay.Kind == ReplayKind.Session) return;
         // Only the first start is the recorded one; a later run (replay pressed after the end) is not part of it.
         if (Started) { RunEnded(RunResult.OfCurrentRun(E_DieType.None), finished: false); return; }
         Restore();
@@ -89,6 +91,7 @@ public sealed class ReplayPlayer
 
     internal void RunEnded(RunResult result, bool finished)
     {
+        if (m_Replay.Kind == ReplayKind.Session) return;
         if (!Started || Ended is not null) return;
         Ended = result;
         Finished = finished;
