@@ -9,6 +9,8 @@ if (cl.Error is not null)
     return cl.Error.Length > 0 ? 2 : 0;
 }
 string dataDir = Path.GetFullPath(cl.DataDir ?? Application.DefaultDataFolder());
+if (cl.ReplayFile is not null && !cl.Headless) return ReplayFilm.Run(cl);
+if (!cl.Headless && !cl.Monkey) Zab.Game.ReplayViewer.Open = ReplayFilm.OpenInNewWindow;
 
 void StartGame()
 {

@@ -131,7 +131,6 @@ public partial class Jump3DGameManager
     private IEnumerator OnCompleteMovie()
     {
         yield return null;
-        ReplayRecorder.RunEnded(RunResult.OfCurrentRun(m_eDieType));
         UIWindowController.instance.OpenWindow(UIWindowType.ResultPopup);
     }
 
