@@ -6,11 +6,26 @@ set -euo pipefail
 repo="$(cd "$(dirname "$0")/.." && pwd)"
 scene="${1:-Showcase}"
 seconds="${2:-3}"
-out="${3:-$(mktemp -d)/screenshot.png}"
 data="$(mktemp -d)"
-trap 'rm -rf "$data"' EXIT
+shots=""
+if [ -n "${3:-}" ]; then
+  out="$3"
+else
+  shots="$(mktemp -d)"
+  out="$shots/screenshot.png"
+fi
+trap 'rm -rf "$data" ${shots:+"$shots"}' EXIT
+# A picture left by an earlier run must not pass for this one.
+rm -f "$out"
 dotnet build "$repo/src/Zab.Desktop" -c Release -v q -nologo >/dev/null
+set +e
 xvfb-run -a -s "-screen 0 1280x1024x24" \
   dotnet "$repo/src/Zab.Desktop/bin/Release/net10.0/Zab.Desktop.dll" \
-  --scene "$scene" --exit-after "$seconds" --data-dir "$data" --screenshot "$out" 2>&1 | grep -v '^ALSA lib' || true
+  --scene "$scene" --exit-after "$seconds" --data-dir "$data" --screenshot "$out" 2>&1 | grep -v '^ALSA lib'
+game="${PIPESTATUS[0]}"
+set -e
+if [ "$game" -ne 0 ]; then
+  echo "screenshot check: the game ended with exit code $game" >&2
+  exit 1
+fi
 python3 "$repo/tools/check-screenshot.py" "$out" 16

@@ -13,13 +13,14 @@ internal sealed class CommandLine
     public string? Screenshot;
     public int BenchFrames;
     public int Width = 540, Height = 960;
+    public string? Server;
     public string? Error;
     public int? Seed;
     public string? ReplayFile;
     public bool Monkey;
 
     public const string Usage =
-        "Usage: Zab.Desktop [--data-dir DIR] [--headless] [--scene NAME] [--exit-after SECONDS] [--screenshot FILE.png] [--bench FRAMES] [--window-size WxH] [--autoplay] [--seed N] [--replay FILE] [--monkey]";
+        "Usage: Zab.Desktop [--data-dir DIR] [--headless] [--scene NAME] [--exit-after SECONDS] [--screenshot FILE.png] [--bench FRAMES] [--window-size WxH] [--autoplay] [--server URL] [--seed N] [--replay FILE] [--monkey]";
 
     public static CommandLine Parse(string[] args)
     {
@@ -33,6 +34,7 @@ internal sealed class CommandLine
                 case "--headless": c.Headless = true; break;
                 case "--autoplay": c.Autoplay = true; break;
                 case "--data-dir": c.DataDir = Next() ?? c.Fail("--data-dir needs a folder"); break;
+                case "--server": c.Server = Next() ?? c.Fail("--server needs an address (an empty one goes back offline)"); break;
                 case "--scene": c.Scene = Next() ?? c.Fail("--scene needs a scene name"); break;
                 case "--screenshot": c.Screenshot = Next() ?? c.Fail("--screenshot needs a file name"); break;
                 case "--exit-after":

@@ -1,5 +1,4 @@
 using Zab.Engine;
-using Zab.Engine.Raylib;
 using Zab.Game;
 
 namespace Zab.Desktop;
@@ -9,23 +8,28 @@ internal static class HeadlessRun
 {
     public static int Run(CommandLine cl, string dataDir, Action startGame)
     {
-        if (cl.ReplayFile is not null) return PlayReplay(cl.ReplayFile);
-        using var host = new HeadlessHost(dataDir, rethrowExceptions: false, seed: null, echoLog: true);
+        if (cl.ReplayFile is not null) return PlayReplay(cl.ReplayFile, cl.DataDir is null ? null : dataDir);
+        using var host = new HeadlessHost(dataDir, rethrowExceptions: false, seed: null, echoLog: cl.BenchFrames == 0);
         startGame();
         if (cl.Screenshot is not null) Debug.LogWarning("Nothing is drawn without a window; no screenshot is written");
-        var bench = cl.BenchFrames > 0 ? new FrameBench(cl.BenchFrames, 60) : null;
+        if (cl.BenchFrames > 0)
+        {
+            Console.WriteLine(HeadlessBench.Run(host, cl.BenchFrames));
+            return 0;
+        }
         while (!Application.quitRequested)
         {
-            bench?.FrameStart();
-            if (bench is { Done: true }) { Console.WriteLine(bench.Report()); break; }
             if (cl.ExitAfter is double limit && Time.unscaledTimeAsDouble >= limit - 1e-9) break;
             host.Step();
         }
         return 0;
     }
 
-    /// <summary>Plays a replay file as fast as the CPU allows and prints the run's line; 2 when the file is refused.</summary>
-    private static int PlayReplay(string path)
+    /// <summary>
+    /// Plays a replay file as fast as the CPU allows (in <paramref name="dataDir"/> when given, else in a
+    /// folder of its own) and prints the run's line; 2 when the file is refused.
+    /// </summary>
+    private static int PlayReplay(string path, string? dataDir)
     {
         byte[] bytes;
         try { bytes = File.ReadAllBytes(path); }
@@ -34,7 +38,7 @@ internal static class HeadlessRun
             Console.Error.WriteLine($"The replay {path} cannot be read: {e.Message}");
             return 2;
         }
-        var verdict = ReplayCheck.Run(bytes);
+        var verdict = ReplayCheck.Run(bytes, dataDir);
         if (verdict.Refused)
         {
             Console.Error.WriteLine(verdict.Refusal);

@@ -16,6 +16,7 @@ void StartGame()
 {
     Zab.Game.GameSeed.Apply(cl.Seed);
     Zab.Game.GameContent.RegisterAll();
+    if (Zab.Game.ServerSettings.Apply(cl.Server) is { } serverError && cl.Server is not null) throw new ArgumentException(serverError);
     if (!SceneManager.IsRegistered(cl.Scene))
         throw new ArgumentException($"There is no scene \"{cl.Scene}\"; known scenes: {string.Join(", ", SceneManager.RegisteredScenes.Order())}");
     Soak.BeforeFirstScene(cl);

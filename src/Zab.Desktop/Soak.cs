@@ -28,18 +28,18 @@ internal static class Soak
     /// <summary>The process's exit code: 1 when the soak broke a rule.</summary>
     public static int ExitCode(int code) => s_Failed && code == 0 ? 1 : code;
 
+    // Every soak keeps its session (a few kilobytes); a failing one says where it is.
     private static void End(Monkey monkey)
     {
         Console.WriteLine(monkey.Report());
-        if (monkey.Failure is null) return;
-        s_Failed = true;
+        s_Failed = monkey.Failure is not null;
         if (ReplayRecorder.Session is not { } session) return;
         try
         {
             Directory.CreateDirectory(ReplayLibrary.Folder);
             string path = Path.Combine(ReplayLibrary.Folder, $"soak-seed-{monkey.Seed}{ReplayFile.Extension}");
             File.WriteAllBytes(path, ReplayFile.Write(session));
-            Console.Error.WriteLine($"The session is kept as {path}; watch it with --replay {path}");
+            if (s_Failed) Console.Error.WriteLine($"The session is kept as {path}; watch it with --replay {path}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

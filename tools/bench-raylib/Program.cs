@@ -8,7 +8,8 @@ using static Raylib_cs.Rlgl;
 // The same picture as the showcase scene, drawn the plain Raylib way: a sky gradient, a textured
 // lit ground, five blocks (two with shield plates), a sphere on a cylinder, a capsule, a cloud
 // billboard, thirty sparkles, a translucent card with four lines of text, a title with an
-// outline, a subtitle with a shadow, and a button.
+// outline, a subtitle with a shadow, and a button. It draws into its own batch only to count the
+// draw calls it makes, the way the engine counts its own.
 int frames = args.Length > 0 && int.TryParse(args[0], out int f) ? f : 600;
 const int Warmup = 180;
 
@@ -16,6 +17,15 @@ SetTraceLogLevel(TraceLogLevel.Warning);
 SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
 InitWindow(540, 960, "bench-raylib");
 SetTargetFPS(0);
+nint batchMemory;
+unsafe
+{
+    var b = (RenderBatch*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)sizeof(RenderBatch));
+    *b = LoadRenderBatch(1, 8192);
+    SetRenderBatchActive(b);
+    batchMemory = (nint)b;
+}
+long drawCalls = 0;
 
 var shader = LoadShaderFromMemory(Zab.Engine.Raylib.LitShaderSource.Vertex, Zab.Engine.Raylib.LitShaderSource.Fragment);
 int locTex = GetShaderLocation(shader, "texTransform"), locLit = GetShaderLocation(shader, "lit");
@@ -63,13 +73,13 @@ for (int i = 0; i < sparks.Length; i++) sparks[i] = (new Vector3(1.9f, 2.1f, -0.
 
 var camera = new Camera3D(new Vector3(0, 3.6f, 11.5f), new Vector3(0, 1.5f, 0.6f), Vector3.UnitY, 50, CameraProjection.Perspective);
 long[] stamps = new long[frames + 1];
-long allocStart = 0;
+long allocStart = 0, drawStart = 0;
 float angle = 0;
 for (int frame = 0; frame < Warmup + frames + 1 && !WindowShouldClose(); frame++)
 {
     if (frame >= Warmup)
     {
-        if (frame == Warmup) allocStart = GC.GetAllocatedBytesForCurrentThread();
+        if (frame == Warmup) { allocStart = GC.GetAllocatedBytesForCurrentThread(); drawStart = drawCalls; }
         stamps[frame - Warmup] = Stopwatch.GetTimestamp();
         if (frame == Warmup + frames) break;
     }
@@ -87,6 +97,7 @@ for (int frame = 0; frame < Warmup + frames + 1 && !WindowShouldClose(); frame++
     ClearBackground(new Color(199, 217, 235, 255));
     DrawRectangleGradientV(0, 0, 540, 960, new Color(77, 133, 204, 255), new Color(199, 217, 235, 255));
     BeginMode3D(camera);
+    Flush();
     Draw(plane, ground, Matrix4x4.Identity, Color.White, true, 7);
     for (int i = 0; i < 5; i++)
     {
@@ -106,9 +117,11 @@ for (int frame = 0; frame < Warmup + frames + 1 && !WindowShouldClose(); frame++
     Draw(cap, white, Matrix4x4.CreateTranslation(-0.35f, 1.22f, 1.6f), new Color(255, 158, 77, 255), true, 1);
     BeginBlendMode(BlendMode.Alpha);
     DrawBillboard(camera, cloud, new Vector3(-2.2f, 6.2f, -8f), 5.6f, Color.White);
+    Flush();
     BeginBlendMode(BlendMode.Additive);
     DisableDepthMask();
     foreach (var s in sparks) DrawBillboard(camera, spark, s.p, 0.2f, new Color(255, 230, 128, (int)(255 * (1 - s.age / s.life))));
+    Flush();
     EnableDepthMask();
     EndBlendMode();
     EndMode3D();
@@ -126,9 +139,11 @@ for (int frame = 0; frame < Warmup + frames + 1 && !WindowShouldClose(); frame++
         for (int i = 0; i < 4; i++) Text(codepoints[2 + i], 270, 637 + i * 48, 22.5f, Color.White);
         Text(codepoints[6], 270, 919, 27, Color.White);
     }
+    Flush();
     EndDrawing();
 }
 long allocated = GC.GetAllocatedBytesForCurrentThread() - allocStart;
+long draws = drawCalls - drawStart;
 // A second argument names a PNG of the last frame (written to the working folder), to compare the pictures.
 if (args.Length > 1) TakeScreenshot(Path.GetFileName(args[1]));
 var ms = new double[frames];
@@ -137,7 +152,13 @@ Array.Sort(ms);
 double median = frames % 2 == 1 ? ms[frames / 2] : (ms[frames / 2 - 1] + ms[frames / 2]) / 2;
 double p99 = ms[Math.Min(frames - 1, (int)Math.Ceiling(frames * 0.99) - 1)];
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-    $"{{\"frames\":{frames},\"median_ms\":{median:0.###},\"p99_ms\":{p99:0.###},\"alloc_bytes_per_frame\":{allocated / (double)frames:0.#}}}"));
+    $"{{\"frames\":{frames},\"median_ms\":{median:0.###},\"p99_ms\":{p99:0.###},\"draw_calls_per_frame\":{draws / (double)frames:0.#},\"alloc_bytes_per_frame\":{allocated / (double)frames:0.#}}}"));
+unsafe
+{
+    SetRenderBatchActive(null);
+    UnloadRenderBatch(*(RenderBatch*)batchMemory);
+    System.Runtime.InteropServices.NativeMemory.Free((void*)batchMemory);
+}
 CloseWindow();
 return 0;
 
@@ -152,7 +173,17 @@ void Draw(Mesh mesh, Texture2D tex, Matrix4x4 model, Color color, bool lit, floa
         var t = stackalloc float[4] { repeat, repeat, 0, 0 };
         SetShaderValue(shader, locTex, t, ShaderUniformDataType.Vec4);
     }
+    drawCalls++;
     DrawMesh(mesh, material, Matrix4x4.Transpose(model));
+}
+
+// Draws what waits in the batch, counting one call per texture run in it.
+unsafe void Flush()
+{
+    var batch = (RenderBatch*)batchMemory;
+    for (int i = 0; i < batch->DrawCounter; i++)
+        if (batch->Draws[i].VertexCount > 0) drawCalls++;
+    DrawRenderBatchActive();
 }
 
 unsafe void Text(int[] cp, float centreX, float centreY, float size, Color color)

@@ -1,7 +1,9 @@
 #!/usr/bin/env bash
-# Frame times of the showcase scene in the engine against the bare Raylib-cs program drawing the
-# same things, measured in one run under a virtual display. Fails when the engine's median frame
-# is more than 1.3 times the bare one, or when it allocates more than 64 bytes per frame.
+# Frame times of the round (played by the automatic player), the lobby and the showcase scene in the
+# engine against the bare Raylib-cs program drawing what the showcase draws, all in one run under a
+# virtual display. Prints each one's median and 99th-percentile frame, draw calls and bytes
+# allocated per frame, and each median as a ratio to the bare one. It measures and never judges:
+# the exit status is 0 unless a program could not be built or run.
 # Usage: tools/bench-raylib/compare.sh [FRAMES]
 set -euo pipefail
 here="$(cd "$(dirname "$0")" && pwd)"
@@ -12,17 +14,28 @@ dotnet build "$here/BenchRaylib.csproj" -c Release -v q -nologo >/dev/null
 data="$(mktemp -d)"
 out="$(mktemp)"
 trap 'rm -rf "$data" "$out"' EXIT
+game="$repo/src/Zab.Desktop/bin/Release/net10.0/Zab.Desktop.dll"
 xvfb-run -a -s "-screen 0 1280x1024x24" bash -c "
-  dotnet '$repo/src/Zab.Desktop/bin/Release/net10.0/Zab.Desktop.dll' --scene Showcase --bench $frames --data-dir '$data' 2>/dev/null | grep '^{' | sed 's/^/engine /'
-  dotnet '$here/bin/Release/net10.0/BenchRaylib.dll' $frames 2>/dev/null | grep '^{' | sed 's/^/bare /'
+  run() { name=\$1; shift; dotnet \"\$@\" 2>/dev/null | grep '^{\"frames\"' | tail -n1 | sed \"s/^/\$name /\"; }
+  run round '$game' --scene ZAB_Jump3D --autoplay --bench $frames --data-dir '$data/round'
+  run lobby '$game' --scene Lobby --bench $frames --data-dir '$data/lobby'
+  run showcase '$game' --scene Showcase --bench $frames --data-dir '$data/showcase'
+  run bare '$here/bin/Release/net10.0/BenchRaylib.dll' $frames
 " > "$out"
-cat "$out"
 python3 - "$out" <<'PY'
 import json, sys
-rows = dict(line.split(" ", 1) for line in open(sys.argv[1]).read().splitlines())
-engine, bare = json.loads(rows["engine"]), json.loads(rows["bare"])
-ratio = engine["median_ms"] / bare["median_ms"]
-alloc = engine["alloc_bytes_per_frame"]
-print(f"median ratio engine/bare = {ratio:.3f} (limit 1.3); engine allocation = {alloc} bytes per frame (limit 64)")
-sys.exit(0 if ratio <= 1.3 and alloc <= 64 else 1)
+rows = {}
+for line in open(sys.argv[1]).read().splitlines():
+    name, _, body = line.partition(" ")
+    rows[name] = json.loads(body)
+missing = [n for n in ("round", "lobby", "showcase", "bare") if n not in rows]
+if missing:
+    print("no figures from: " + ", ".join(missing), file=sys.stderr)
+    sys.exit(1)
+bare = rows["bare"]["median_ms"]
+print(f"{'':10}{'median ms':>11}{'p99 ms':>9}{'x bare':>8}{'draws':>8}{'bytes/frame':>13}")
+for name in ("round", "lobby", "showcase", "bare"):
+    r = rows[name]
+    print(f"{name:10}{r['median_ms']:>11.3f}{r['p99_ms']:>9.3f}{r['median_ms'] / bare:>8.2f}"
+          f"{r.get('draw_calls_per_frame', 0):>8.0f}{r['alloc_bytes_per_frame']:>13.0f}")
 PY

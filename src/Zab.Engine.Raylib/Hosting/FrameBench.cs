@@ -5,7 +5,7 @@ namespace Zab.Engine.Raylib;
 
 /// <summary>
 /// Times frames after a warm-up and counts what the main thread allocates meanwhile; reports the
-/// median and 99th-percentile frame times and the bytes allocated per frame as one JSON line.
+/// median and 99th-percentile frame times, the draw calls and the bytes allocated per frame as one JSON line.
 /// </summary>
 public sealed class FrameBench
 {
@@ -14,6 +14,8 @@ public sealed class FrameBench
     private int m_Seen;
     private int m_Recorded;
     private long m_AllocStart;
+    private long m_DrawCalls;
+    private int m_DrawnFrames;
 
     public FrameBench(int frames, int warmup)
     {
@@ -36,6 +38,14 @@ public sealed class FrameBench
         if (Done) AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - m_AllocStart;
     }
 
+    /// <summary>Call after a measured frame has been drawn, with the draw calls it made.</summary>
+    public void FrameDrawn(int drawCalls)
+    {
+        if (!Measuring || Done) return;
+        m_DrawCalls += drawCalls;
+        m_DrawnFrames++;
+    }
+
     /// <summary>Bytes the main thread allocated over the measured frames.</summary>
     public long AllocatedBytes { get; private set; }
 
@@ -48,7 +58,8 @@ public sealed class FrameBench
         double median = n % 2 == 1 ? ms[n / 2] : (ms[n / 2 - 1] + ms[n / 2]) / 2;
         double p99 = ms[Math.Min(n - 1, (int)Math.Ceiling(n * 0.99) - 1)];
         double perFrame = AllocatedBytes / (double)n;
+        double draws = m_DrawnFrames == 0 ? 0 : m_DrawCalls / (double)m_DrawnFrames;
         return string.Create(CultureInfo.InvariantCulture,
-            $"{{\"frames\":{n},\"median_ms\":{median:0.###},\"p99_ms\":{p99:0.###},\"alloc_bytes_per_frame\":{perFrame:0.#}}}");
+            $"{{\"frames\":{n},\"median_ms\":{median:0.###},\"p99_ms\":{p99:0.###},\"draw_calls_per_frame\":{draws:0.#},\"alloc_bytes_per_frame\":{perFrame:0.#}}}");
     }
 }

@@ -89,6 +89,8 @@ public sealed class WindowHost
         return code;
     }
 
+    private readonly RaylibGamepad m_Gamepad = new();
+
     private int Loop(SceneRenderer renderer)
     {
         var bench = m_Options.BenchFrames > 0 ? new FrameBench(m_Options.BenchFrames, m_Options.BenchWarmupFrames) : null;
@@ -121,6 +123,7 @@ public sealed class WindowHost
             }
             var view = UpdateView();
             RaylibInput.Poll(Input.Next, view);
+            Input.gamepadSource ??= m_Gamepad;
             if (bench is null)
             {
                 int want = Application.targetFrameRate > 0 ? Application.targetFrameRate : 60;
@@ -129,6 +132,7 @@ public sealed class WindowHost
 
             if (m_Options.Pacer is { } pacer) RunPaced(pacer, dt, renderer);
             else GameLoop.RunFrame(dt, renderer);
+            bench?.FrameDrawn(renderer.DrawCalls);
 
             bool ending = Application.quitRequested
                           || (m_Options.ExitAfterSeconds is double limit && Time.unscaledTimeAsDouble >= limit - 1e-9);

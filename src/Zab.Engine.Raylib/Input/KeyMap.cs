@@ -6,6 +6,9 @@ namespace Zab.Engine.Raylib;
 internal static class KeyMap
 {
     public static readonly (KeyboardKey key, KeyCode code)[] Keys = Build();
+    private static readonly HashSet<KeyboardKey> s_Known = Keys.Select(k => k.key).ToHashSet();
+
+    public static bool Known(KeyboardKey key) => s_Known.Contains(key);
 
     private static (KeyboardKey, KeyCode)[] Build()
     {

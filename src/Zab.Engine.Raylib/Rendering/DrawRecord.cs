@@ -10,11 +10,19 @@ internal struct DrawRecord
     public float depth;
     public int order;
     public DrawKind kind;
+    /// <summary>Written into the depth buffer without blending: may be drawn in any order.</summary>
+    public bool solid;
+    /// <summary>Equal for surfaces drawn with the same state, texture and lighting.</summary>
+    public int stateKey;
 }
 
 internal enum DrawKind : byte { Mesh, Sprite, Particles }
 
-/// <summary>Solid things front to back, blended ones back to front, within each queue.</summary>
+/// <summary>
+/// Within each queue: before the transparent queues, solid surfaces first, grouped by surface so that
+/// state and texture change rarely (the depth buffer sorts them out), then front to back; blended
+/// ones back to front from the transparent queues on.
+/// </summary>
 internal sealed class DrawRecordComparer : IComparer<DrawRecord>
 {
     public static readonly DrawRecordComparer Instance = new();
@@ -28,7 +36,18 @@ internal sealed class DrawRecordComparer : IComparer<DrawRecord>
         if (c != 0) return c;
         c = a.sortingOrder.CompareTo(b.sortingOrder);
         if (c != 0) return c;
-        c = a.queue < 2500 ? a.depth.CompareTo(b.depth) : b.depth.CompareTo(a.depth);
+        if (a.queue < 2500)
+        {
+            c = b.solid.CompareTo(a.solid);
+            if (c != 0) return c;
+            if (a.solid)
+            {
+                c = a.stateKey.CompareTo(b.stateKey);
+                if (c != 0) return c;
+            }
+            c = a.depth.CompareTo(b.depth);
+        }
+        else c = b.depth.CompareTo(a.depth);
         return c != 0 ? c : a.order.CompareTo(b.order);
     }
 }

@@ -13,6 +13,9 @@ internal sealed unsafe class LitShader : IDisposable
 {
     public Shader Shader { get; private set; }
     public RlMaterial Material;
+    // The last values sent, so a run of draws with the same surface sends nothing.
+    private float m_LastLit = -1;
+    private System.Numerics.Vector4 m_LastTexTransform = new(float.NaN);
     private int m_TexTransform, m_Lit, m_LightDir0, m_LightColor0, m_LightDir1, m_LightColor1, m_AmbSky, m_AmbGround;
 
     public void Init(Raylib_cs.Texture2D white)
@@ -48,9 +51,17 @@ internal sealed unsafe class LitShader : IDisposable
         Material.Maps[0].Texture = texture;
         Material.Maps[0].Color = ToBytes(color);
         float l = lit ? 1f : 0f;
-        RL.SetShaderValue(Shader, m_Lit, &l, ShaderUniformDataType.Float);
-        var t = stackalloc float[4] { scale.x, scale.y, offset.x, offset.y };
-        RL.SetShaderValue(Shader, m_TexTransform, t, ShaderUniformDataType.Vec4);
+        if (l != m_LastLit)
+        {
+            RL.SetShaderValue(Shader, m_Lit, &l, ShaderUniformDataType.Float);
+            m_LastLit = l;
+        }
+        var t = new System.Numerics.Vector4(scale.x, scale.y, offset.x, offset.y);
+        if (t != m_LastTexTransform)
+        {
+            RL.SetShaderValue(Shader, m_TexTransform, &t, ShaderUniformDataType.Vec4);
+            m_LastTexTransform = t;
+        }
     }
 
     private void SetVec3(int loc, float x, float y, float z)

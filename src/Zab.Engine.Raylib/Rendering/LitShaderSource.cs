@@ -11,13 +11,16 @@ internal static class LitShaderSource
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matNormal;
         uniform vec4 texTransform;
         out vec2 fragUv;
         out vec3 fragNormal;
+        out vec4 fragColor;
         void main()
         {
+            fragColor = vertexColor;
             fragUv = vertexTexCoord * texTransform.xy + texTransform.zw;
             fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -28,6 +31,7 @@ internal static class LitShaderSource
         #version 330
         in vec2 fragUv;
         in vec3 fragNormal;
+        in vec4 fragColor;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform float lit;
@@ -41,7 +45,8 @@ internal static class LitShaderSource
         void main()
         {
             // Texture coordinates have v up; image rows go down.
-            vec4 c = texture(texture0, vec2(fragUv.x, 1.0 - fragUv.y)) * colDiffuse;
+            // Merged meshes carry each part's tint as its vertex colour; a single mesh has white there.
+            vec4 c = texture(texture0, vec2(fragUv.x, 1.0 - fragUv.y)) * colDiffuse * fragColor;
             if (lit > 0.5)
             {
                 vec3 n = normalize(fragNormal);

@@ -33,14 +33,14 @@ internal sealed unsafe partial class SceneRenderer
         if (!clipped)
         {
             if (!m_Clipped) return;
-            Rlgl.DrawRenderBatchActive();
+            Flush();
             Rlgl.DisableScissorTest();
             m_Clipped = false;
             return;
         }
         var r = m_View.InterfaceRectToWindow(clip);
         if (m_Clipped && r == m_ClipRect) return;
-        Rlgl.DrawRenderBatchActive();
+        Flush();
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(r.x, m_FbHeight - (r.y + r.height), r.width, r.height);
         m_Clipped = true;
@@ -263,7 +263,7 @@ internal sealed unsafe partial class SceneRenderer
         var texSrc = mat?.mainTexture ?? SpriteLibrary.Get(src.Sprite);
         var tex = texSrc is null ? m_Textures.Dot : TextureOf(texSrc, false);
         bool additive = mat?.blend == MaterialBlend.Additive;
-        if (additive) Rlgl.SetBlendMode(BlendMode.Additive);
+        if (additive) { Flush(); Rlgl.SetBlendMode(BlendMode.Additive); }
         Color tint = item.color * (mat?.color ?? Color.white);
         float rad = item.rotation * Mathf.Deg2Rad, cs = MathF.Cos(rad), sn = MathF.Sin(rad);
         float unit = (MathF.Abs(item.size.x) + MathF.Abs(item.size.y)) * 0.5f;
@@ -287,6 +287,6 @@ internal sealed unsafe partial class SceneRenderer
             Quad(-h, -h, h, h, u0, v1 - 1f / rows, u0 + 1f / cols, v1);
         }
         Rlgl.End();
-        if (additive) { Rlgl.DrawRenderBatchActive(); Rlgl.SetBlendMode(BlendMode.Alpha); }
+        if (additive) { Flush(); Rlgl.SetBlendMode(BlendMode.Alpha); }
     }
 }

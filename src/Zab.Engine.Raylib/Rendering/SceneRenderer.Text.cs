@@ -6,6 +6,7 @@ namespace Zab.Engine.Raylib;
 internal sealed unsafe partial class SceneRenderer
 {
     private const int MaxCachedTexts = 4096;
+    private const float HalfWidth = InterfaceViewport.DesignWidth / 2, HalfHeight = InterfaceViewport.DesignHeight / 2;
 
     // Labels keep their string while their text stays the same, so each text is decoded once.
     private readonly Dictionary<string, int[]> m_Codepoints = new(StringComparer.Ordinal);
@@ -33,7 +34,7 @@ internal sealed unsafe partial class SceneRenderer
         int bucket = GlyphAtlas.BucketFor(item.fontSize * m_View.Scale);
         if (item.effectColor.a > 0.001f)
         {
-            float dx = item.effectDistance.x, dy = item.effectDistance.y;
+            float dx = EffectOffset(item.effectDistance.x, item.fontSize), dy = EffectOffset(item.effectDistance.y, item.fontSize);
             if (item.outline)
             {
                 TextPass(in item, cps, bucket, item.effectColor, -dx, dy);
@@ -45,6 +46,20 @@ internal sealed unsafe partial class SceneRenderer
         }
         if (item.color.a > 0.001f) TextPass(in item, cps, bucket, item.color, 0, 0);
     }
+
+    /// <summary>
+    /// An outline or shadow offset that grows with the text: a label's set offset holds for big
+    /// titles, small text gets a hairline of about a sixteenth of its size (at least a pixel) so its
+    /// strokes, dense Japanese and Korean ones above all, stay apart.
+    /// </summary>
+    internal static float EffectOffset(float offset, float fontSize, float pixelsPerUnit)
+    {
+        float sign = MathF.Sign(offset), size = MathF.Abs(offset);
+        float scaled = MathF.Max(fontSize * 0.0625f, 1f / MathF.Max(pixelsPerUnit, 1e-3f));
+        return sign * MathF.Min(size, scaled);
+    }
+
+    private float EffectOffset(float offset, float fontSize) => EffectOffset(offset, fontSize, m_View.Scale);
 
     /// <summary>Draws every line of the text once, shifted by (ox, oy) units, in one colour.</summary>
     private void TextPass(in UIDrawItem item, int[] cps, int bucket, Color color, float ox, float oy)
@@ -59,6 +74,9 @@ internal sealed unsafe partial class SceneRenderer
         float top = item.size.y * 0.5f - (lineHeight - item.fontSize) * 0.5f;
         int page = -1;
         int start = 0;
+        // Upright text lands on whole pixels, so small glyphs are not smeared across two.
+        bool snap = m_Cos == 1 && m_Sin == 0;
+        float sx = m_View.Width / InterfaceViewport.DesignWidth, sy = m_View.Height / InterfaceViewport.DesignHeight;
         while (start <= cps.Length)
         {
             int end = start;
@@ -84,6 +102,11 @@ internal sealed unsafe partial class SceneRenderer
                         Rlgl.Begin(DrawQuads);
                     }
                     float x0 = x + g.offsetX * k, y1 = top - g.offsetY * k + oy;
+                    if (snap)
+                    {
+                        x0 = MathF.Round((m_Cx + x0 + HalfWidth) * sx) / sx - HalfWidth - m_Cx;
+                        y1 = MathF.Round((m_Cy + y1 + HalfHeight) * sy) / sy - HalfHeight - m_Cy;
+                    }
                     float x1 = x0 + g.width * k, y0 = y1 - g.height * k;
                     GlyphQuad(x0, y0, x1, y1, g.u0, g.v0, g.u1, g.v1);
                 }

@@ -40,8 +40,16 @@ internal sealed unsafe partial class SceneRenderer
     private void Add(Renderer r, int part, int queue, float depth, int order, DrawKind kind)
     {
         if (m_RecordCount == m_Records.Length) Array.Resize(ref m_Records, m_Records.Length * 2);
-        m_Records[m_RecordCount++] = new DrawRecord { renderer = r, part = part, queue = queue, sortingOrder = r.sortingOrder, depth = depth, order = order, kind = kind };
+        var mat = r.MaterialFor(part);
+        bool solid = kind == DrawKind.Mesh && mat.blend == MaterialBlend.Opaque;
+        int key = solid ? StateKey(mat) : 0;
+        m_Records[m_RecordCount++] = new DrawRecord { renderer = r, part = part, queue = queue, sortingOrder = r.sortingOrder, depth = depth, order = order, kind = kind, solid = solid, stateKey = key };
     }
+
+    // Culling and lighting in the low bits, the texture above them: surfaces with one texture sort together.
+    private static int StateKey(Material mat) =>
+        ((mat.mainTexture is null ? 0 : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(mat.mainTexture)) << 2)
+        | (mat.doubleSided ? 2 : 0) | (mat.lit ? 1 : 0);
 
     private void SetLights(Camera cam)
     {
@@ -70,11 +78,41 @@ internal sealed unsafe partial class SceneRenderer
         }
     }
 
+    // The blend, depth-write and culling state last set in the world pass (-1: not known), so a run of
+    // meshes with the same surface changes nothing between them.
+    private int m_Blend = -1, m_DepthWrite = -1, m_Cull = -1;
+
+    private void ForgetSurfaceState() => m_Blend = m_DepthWrite = m_Cull = -1;
+
     private void SetSurfaceState(Material mat)
     {
-        Rlgl.SetBlendMode(mat.blend == MaterialBlend.Additive ? BlendMode.Additive : BlendMode.Alpha);
-        if (mat.blend == MaterialBlend.Opaque) Rlgl.EnableDepthMask(); else Rlgl.DisableDepthMask();
-        if (mat.doubleSided) Rlgl.DisableBackfaceCulling(); else Rlgl.EnableBackfaceCulling();
+        SetBlend(mat.blend == MaterialBlend.Additive ? BlendMode.Additive : BlendMode.Alpha);
+        SetDepthWrite(mat.blend == MaterialBlend.Opaque);
+        SetCull(!mat.doubleSided);
+    }
+
+    private void SetBlend(BlendMode mode)
+    {
+        if (m_Blend == (int)mode) return;
+        Flush();
+        Rlgl.SetBlendMode(mode);
+        m_Blend = (int)mode;
+    }
+
+    private void SetDepthWrite(bool on)
+    {
+        if (m_DepthWrite == (on ? 1 : 0)) return;
+        Flush();
+        if (on) Rlgl.EnableDepthMask(); else Rlgl.DisableDepthMask();
+        m_DepthWrite = on ? 1 : 0;
+    }
+
+    private void SetCull(bool on)
+    {
+        if (m_Cull == (on ? 1 : 0)) return;
+        Flush();
+        if (on) Rlgl.EnableBackfaceCulling(); else Rlgl.DisableBackfaceCulling();
+        m_Cull = on ? 1 : 0;
     }
 
     private Raylib_cs.Texture2D TextureOf(ITextureSource? src, bool repeat)
@@ -89,10 +127,67 @@ internal sealed unsafe partial class SceneRenderer
         var parts = m_Meshes.Get(mr.mesh!);
         if (part >= parts.Length || parts[part].VaoId == 0) return;
         var mat = mr.MaterialFor(part);
-        Rlgl.DrawRenderBatchActive();
+        Flush();
         SetSurfaceState(mat);
         m_Shader.SetSurface(TextureOf(mat.mainTexture, true), mat.color, mat.lit, mat.mainTextureScale, mat.mainTextureOffset);
+        m_DrawCalls++;
         RL.DrawMesh(parts[part], m_Shader.Material, Matrix4x4.Transpose(mr.transform.localToWorldMatrix));
+    }
+
+    /// <summary>One past the last record that can be merged with record <paramref name="first"/>: solid meshes of one queue with the same surface.</summary>
+    private int SolidRunEnd(int first, int count)
+    {
+        ref var head = ref m_Records[first];
+        if (!head.solid || head.kind != DrawKind.Mesh) return first + 1;
+        var mr = (MeshRenderer)head.renderer;
+        int vertices = PartVertices(mr, head.part);
+        if (vertices == 0) return first + 1;
+        var mat = mr.MaterialFor(head.part);
+        int end = first + 1;
+        for (; end < count; end++)
+        {
+            ref var next = ref m_Records[end];
+            if (!next.solid || next.kind != DrawKind.Mesh || next.queue != head.queue || next.sortingOrder != head.sortingOrder || next.stateKey != head.stateKey) break;
+            var nmr = (MeshRenderer)next.renderer;
+            var nmat = nmr.MaterialFor(next.part);
+            if (!ReferenceEquals(nmat.mainTexture, mat.mainTexture) || nmat.lit != mat.lit || nmat.doubleSided != mat.doubleSided) break;
+            int v = PartVertices(nmr, next.part);
+            if (v == 0 || vertices + v > SolidBatcher.MaxVertices) break;
+            vertices += v;
+        }
+        return end;
+    }
+
+    private int PartVertices(MeshRenderer mr, int part)
+    {
+        var parts = m_Meshes.Get(mr.mesh!);
+        return part < parts.Length && parts[part].VaoId != 0 ? parts[part].VertexCount : 0;
+    }
+
+    private Func<MeshRenderer, int, Raylib_cs.Mesh>? m_PartOf;
+
+    /// <summary>Records first to end (exclusive) as one merged mesh in world space, with one draw call.</summary>
+    private void DrawSolidRun(int first, int end)
+    {
+        m_PartOf ??= (r, p) => m_Meshes.Get(r.mesh!)[p];
+        var head = (MeshRenderer)m_Records[first].renderer;
+        var mat = head.MaterialFor(m_Records[first].part);
+        m_Batcher.BeginRun();
+        for (int i = first; i < end; i++)
+        {
+            var mr = (MeshRenderer)m_Records[i].renderer;
+            var m = mr.MaterialFor(m_Records[i].part);
+            var s = m.mainTextureScale;
+            var o = m.mainTextureOffset;
+            m_Batcher.Add(mr, m_Records[i].part, mr.mesh!.version, mr.transform.localToWorldMatrix, LitShader.ToBytes(m.color),
+                new System.Numerics.Vector4(s.x, s.y, o.x, o.y));
+        }
+        var merged = m_Batcher.EndRun(m_PartOf);
+        Flush();
+        SetSurfaceState(mat);
+        m_Shader.SetSurface(TextureOf(mat.mainTexture, true), Color.white, mat.lit, Vector2.one, Vector2.zero);
+        m_DrawCalls++;
+        RL.DrawMesh(merged, m_Shader.Material, Matrix4x4.Identity);
     }
 
     private void DrawSprite(SpriteRenderer sr)
@@ -103,10 +198,11 @@ internal sealed unsafe partial class SceneRenderer
         var tex = mat.mainTexture ?? SpriteLibrary.Get(sr.sprite);
         var size = sr.drawSize;
         var scale = Matrix4x4.CreateScale(size.x * (sr.flipX ? -1 : 1), size.y * (sr.flipY ? -1 : 1), 1f);
-        Rlgl.DrawRenderBatchActive();
+        Flush();
         SetSurfaceState(mat);
-        if (sr.flipX != sr.flipY) Rlgl.DisableBackfaceCulling();
+        if (sr.flipX != sr.flipY) SetCull(false);
         m_Shader.SetSurface(TextureOf(tex, true), sr.color * mat.color, mat.lit, mat.mainTextureScale, mat.mainTextureOffset);
+        m_DrawCalls++;
         RL.DrawMesh(parts[0], m_Shader.Material, Matrix4x4.Transpose(scale * sr.transform.localToWorldMatrix));
     }
 
@@ -118,7 +214,7 @@ internal sealed unsafe partial class SceneRenderer
         var src = mat.mainTexture ?? SpriteLibrary.Get(ps.sprite);
         var tex = src is null ? m_Textures.Dot : TextureOf(src, false);
         SetSurfaceState(mat);
-        Rlgl.DisableBackfaceCulling();
+        SetCull(false);
         Vector3 right = m_Camera.transform.right, up = m_Camera.transform.up;
         var toWorld = ps.transform.localToWorldMatrix;
         Vector3 ls = ps.transform.lossyScale;
@@ -144,7 +240,7 @@ internal sealed unsafe partial class SceneRenderer
             Vertex3(pos + ax + ay, u1, t0);
         }
         Rlgl.End();
-        Rlgl.DrawRenderBatchActive();
+        Flush();
     }
 
     private static void Vertex3(Vector3 p, float u, float t)

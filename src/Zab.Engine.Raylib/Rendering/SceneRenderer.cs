@@ -17,6 +17,7 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer, IDisposable
 {
     private readonly TextureCache m_Textures = new();
     private readonly MeshCache m_Meshes = new();
+    private readonly SolidBatcher m_Batcher = new();
     private readonly LitShader m_Shader = new();
     private readonly FontFace m_Face;
     private readonly GlyphAtlas m_Glyphs;
@@ -29,6 +30,12 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer, IDisposable
     private int m_FbWidth, m_FbHeight;
     private Mode m_Mode;
     private Camera? m_Camera;
+    // The camera paints the whole window, bars included, not only the portrait frame.
+    private bool m_Fill;
+    // The renderer's own immediate-mode batch, so a flush can tell whether anything is waiting in it
+    // and count the draw calls it makes.
+    private RenderBatch* m_Batch;
+    private int m_DrawCalls;
 
     private enum Mode { None, World, Interface }
 
@@ -45,16 +52,37 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer, IDisposable
     public int TextureCount => m_Textures.Count;
     public int MeshCount => m_Meshes.Count;
 
+    /// <summary>Draw calls the last frame made: meshes, plus one per texture run of batched quads.</summary>
+    public int DrawCalls { get; private set; }
+
     public void Init()
     {
         m_Textures.Init();
         m_Shader.Init(m_Textures.White);
+        m_Batch = (RenderBatch*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)sizeof(RenderBatch));
+        *m_Batch = Rlgl.LoadRenderBatch(1, 8192);
+        Rlgl.SetRenderBatchActive(m_Batch);
+    }
+
+    /// <summary>Draws what waits in the batch, and nothing when nothing waits.</summary>
+    private void Flush()
+    {
+        var b = m_Batch;
+        if (b == null) { Rlgl.DrawRenderBatchActive(); return; }
+        int pending = 0;
+        for (int i = 0; i < b->DrawCounter; i++)
+            if (b->Draws[i].VertexCount > 0) pending++;
+        if (pending == 0) return;
+        m_DrawCalls += pending;
+        Rlgl.DrawRenderBatchActive();
     }
 
     public void Draw()
     {
         RL.BeginDrawing();
         FrameBegun = true;
+        m_DrawCalls = 0;
+        m_Batcher.BeginFrame();
         m_View = InterfaceViewport.Current;
         m_FbWidth = RL.GetRenderWidth();
         m_FbHeight = RL.GetRenderHeight();
@@ -72,6 +100,7 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer, IDisposable
         }
         Camera.current = null;
         RestoreDefaultState();
+        DrawCalls = m_DrawCalls;
         ScreenCapture.WritePending();
         m_Textures.EndFrame();
     }
@@ -97,8 +126,9 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer, IDisposable
         Camera.current = cam;
         m_Camera = cam;
         m_Mode = Mode.None;
+        m_Fill = FillsWindow(cam);
         CameraViewport(cam, out int vx, out int vy, out int vw, out int vh);
-        Rlgl.DrawRenderBatchActive();
+        Flush();
         Rlgl.Viewport(vx, vy, vw, vh);
         Clear(cam, vx, vy, vw, vh);
 
@@ -106,6 +136,31 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer, IDisposable
         UIRenderer.Collect(cam.cullingMask, m_UI);
         DrawMerged();
         m_Camera = null;
+        m_Fill = false;
+    }
+
+    /// <summary>
+    /// A camera that paints a background over the whole frame also paints the bars beside or above
+    /// it, so a landscape window shows the game's sky and scenery edge to edge; the interface stays
+    /// in its portrait frame.
+    /// </summary>
+    private static bool FillsWindow(Camera cam)
+    {
+        var r = cam.rect;
+        bool full = r.x <= 0 && r.y <= 0 && r.width >= 1 && r.height >= 1;
+        return full && cam.clearFlags is CameraClearFlags.Skybox or CameraClearFlags.SolidColor;
+    }
+
+    /// <summary>
+    /// Maps the frame's clip space onto the whole window: inside the frame the picture is exactly the
+    /// letterboxed one, outside it the same projection carries on.
+    /// </summary>
+    private Matrix4x4 FrameToWindow()
+    {
+        float fw = m_FbWidth, fh = m_FbHeight;
+        float vw = m_View.Width, vh = m_View.Height;
+        float vx = m_View.X, vyb = m_FbHeight - (m_View.Y + m_View.Height);
+        return Matrix4x4.CreateScale(vw / fw, vh / fh, 1) * Matrix4x4.CreateTranslation((2 * vx + vw) / fw - 1, (2 * vyb + vh) / fh - 1, 0);
     }
 
     private void DrawInterfaceOnly()
@@ -126,9 +181,10 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer, IDisposable
             if (world)
             {
                 EnterWorld();
-                DrawWorld(ref m_Records[i]);
-                m_Records[i].renderer = null!;
-                i++;
+                int end = SolidRunEnd(i, nw);
+                if (end - i >= 2) DrawSolidRun(i, end);
+                else DrawWorld(ref m_Records[i]);
+                for (; i < end; i++) m_Records[i].renderer = null!;
             }
             else
             {
@@ -138,12 +194,17 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer, IDisposable
             }
         }
         m_RecordCount = 0;
-        Rlgl.DrawRenderBatchActive();
+        Flush();
         SetClip(false, default);
     }
 
     private void CameraViewport(Camera cam, out int x, out int y, out int w, out int h)
     {
+        if (m_Fill)
+        {
+            x = 0; y = 0; w = m_FbWidth; h = m_FbHeight;
+            return;
+        }
         var r = cam.rect;
         float rx = Math.Clamp(r.x, 0f, 1f), ry = Math.Clamp(r.y, 0f, 1f);
         float rw = Math.Clamp(r.width, 0f, 1f - rx), rh = Math.Clamp(r.height, 0f, 1f - ry);
@@ -186,15 +247,40 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer, IDisposable
         EnterInterface();
         var top = LitShader.ToBytes(RenderSettings.skyTopColor);
         var bottom = LitShader.ToBytes(RenderSettings.skyHorizonColor);
+        // The frame's edges in interface units, and the window's: the gradient spans the frame,
+        // above and below it the sky keeps its end colours.
+        float left = -360, right = 360, upper = 640, lower = -640;
+        if (m_Fill)
+        {
+            float unit = 1f / m_View.Scale;
+            left -= m_View.X * unit;
+            right += (m_FbWidth - m_View.X - m_View.Width) * unit;
+            upper += m_View.Y * unit;
+            lower -= (m_FbHeight - m_View.Y - m_View.Height) * unit;
+            Rlgl.Viewport(0, 0, m_FbWidth, m_FbHeight);
+            var p = Matrix4x4.CreateOrthographicOffCenter(left, right, lower, upper, -1, 1);
+            Rlgl.MatrixMode(Raylib_cs.MatrixMode.Projection);
+            Rlgl.LoadIdentity();
+            Rlgl.MultMatrixf((float*)&p);
+            Rlgl.MatrixMode(Raylib_cs.MatrixMode.ModelView);
+        }
         Rlgl.SetTexture(m_Textures.White.Id);
         Rlgl.Begin(DrawQuads);
-        Rlgl.Color4ub(top.R, top.G, top.B, 255); Rlgl.TexCoord2f(0, 0); Rlgl.Vertex2f(-360, 640);
-        Rlgl.Color4ub(bottom.R, bottom.G, bottom.B, 255); Rlgl.TexCoord2f(0, 1); Rlgl.Vertex2f(-360, -640);
-        Rlgl.Color4ub(bottom.R, bottom.G, bottom.B, 255); Rlgl.TexCoord2f(1, 1); Rlgl.Vertex2f(360, -640);
-        Rlgl.Color4ub(top.R, top.G, top.B, 255); Rlgl.TexCoord2f(1, 0); Rlgl.Vertex2f(360, 640);
+        SkyBand(left, right, upper, 640, top, top);
+        SkyBand(left, right, 640, -640, top, bottom);
+        SkyBand(left, right, -640, lower, bottom, bottom);
         Rlgl.End();
-        Rlgl.DrawRenderBatchActive();
+        Flush();
         m_Mode = Mode.None;
+    }
+
+    private static void SkyBand(float left, float right, float y0, float y1, Raylib_cs.Color c0, Raylib_cs.Color c1)
+    {
+        if (y0 <= y1) return;
+        Rlgl.Color4ub(c0.R, c0.G, c0.B, 255); Rlgl.TexCoord2f(0, 0); Rlgl.Vertex2f(left, y0);
+        Rlgl.Color4ub(c1.R, c1.G, c1.B, 255); Rlgl.TexCoord2f(0, 1); Rlgl.Vertex2f(left, y1);
+        Rlgl.Color4ub(c1.R, c1.G, c1.B, 255); Rlgl.TexCoord2f(1, 1); Rlgl.Vertex2f(right, y1);
+        Rlgl.Color4ub(c0.R, c0.G, c0.B, 255); Rlgl.TexCoord2f(1, 0); Rlgl.Vertex2f(right, y0);
     }
 
     private const int DrawQuads = 0x0007;
@@ -203,12 +289,14 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer, IDisposable
     private void EnterWorld()
     {
         if (m_Mode == Mode.World || m_Camera is null) return;
-        Rlgl.DrawRenderBatchActive();
+        Flush();
         SetClip(false, default);
+        ForgetSurfaceState();
         var cam = m_Camera;
         CameraViewport(cam, out int vx, out int vy, out int vw, out int vh);
         Rlgl.Viewport(vx, vy, vw, vh);
         Matrix4x4 p = cam.projectionMatrix, v = cam.worldToCameraMatrix;
+        if (m_Fill) p *= FrameToWindow();
         Rlgl.MatrixMode(Raylib_cs.MatrixMode.Projection);
         Rlgl.LoadIdentity();
         Rlgl.MultMatrixf((float*)&p);
@@ -223,7 +311,7 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer, IDisposable
     private void EnterInterface()
     {
         if (m_Mode == Mode.Interface) return;
-        Rlgl.DrawRenderBatchActive();
+        Flush();
         Rlgl.Viewport(m_View.X, m_FbHeight - (m_View.Y + m_View.Height), m_View.Width, m_View.Height);
         // Interface units straight to the view: 720 × 1280, origin at the centre, y up.
         var p = new Matrix4x4(1f / 360f, 0, 0, 0, 0, 1f / 640f, 0, 0, 0, 0, 0, 0, 0, 0, 0, 1);
@@ -241,7 +329,7 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer, IDisposable
 
     private void RestoreDefaultState()
     {
-        Rlgl.DrawRenderBatchActive();
+        Flush();
         SetClip(false, default);
         Rlgl.Viewport(0, 0, m_FbWidth, m_FbHeight);
         Rlgl.MatrixMode(Raylib_cs.MatrixMode.Projection);
@@ -258,7 +346,15 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer, IDisposable
 
     public void Dispose()
     {
+        if (m_Batch != null)
+        {
+            Rlgl.SetRenderBatchActive(null);
+            Rlgl.UnloadRenderBatch(*m_Batch);
+            System.Runtime.InteropServices.NativeMemory.Free(m_Batch);
+            m_Batch = null;
+        }
         m_Glyphs.Dispose();
+        m_Batcher.Dispose();
         m_Meshes.Dispose();
         m_Textures.Dispose();
         m_Shader.Dispose();

@@ -12,6 +12,7 @@ public abstract class Behaviour : Component
     internal bool m_Awoken;
     internal bool m_Started;
     internal bool m_EnabledCalled;
+    internal long m_WakeOrder;
     internal readonly List<Coroutine> m_Routines = new();
 
     /// <summary>Whether the callbacks run; turning it off calls <see cref="OnDisable"/>, on calls <see cref="OnEnable"/>.</summary>

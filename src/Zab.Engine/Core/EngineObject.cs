@@ -17,6 +17,9 @@ public abstract class EngineObject
     /// <summary>True once the object has been removed from the world.</summary>
     public bool IsDestroyed => m_Destroyed;
 
+    /// <summary>True from a <see cref="Destroy"/> call on (the end of the frame removes the object), and once it is gone.</summary>
+    public bool IsDestroyPending => m_DestroyQueued || m_Destroyed;
+
     /// <summary>Destroys the object at the end of the current frame (or after <paramref name="delay"/> seconds of scaled time).</summary>
     public static void Destroy(EngineObject? obj, float delay = 0f) => World.QueueDestroy(obj, delay);
 
@@ -41,19 +44,13 @@ public abstract class EngineObject
     public static void DontDestroyOnLoad(EngineObject? obj) => SceneManager.MoveToPersistent(obj);
 
     /// <summary>The first live component of type <typeparamref name="T"/> among the loaded scenes.</summary>
-    public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class
-    {
-        foreach (var c in World.EnumerateComponents(includeInactive))
-            if (c is T t) return t;
-        return null;
-    }
+    public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class => World.FindFirst<T>(includeInactive);
 
     /// <summary>Every live component of type <typeparamref name="T"/> among the loaded scenes.</summary>
     public static List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        foreach (var c in World.EnumerateComponents(includeInactive))
-            if (c is T t) list.Add(t);
+        World.CollectAll(list, includeInactive);
         return list;
     }
 

@@ -138,12 +138,15 @@ public sealed class GameObject : EngineObject
     {
         // Most lookups are plain names; only a path needs splitting.
         string[] parts = name.Contains('/') ? name.Split('/') : new[] { name };
-        foreach (var scene in SceneManager.LoadedScenesWithPersistent())
-            foreach (var root in scene.m_Roots)
+        for (int s = 0; s <= SceneManager.sceneCount; s++)
+        {
+            var roots = World.SceneAt(s).m_Roots;
+            for (int r = 0; r < roots.Count; r++)
             {
-                var hit = FindIn(root, parts, includeInactive);
+                var hit = FindIn(roots[r], parts, includeInactive);
                 if (hit is not null) return hit;
             }
+        }
         return null;
     }
 
@@ -171,16 +174,15 @@ public sealed class GameObject : EngineObject
     public static GameObject[] FindGameObjectsWithTag(string tag)
     {
         var list = new List<GameObject>();
-        foreach (var go in World.EnumerateObjects(includeInactive: false))
-            if (go.tag == tag) list.Add(go);
+        World.CollectTagged(tag, list, firstOnly: false);
         return list.ToArray();
     }
 
     public static GameObject? FindWithTag(string tag)
     {
-        foreach (var go in World.EnumerateObjects(includeInactive: false))
-            if (go.tag == tag) return go;
-        return null;
+        var list = new List<GameObject>(1);
+        World.CollectTagged(tag, list, firstOnly: true);
+        return list.Count > 0 ? list[0] : null;
     }
 
     internal int SceneRootIndex() => m_Scene?.m_Roots.IndexOf(this) ?? -1;

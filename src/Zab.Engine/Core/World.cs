@@ -6,8 +6,16 @@ namespace Zab.Engine;
 /// </summary>
 internal static class World
 {
+    // Every awake behaviour, in wake-up order, and per callback only those that override it, so a
+    // frame visits the few dozen behaviours with work instead of every one of them.
     private static readonly List<Behaviour> s_Behaviours = new();
-    private static Behaviour[] s_Snapshot = new Behaviour[256];
+    private static readonly List<Behaviour> s_FixedUpdates = new();
+    private static readonly List<Behaviour> s_Updates = new();
+    private static readonly List<Behaviour> s_LateUpdates = new();
+    private static readonly List<Behaviour> s_WaitingForStart = new();
+    private static int s_BroadcastDepth;
+    private static long s_WakeCount;
+    private static bool s_HasDestroyed;
     private static int s_DeferDepth;
     private static readonly List<Behaviour> s_Deferred = new();
     private static int s_TemplateDepth;
@@ -19,6 +27,12 @@ internal static class World
     internal static void Reset()
     {
         s_Behaviours.Clear();
+        s_FixedUpdates.Clear();
+        s_Updates.Clear();
+        s_LateUpdates.Clear();
+        s_WaitingForStart.Clear();
+        s_BroadcastDepth = 0;
+        s_HasDestroyed = false;
         s_Deferred.Clear();
         s_DeferDepth = 0;
         s_TemplateDepth = 0;
@@ -59,7 +73,13 @@ internal static class World
     {
         if (b.m_Awoken) return;
         b.m_Awoken = true;
+        b.m_WakeOrder = ++s_WakeCount;
         s_Behaviours.Add(b);
+        var callbacks = BehaviourCallbacks.Of(b.GetType());
+        if ((callbacks & FrameCallbacks.FixedUpdate) != 0) s_FixedUpdates.Add(b);
+        if ((callbacks & FrameCallbacks.Update) != 0) s_Updates.Add(b);
+        if ((callbacks & FrameCallbacks.LateUpdate) != 0) s_LateUpdates.Add(b);
+        s_WaitingForStart.Add(b);
         Guard(b, static x => x.InvokeAwake());
         if (!b.m_Destroyed && b.enabled && b.gameObject.activeInHierarchy) CallEnable(b);
     }
@@ -139,6 +159,7 @@ internal static class World
     internal static void DestroyNow(EngineObject? obj)
     {
         if (obj is null || obj.m_Destroyed) return;
+        s_HasDestroyed = true;
         switch (obj)
         {
             case GameObject go: DestroyGameObject(go); break;
@@ -185,36 +206,91 @@ internal static class World
 
     internal enum Phase { Start, FixedUpdate, Update, LateUpdate, Pause, Unpause, Focus, Unfocus, Quit }
 
-    /// <summary>Calls one callback on every live behaviour; a snapshot keeps the loop safe against changes made by the callbacks.</summary>
+    /// <summary>
+    /// Calls one callback on the live behaviours that have it, in wake-up order. Behaviours woken
+    /// during the call wait for the next one; destroyed ones are skipped and dropped from the lists
+    /// only between calls, so the loop never sees a list shift under it.
+    /// </summary>
     internal static void Broadcast(Phase phase)
     {
-        int n = TakeSnapshot();
-        for (int i = 0; i < n; i++)
+        if (s_BroadcastDepth == 0 && s_HasDestroyed) DropDestroyed();
+        s_BroadcastDepth++;
+        try
         {
-            var b = s_Snapshot[i];
-            s_Snapshot[i] = null!;
-            if (b.m_Destroyed) continue;
             switch (phase)
             {
-                case Phase.Start:
-                    if (!b.m_Started && b.isActiveAndEnabled) { b.m_Started = true; Guard(b, static x => x.InvokeStart()); }
-                    break;
-                case Phase.FixedUpdate:
-                    if (b.isActiveAndEnabled) { EnsureStarted(b); Guard(b, static x => x.InvokeFixedUpdate()); }
-                    break;
-                case Phase.Update:
-                    if (b.isActiveAndEnabled) { EnsureStarted(b); Guard(b, static x => x.InvokeUpdate()); }
-                    break;
-                case Phase.LateUpdate:
-                    if (b.isActiveAndEnabled && b.m_Started) Guard(b, static x => x.InvokeLateUpdate());
-                    break;
-                case Phase.Pause: Guard(b, static x => x.InvokeApplicationPause(true)); break;
-                case Phase.Unpause: Guard(b, static x => x.InvokeApplicationPause(false)); break;
-                case Phase.Focus: Guard(b, static x => x.InvokeApplicationFocus(true)); break;
-                case Phase.Unfocus: Guard(b, static x => x.InvokeApplicationFocus(false)); break;
-                case Phase.Quit: Guard(b, static x => x.InvokeApplicationQuit()); break;
+                case Phase.Start: StartWaiting(); break;
+                case Phase.FixedUpdate: StartingEach(s_FixedUpdates, static x => x.InvokeFixedUpdate()); break;
+                case Phase.Update: StartingEach(s_Updates, static x => x.InvokeUpdate()); break;
+                case Phase.LateUpdate: Each(s_LateUpdates, static b => { if (b.m_Started && b.isActiveAndEnabled) Guard(b, static x => x.InvokeLateUpdate()); }); break;
+                case Phase.Pause: Each(s_Behaviours, static b => Guard(b, static x => x.InvokeApplicationPause(true))); break;
+                case Phase.Unpause: Each(s_Behaviours, static b => Guard(b, static x => x.InvokeApplicationPause(false))); break;
+                case Phase.Focus: Each(s_Behaviours, static b => Guard(b, static x => x.InvokeApplicationFocus(true))); break;
+                case Phase.Unfocus: Each(s_Behaviours, static b => Guard(b, static x => x.InvokeApplicationFocus(false))); break;
+                case Phase.Quit: Each(s_Behaviours, static b => Guard(b, static x => x.InvokeApplicationQuit())); break;
             }
         }
+        finally { s_BroadcastDepth--; }
+    }
+
+    private static void Each(List<Behaviour> list, Action<Behaviour> call)
+    {
+        int n = list.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var b = list[i];
+            if (!b.m_Destroyed) call(b);
+        }
+    }
+
+    /// <summary>
+    /// The per-frame and fixed passes: every active behaviour that has not started yet starts first,
+    /// in wake-up order among the behaviours with the callback, whether or not it has the callback
+    /// itself. The two lists are both in wake-up order, so one merge walks them together.
+    /// </summary>
+    private static void StartingEach(List<Behaviour> list, Action<Behaviour> callback)
+    {
+        var waiting = s_WaitingForStart;
+        int n = list.Count, m = waiting.Count, i = 0, j = 0;
+        while (i < n || j < m)
+        {
+            Behaviour b;
+            bool hasCallback;
+            if (j >= m || (i < n && list[i].m_WakeOrder <= waiting[j].m_WakeOrder))
+            {
+                b = list[i++];
+                hasCallback = true;
+                if (j < m && waiting[j] == b) j++;
+            }
+            else
+            {
+                b = waiting[j++];
+                hasCallback = false;
+            }
+            if (b.m_Destroyed || !b.isActiveAndEnabled) continue;
+            EnsureStarted(b);
+            if (hasCallback) Guard(b, callback);
+        }
+    }
+
+    // Starts the waiting behaviours that are active now; the others keep waiting for activation.
+    private static void StartWaiting()
+    {
+        var list = s_WaitingForStart;
+        int n = list.Count;
+        if (n == 0) return;
+        for (int i = 0; i < n; i++)
+        {
+            var b = list[i];
+            if (!b.m_Destroyed && !b.m_Started && b.isActiveAndEnabled) { b.m_Started = true; Guard(b, static x => x.InvokeStart()); }
+        }
+        int kept = 0;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var b = list[i];
+            if (i >= n || (!b.m_Destroyed && !b.m_Started)) list[kept++] = b;
+        }
+        list.RemoveRange(kept, list.Count - kept);
     }
 
     private static void EnsureStarted(Behaviour b)
@@ -224,13 +300,14 @@ internal static class World
         Guard(b, static x => x.InvokeStart());
     }
 
-    private static int TakeSnapshot()
+    private static void DropDestroyed()
     {
+        s_HasDestroyed = false;
         s_Behaviours.RemoveAll(static b => b.m_Destroyed);
-        int n = s_Behaviours.Count;
-        if (s_Snapshot.Length < n) s_Snapshot = new Behaviour[Math.Max(n, s_Snapshot.Length * 2)];
-        s_Behaviours.CopyTo(s_Snapshot);
-        return n;
+        s_FixedUpdates.RemoveAll(static b => b.m_Destroyed);
+        s_Updates.RemoveAll(static b => b.m_Destroyed);
+        s_LateUpdates.RemoveAll(static b => b.m_Destroyed);
+        s_WaitingForStart.RemoveAll(static b => b.m_Destroyed || b.m_Started);
     }
 
     internal static void Guard(Behaviour b, Action<Behaviour> call)
@@ -242,32 +319,84 @@ internal static class World
         }
     }
 
-    internal static IEnumerable<GameObject> EnumerateObjects(bool includeInactive)
+    /// <summary>The first live component of type T in scene order (loaded scenes, then the kept objects); no copies, no iterators.</summary>
+    internal static T? FindFirst<T>(bool includeInactive) where T : class
     {
-        foreach (var scene in SceneManager.LoadedScenesWithPersistent())
-            foreach (var root in scene.m_Roots.ToArray())
-                foreach (var go in Walk(root, includeInactive))
-                    yield return go;
-    }
-
-    private static IEnumerable<GameObject> Walk(GameObject go, bool includeInactive)
-    {
-        if (go.m_Destroyed) yield break;
-        if (!includeInactive && !go.m_ActiveSelf) yield break;
-        yield return go;
-        foreach (var c in go.transform.m_Children.ToArray())
-            foreach (var g in Walk(c.gameObject, includeInactive))
-                yield return g;
-    }
-
-    internal static IEnumerable<Component> EnumerateComponents(bool includeInactive)
-    {
-        foreach (var go in EnumerateObjects(includeInactive))
-            foreach (var c in go.m_Components.ToArray())
+        for (int s = 0; s <= SceneManager.sceneCount; s++)
+        {
+            var roots = SceneAt(s).m_Roots;
+            for (int r = 0; r < roots.Count; r++)
             {
-                if (c.m_Destroyed) continue;
-                if (!includeInactive && c is Behaviour b && !b.enabled) continue;
-                yield return c;
+                var hit = FindFirstIn<T>(roots[r], includeInactive);
+                if (hit is not null) return hit;
             }
+        }
+        return null;
     }
+
+    private static T? FindFirstIn<T>(GameObject go, bool includeInactive) where T : class
+    {
+        if (go.m_Destroyed || (!includeInactive && !go.m_ActiveSelf)) return null;
+        var components = go.m_Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is T t && Counts(components[i], includeInactive)) return t;
+        var children = go.transform.m_Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var hit = FindFirstIn<T>(children[i].gameObject, includeInactive);
+            if (hit is not null) return hit;
+        }
+        return null;
+    }
+
+    /// <summary>Every live component of type T in scene order, added to <paramref name="into"/>.</summary>
+    internal static void CollectAll<T>(List<T> into, bool includeInactive) where T : class
+    {
+        for (int s = 0; s <= SceneManager.sceneCount; s++)
+        {
+            var roots = SceneAt(s).m_Roots;
+            for (int r = 0; r < roots.Count; r++) CollectIn(roots[r], into, includeInactive);
+        }
+    }
+
+    private static void CollectIn<T>(GameObject go, List<T> into, bool includeInactive) where T : class
+    {
+        if (go.m_Destroyed || (!includeInactive && !go.m_ActiveSelf)) return;
+        var components = go.m_Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is T t && Counts(components[i], includeInactive)) into.Add(t);
+        var children = go.transform.m_Children;
+        for (int i = 0; i < children.Count; i++) CollectIn(children[i].gameObject, into, includeInactive);
+    }
+
+    /// <summary>Active scene objects with a tag, in scene order; the first only when <paramref name="firstOnly"/>.</summary>
+    internal static void CollectTagged(string tag, List<GameObject> into, bool firstOnly)
+    {
+        for (int s = 0; s <= SceneManager.sceneCount; s++)
+        {
+            var roots = SceneAt(s).m_Roots;
+            for (int r = 0; r < roots.Count; r++)
+                if (CollectTaggedIn(roots[r], tag, into, firstOnly)) return;
+        }
+    }
+
+    private static bool CollectTaggedIn(GameObject go, string tag, List<GameObject> into, bool firstOnly)
+    {
+        if (go.m_Destroyed || !go.m_ActiveSelf) return false;
+        if (go.tag == tag)
+        {
+            into.Add(go);
+            if (firstOnly) return true;
+        }
+        var children = go.transform.m_Children;
+        for (int i = 0; i < children.Count; i++)
+            if (CollectTaggedIn(children[i].gameObject, tag, into, firstOnly)) return true;
+        return false;
+    }
+
+    /// <summary>The loaded scenes by index, and one past the last the scene of the kept objects.</summary>
+    internal static Scene SceneAt(int index) => index < SceneManager.sceneCount ? SceneManager.GetSceneAt(index) : SceneManager.Persistent;
+
+    private static bool Counts(Component c, bool includeInactive) =>
+        !c.m_Destroyed && (includeInactive || c is not Behaviour b || b.enabled);
 }

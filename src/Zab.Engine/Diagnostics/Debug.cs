@@ -11,6 +11,8 @@ public static class Debug
     private const int MaxKept = 4000;
     private static readonly List<LogEntry> s_Entries = new();
     private static StreamWriter? s_File;
+    private static string? s_FilePath;
+    private static long s_FileBytes;
     private static readonly object s_Lock = new();
 
     /// <summary>Whether log lines are echoed to the console (hosts turn it off in tests).</summary>
@@ -45,8 +47,9 @@ public static class Debug
         try
         {
             Directory.CreateDirectory(folder);
-            s_File = new StreamWriter(new FileStream(Path.Combine(folder, "log.txt"), FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false))
-            { AutoFlush = true };
+            s_FilePath = Path.Combine(folder, "log.txt");
+            LogRotation.RotateIfLarge(s_FilePath);
+            OpenWriter();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -56,7 +59,31 @@ public static class Debug
 
     internal static void CloseFile()
     {
-        lock (s_Lock) { s_File?.Dispose(); s_File = null; }
+        lock (s_Lock) { s_File?.Dispose(); s_File = null; s_FilePath = null; }
+    }
+
+    private static void OpenWriter()
+    {
+        var stream = new FileStream(s_FilePath!, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+        s_FileBytes = stream.Length;
+        s_File = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
+    }
+
+    // A long session rotates its own log, so the file never grows past the limit by much.
+    private static void RotateWhileOpen()
+    {
+        try
+        {
+            s_File?.Dispose();
+            s_File = null;
+            LogRotation.Rotate(s_FilePath!);
+            OpenWriter();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            s_File = null;
+            Console.Error.WriteLine($"[warning] cannot rotate the log file: {e.Message}");
+        }
     }
 
     private static void Write(LogLevel level, string message)
@@ -67,8 +94,14 @@ public static class Debug
         {
             s_Entries.Add(entry);
             if (s_Entries.Count > MaxKept) s_Entries.RemoveRange(0, s_Entries.Count - MaxKept);
-            try { s_File?.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{tag}] {message}"); }
-            catch (IOException) { }
+            if (s_File is not null)
+            {
+                string line = $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{tag}] {message}";
+                try { s_File.WriteLine(line); }
+                catch (IOException) { }
+                s_FileBytes += Encoding.UTF8.GetByteCount(line) + 1;
+                if (s_FileBytes > LogRotation.MaxBytes) RotateWhileOpen();
+            }
         }
         if (EchoToConsole)
         {

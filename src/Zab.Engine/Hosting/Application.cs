@@ -19,6 +19,15 @@ public static class Application
     public static bool quitRequested { get; private set; }
     public static string version { get; set; } = "1.6";
 
+    /// <summary>
+    /// The wall clock (dates, not frame time): the system's, or a test's fake one. Every host
+    /// starts on the system clock.
+    /// </summary>
+    public static TimeProvider Clock { get; set; } = TimeProvider.System;
+
+    /// <summary>The local date and time by <see cref="Clock"/>; on the system clock the same as <see cref="DateTime.Now"/>, kind included.</summary>
+    public static DateTime Now => DateTime.SpecifyKind(Clock.GetLocalNow().DateTime, DateTimeKind.Local);
+
     /// <summary>The platform's way of opening addresses; tests read what the recording opener got.</summary>
     public static IUrlOpener UrlOpener { get; set; } = new SystemUrlOpener();
 
@@ -51,6 +60,7 @@ public static class Application
         quitRequested = false;
         targetFrameRate = -1;
         quitting = null;
+        Clock = TimeProvider.System;
     }
 
     internal static void RaiseQuitting() => quitting?.Invoke();

@@ -51,10 +51,12 @@ public static class GameLoop
     {
         // 1
         phase = 1;
+        FramePhaseClock.BeginFrame();
         Time.BeginFrame(unscaledDelta);
         Input.Sample();
         MainThread.RunDue();
         World.Broadcast(World.Phase.Start);
+        FramePhaseClock.EndPhase(1);
 
         // 2
         phase = 2;
@@ -69,27 +71,33 @@ public static class GameLoop
             }
             finally { Time.inFixedStep = false; }
         }
+        FramePhaseClock.EndPhase(2);
 
         // 3
         phase = 3;
         World.Broadcast(World.Phase.Update);
         Routines.ResumeAfterUpdate();
+        FramePhaseClock.EndPhase(3);
 
         // 4
         phase = 4;
         for (int i = 0; i < s_Systems.Count; i++) s_Systems[i].Animate();
+        FramePhaseClock.EndPhase(4);
 
         // 5
         phase = 5;
         World.Broadcast(World.Phase.LateUpdate);
+        FramePhaseClock.EndPhase(5);
 
         // 6
         phase = 6;
         renderer?.Draw();
+        FramePhaseClock.EndPhase(6);
 
         // 7
         phase = 7;
         Routines.ResumeEndOfFrame();
+        FramePhaseClock.EndPhase(7);
 
         // 8
         phase = 8;
@@ -101,6 +109,7 @@ public static class GameLoop
         }
         World.Broadcast(World.Phase.Start);
         PlayerPrefs.Save();
+        FramePhaseClock.EndPhase(8);
     }
 
     /// <summary>The window lost or regained focus.</summary>
@@ -144,6 +153,9 @@ public static class GameLoop
         LayerMask.Reset();
         Application.Reset(dataFolder, headless);
         Debug.OpenFile(dataFolder);
+        // A kill between writing and renaming leaves a temporary file; the file it meant to replace is whole.
+        int stale = AtomicFile.RemoveStale(dataFolder) + AtomicFile.RemoveStale(Path.Combine(dataFolder, CloudSaveStore.FolderName));
+        if (stale > 0) Debug.Log("Removed " + stale + " unfinished temporary file(s) from the data folder");
         PlayerPrefs.Load(dataFolder);
         foreach (var reset in s_ResetHandlers.ToArray()) reset();
     }

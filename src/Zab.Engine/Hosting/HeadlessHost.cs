@@ -14,7 +14,8 @@ public sealed class HeadlessHost : IDisposable
     /// <param name="rethrowExceptions">Whether an exception in game code stops the frame (the default for tests).</param>
     /// <param name="seed">Seed of the shared random source, for repeatable runs.</param>
     /// <param name="echoLog">Whether log lines also go to the console.</param>
-    public HeadlessHost(string? dataFolder = null, bool rethrowExceptions = true, int? seed = 12345, bool echoLog = false)
+    /// <param name="clock">The wall clock the game reads (<see cref="Application.Clock"/>); the system clock when none is given.</param>
+    public HeadlessHost(string? dataFolder = null, bool rethrowExceptions = true, int? seed = 12345, bool echoLog = false, TimeProvider? clock = null)
     {
         if (dataFolder is null)
         {
@@ -26,6 +27,7 @@ public sealed class HeadlessHost : IDisposable
         GameLoop.RethrowExceptions = rethrowExceptions;
         GameLoop.ResetEngine(dataFolder, headless: true);
         Application.UrlOpener = Urls;
+        if (clock is not null) Application.Clock = clock;
         if (seed is not null) Random.InitState(seed.Value);
     }
 

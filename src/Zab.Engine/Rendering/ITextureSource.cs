@@ -1,7 +1,7 @@
 namespace Zab.Engine;
 
 /// <summary>
-/// An image the backend can upload: pixels made in code, read from a PNG file or downloaded.
+/// An image the backend can upload: pixels made in code, read from a picture file or downloaded.
 /// <see cref="Version"/> changes whenever the pixels change, so the backend knows to upload again.
 /// </summary>
 public interface ITextureSource

@@ -1,6 +1,11 @@
+using System.Runtime.InteropServices;
+
 namespace Zab.Engine;
 
-/// <summary>Writes files through a temporary file in the same folder, then replaces the old one in one step.</summary>
+/// <summary>
+/// Writes files through a temporary file in the same folder, then replaces the old one in one
+/// step and flushes the folder, so a kill at any moment leaves either the old or the new file.
+/// </summary>
 public static class AtomicFile
 {
     public static void WriteAllText(string path, string text) =>
@@ -11,11 +16,63 @@ public static class AtomicFile
         string dir = Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".";
         Directory.CreateDirectory(dir);
         string tmp = Path.Combine(dir, $".{Path.GetFileName(path)}.{Environment.ProcessId}.tmp");
-        using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+        try
         {
-            fs.Write(bytes);
-            fs.Flush(flushToDisk: true);
+            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                fs.Write(bytes);
+                fs.Flush(flushToDisk: true);
+            }
+            File.Move(tmp, path, overwrite: true);
         }
-        File.Move(tmp, path, overwrite: true);
+        catch
+        {
+            // A failed write (a full disk, a folder in the file's place) leaves no temporary file behind.
+            try { File.Delete(tmp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            throw;
+        }
+        FlushFolder(dir);
     }
+
+    /// <summary>
+    /// Removes the temporary files ".name.*.tmp" that a kill between writing and renaming left in
+    /// the folder; the file they were meant to replace is still whole.
+    /// </summary>
+    public static int RemoveStale(string folder)
+    {
+        int removed = 0;
+        try
+        {
+            foreach (string tmp in Directory.EnumerateFiles(folder, ".*.tmp"))
+            {
+                try { File.Delete(tmp); removed++; }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        return removed;
+    }
+
+    // Without this the rename itself may still be lost when the power goes.
+    private static void FlushFolder(string dir)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        try
+        {
+            int fd = open(dir, 0);
+            if (fd < 0) return;
+            fsync(fd);
+            close(fd);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int fsync(int fd);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int close(int fd);
 }

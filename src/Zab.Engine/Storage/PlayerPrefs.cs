@@ -15,6 +15,7 @@ public static class PlayerPrefs
     private static readonly Dictionary<string, object> s_Values = new(StringComparer.Ordinal);
     private static string? s_Path;
     private static bool s_Dirty;
+    private static bool s_Untouched;
 
     public static int GetInt(string key, int defaultValue = 0) => s_Values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
     public static float GetFloat(string key, float defaultValue = 0f) => s_Values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
@@ -32,6 +33,13 @@ public static class PlayerPrefs
     public static void Save()
     {
         if (!s_Dirty || s_Path is null) return;
+        if (s_Untouched)
+        {
+            // Logged once per change, not once per frame.
+            s_Dirty = false;
+            Debug.LogWarning("Settings: " + FileName + " is not saved this session; it could not be read and is left as it was");
+            return;
+        }
         var root = new JsonObject();
         foreach (var (k, v) in s_Values.OrderBy(p => p.Key, StringComparer.Ordinal))
             root[k] = v switch
@@ -42,8 +50,16 @@ public static class PlayerPrefs
                 _ => null,
             };
         string json = root.ToJsonString(new JsonSerializerOptions { WriteIndented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
-        AtomicFile.WriteAllText(s_Path, json);
         s_Dirty = false;
+        try
+        {
+            AtomicFile.WriteAllText(s_Path, json);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The end of a frame is no place to stop the game; the next change tries again.
+            Debug.LogError("Error :: Settings: " + FileName + " could not be written: " + e.Message);
+        }
     }
 
     private static void Set(string key, object value)
@@ -57,28 +73,31 @@ public static class PlayerPrefs
     {
         s_Values.Clear();
         s_Dirty = false;
+        s_Untouched = false;
         s_Path = Path.Combine(folder, FileName);
-        if (!File.Exists(s_Path)) return;
-        try
+        DataFileState state = JsonDataFile.Load(s_Path, "Settings", (root, notes) =>
         {
-            var root = JsonNode.Parse(File.ReadAllText(s_Path)) as JsonObject;
-            if (root is null) return;
             foreach (var (k, node) in root)
             {
-                if (node is not JsonObject o) continue;
-                if (o["int"] is JsonValue i && i.TryGetValue(out int iv)) s_Values[k] = iv;
-                else if (o["float"] is JsonValue f && f.TryGetValue(out double fv)) s_Values[k] = (float)fv;
-                else if (o["string"] is JsonValue s && s.TryGetValue(out string? sv)) s_Values[k] = sv ?? "";
+                if (node is JsonObject o && o["int"] is JsonValue i && i.TryGetValue(out int iv)) s_Values[k] = iv;
+                else if (node is JsonObject of && of["float"] is JsonValue f && f.TryGetValue(out double fv) && double.IsFinite(fv)) s_Values[k] = (float)fv;
+                else if (node is JsonObject os && os["string"] is JsonValue s && s.TryGetValue(out string? sv)) s_Values[k] = sv ?? "";
+                else notes.Add(k + " holds " + (node?.ToJsonString() ?? "null") + ", not a setting; it is dropped");
             }
-        }
-        catch (Exception e) when (e is JsonException or IOException)
+        });
+        if (state == DataFileState.Read) return;
+        if (state == DataFileState.Repaired)
         {
-            Debug.LogWarning($"The settings file could not be read and starts empty: {e.Message}");
-            try { File.Copy(s_Path, s_Path + ".bad", overwrite: true); } catch (IOException) { }
+            // The settings that could be read stay; the file is rewritten without the rest.
+            s_Dirty = true;
+            return;
         }
+        s_Values.Clear();
+        s_Untouched = state == DataFileState.Untouched;
+        if (state == DataFileState.KeptAside) Debug.LogWarning("The settings start from their defaults");
     }
 
-    internal static void Unload() { s_Values.Clear(); s_Path = null; s_Dirty = false; }
+    internal static void Unload() { s_Values.Clear(); s_Path = null; s_Dirty = false; s_Untouched = false; }
 
     internal static string Describe(string key) =>
         s_Values.TryGetValue(key, out var v) ? Convert.ToString(v, CultureInfo.InvariantCulture) ?? "" : "";

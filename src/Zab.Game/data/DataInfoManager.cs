@@ -17,6 +17,9 @@ public class DataInfoManager : GameSingleton<DataInfoManager>
     public bool m_IntroLoginCheck;
     public UINetworkLoading? m_NetworkLoadingUI;
 
+    /// <summary>Set once the player was told that a save file could not be read and this session is not saved.</summary>
+    public bool m_bToldSaveUntouched;
+
     /// <summary>True while the lobby has not yet been entered from the intro.</summary>
     public bool IntroStartCheck
     {
@@ -133,13 +136,13 @@ public class DataInfoManager : GameSingleton<DataInfoManager>
     /// <summary>Seconds since the item shop's free video was last watched; negative while that moment lies ahead.</summary>
     public float GetRemainedTime()
     {
-        return (float)(DateTime.Now - m_UserInfo.m_FreeMovieTime).TotalSeconds;
+        return (float)(Application.Now - m_UserInfo.m_FreeMovieTime).TotalSeconds;
     }
 
     /// <summary>Marks the free video as watched now.</summary>
     public void ResetRemainedTime()
     {
-        m_UserInfo.m_FreeMovieTime = DateTime.Now;
+        m_UserInfo.m_FreeMovieTime = Application.Now;
     }
 
     private static UINetworkLoading? CreateNetworkLoading()

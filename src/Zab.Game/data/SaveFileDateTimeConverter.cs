@@ -12,8 +12,21 @@ public sealed class SaveFileDateTimeConverter : JsonConverter<DateTime>
 
     public override DateTime Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
     {
+        if (reader.TokenType != JsonTokenType.String) throw new JsonException("Expected a date text, found " + reader.TokenType);
         string text = reader.GetString() ?? string.Empty;
-        return DateTime.ParseExact(text, Format, CultureInfo.InvariantCulture, DateTimeStyles.AssumeLocal);
+        if (DateTime.TryParseExact(text, Format, CultureInfo.InvariantCulture, DateTimeStyles.AssumeLocal, out DateTime exact))
+        {
+            return exact;
+        }
+        // A date in another layout keeps its moment; one that is no date at all costs only the
+        // free-video timer, which then counts as never watched.
+        if (DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.AssumeLocal, out DateTime other))
+        {
+            SaveFileJson.NoteRepair("the date \"" + text + "\" was read as " + other.ToString(Format, CultureInfo.InvariantCulture));
+            return other;
+        }
+        SaveFileJson.NoteRepair("the date \"" + text + "\" could not be read and was reset");
+        return DateTime.MinValue;
     }
 
     public override void Write(Utf8JsonWriter writer, DateTime value, JsonSerializerOptions options)

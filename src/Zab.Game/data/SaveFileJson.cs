@@ -6,13 +6,16 @@ namespace Zab.Game;
 /// <summary>The JSON form of saved records: public fields by name in declaration order, enums as numbers, dates as "MM/dd/yyyy HH:mm:ss".</summary>
 public static class SaveFileJson
 {
+    [ThreadStatic]
+    private static List<string>? t_Repairs;
+
     /// <summary>Options shared by every writer and reader of the save files.</summary>
     public static readonly JsonSerializerOptions Options = new()
     {
         IncludeFields = true,
         // Player names from the social network stay readable in the file instead of \u escapes.
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-        Converters = { new SaveFileDateTimeConverter() },
+        Converters = { new SaveFileDateTimeConverter(), new SaturatingIntConverter() },
     };
 
     /// <summary>JSON text of a record.</summary>
@@ -24,6 +27,25 @@ public static class SaveFileJson
     /// <summary>A record from JSON text; members the text lacks keep the record's constructor defaults.</summary>
     public static T? FromJson<T>(string json)
     {
-        return JsonSerializer.Deserialize<T>(json, Options);
+        return FromJson<T>(json, null);
     }
+
+    /// <summary>
+    /// A record from JSON text; values the readers had to mend (a number beyond the range of a
+    /// count, a date in another layout) are noted in <paramref name="repairs"/>.
+    /// </summary>
+    public static T? FromJson<T>(string json, List<string>? repairs)
+    {
+        t_Repairs = repairs;
+        try
+        {
+            return JsonSerializer.Deserialize<T>(json, Options);
+        }
+        finally
+        {
+            t_Repairs = null;
+        }
+    }
+
+    internal static void NoteRepair(string note) => t_Repairs?.Add(note);
 }

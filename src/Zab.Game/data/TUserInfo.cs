@@ -1,7 +1,7 @@
 namespace Zab.Game;
 
 /// <summary>The player's persistent record, saved whole as "UserInfo.json"; field order is the file's member order.</summary>
-public class TUserInfo
+public partial class TUserInfo
 {
     public LoginType m_LoginType = LoginType.None;
     public string m_UserName = "User";

@@ -12,6 +12,7 @@ public class Autoplay : Behaviour
 {
     private static bool s_Enabled;
     private static GameObject? s_Player;
+    private static int s_ScenesLoaded;
 
     /// <summary>Lines written so far (tests read them).</summary>
     public static readonly List<string> Printed = new();
@@ -20,6 +21,8 @@ public class Autoplay : Behaviour
     public static Action<string> Output { get; set; } = Console.WriteLine;
 
     private Jump3DGameManager? m_GM;
+    // The round's manager comes with a scene, so it is looked for again only after a scene has loaded.
+    private int m_LookedForGMAt = -1;
     private float m_NextPressAt;
     private float m_WindowSince = -1;
     private float m_DialogSince = -1;
@@ -51,7 +54,11 @@ public class Autoplay : Behaviour
         s_Player = null;
     }
 
-    private static void OnSceneLoaded(Scene scene, LoadSceneMode mode) => EnsurePlayer();
+    private static void OnSceneLoaded(Scene scene, LoadSceneMode mode)
+    {
+        s_ScenesLoaded++;
+        EnsurePlayer();
+    }
 
     /// <summary>Puts the player into the world when it is switched on (the round calls this when it starts).</summary>
     public static void EnsurePlayer()
@@ -68,6 +75,8 @@ public class Autoplay : Behaviour
         if (m_Tapper.ReleasePending()) return;
         if (!m_GM.IsAlive())
         {
+            if (m_LookedForGMAt == s_ScenesLoaded) return;
+            m_LookedForGMAt = s_ScenesLoaded;
             m_GM = FindObjectOfType<Jump3DGameManager>();
             if (m_GM is null) return;
         }
@@ -133,7 +142,7 @@ public class Autoplay : Behaviour
     // An alert (no video to show, for instance) is read for a moment and then closed with its button.
     private bool AnswerDialog()
     {
-        var dialog = FindObjectOfType<DialogAlert>();
+        var dialog = DialogBase.FirstShown<DialogAlert>();
         if (dialog is null)
         {
             m_DialogSince = -1;

@@ -150,7 +150,7 @@ public partial class Jump3DCharacter : Behaviour
         if (m_bAtion)
         {
             m_fStateTime += Time.deltaTime;
-            if (m_fStateTime > m_AtcionTime)
+            if (m_fStateTime >= m_AtcionTime)
             {
                 m_fStateTime = 0;
                 if (m_Animation is null || !m_Animation.IsPlaying("Death_Slow")) PlayCharacterAnimationCrossFade("Idle");

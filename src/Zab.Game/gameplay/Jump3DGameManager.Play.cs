@@ -112,12 +112,23 @@ public partial class Jump3DGameManager
                 m_Character.DoClick_A(true);
                 break;
         }
-        if (before - start >= GAME_CONST.FEVER_DESTROY_BLOCK - 1)
-        {
-            if (m_FeverEffect is not null) Destroy(m_FeverEffect);
-            m_FeverEffect = null;
-            Tween.Value(gameObject, 1f, 0f, GAME_CONST.FEVER_ALPHA_TIME, OnUpdateFill, OnUpdateEnd);
+        // Leaving the fever state takes the effect away and fades the backdrop out (ChangeState).
+        if (before - start >= GAME_CONST.FEVER_DESTROY_BLOCK - 1 && m_eGameState == E_GameState.FeverPlay)
             ChangeState(E_GameState.Run);
+    }
+
+    // The fever effect goes; the backdrop fades out over the fever's fade time, or goes at once for a new run.
+    private void EndFeverLook(bool fade)
+    {
+        if (m_FeverEffect is not null) Destroy(m_FeverEffect);
+        m_FeverEffect = null;
+        if (!m_FeverBG.IsAlive() || !m_FeverBG.gameObject.activeSelf) return;
+        if (fade) Tween.Value(gameObject, m_FeverBG.color.a, 0f, GAME_CONST.FEVER_ALPHA_TIME, OnUpdateFill, OnUpdateEnd);
+        else
+        {
+            Tween.Stop(gameObject, TweenKind.Value);
+            OnUpdateFill(0);
+            OnUpdateEnd();
         }
     }
 

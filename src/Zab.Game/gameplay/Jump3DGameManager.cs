@@ -58,11 +58,15 @@ public partial class Jump3DGameManager : Behaviour
     public void ChangeState(E_GameState eState)
     {
         if (eState == m_eGameState) return;
+        // However a fever ends (its 25 blocks, a treasure breaking into the break), its look ends with it.
+        if (m_eGameState is E_GameState.FeverReady or E_GameState.FeverPlay && eState is not (E_GameState.Pause or E_GameState.FeverPlay))
+            EndFeverLook(fade: true);
         switch (eState)
         {
             case E_GameState.Init:
                 // Before anything of the new run draws a number or reads the clock.
                 ReplayRecorder.RunStarted();
+                EndFeverLook(fade: false);
                 InGameInfo.Init();
                 m_eDieType = E_DieType.None;
                 m_fStateTime = 0;
@@ -121,7 +125,8 @@ public partial class Jump3DGameManager : Behaviour
                 if (m_fStateTime > 0)
                 {
                     m_fStateTime -= dt;
-                    if (m_fStateTime < 0) ChangeState(E_GameState.Run);
+                    // A frame that lands exactly on zero ends the countdown too.
+                    if (m_fStateTime <= 0) ChangeState(E_GameState.Run);
                 }
                 break;
             case E_GameState.GameOver:
@@ -129,7 +134,7 @@ public partial class Jump3DGameManager : Behaviour
                 {
                     m_fStateTime -= dt;
                     Shake(m_fStateTime);
-                    if (m_fStateTime < 0) DecideRunEnd();
+                    if (m_fStateTime <= 0) DecideRunEnd();
                 }
                 break;
         }
@@ -144,12 +149,12 @@ public partial class Jump3DGameManager : Behaviour
                 if (m_fStateTime > 0)
                 {
                     m_fStateTime -= fdt;
-                    if (m_fStateTime < 0) ChangeState(E_GameState.FeverPlay);
+                    if (m_fStateTime <= 0) ChangeState(E_GameState.FeverPlay);
                 }
                 break;
             case E_GameState.FeverPlay:
                 m_fStateTime -= fdt;
-                if (m_fStateTime < 0)
+                if (m_fStateTime <= 0)
                 {
                     m_fStateTime = GAME_CONST.FEVER_ATTACK_TIME;
                     FeverAutoDown();
@@ -189,6 +194,8 @@ public partial class Jump3DGameManager : Behaviour
     {
         if (kFlag)
         {
+            // Pausing twice must not make the pause the state to go back to.
+            if (m_eGameState == E_GameState.Pause) return;
             m_ePrevState = m_eGameState;
             m_SkyTrap.Stop();
             ChangeState(E_GameState.Pause);

@@ -160,7 +160,7 @@ public class Jump3DMapFactory : Behaviour
         m_HUD?.UpdateHUD(E_HUDType.Wave, 0);
         m_DestroyCount = 0;
         m_HUD?.UpdateHUD(E_HUDType.MiniMap, 0);
-        m_UserInfo.m_TreasureChance++;
+        m_UserInfo.m_TreasureChance = Utile.AddClamped(m_UserInfo.m_TreasureChance, 1);
         m_HUD?.UpdateHUD(E_HUDType.Treasure, 0);
         Success(kType);
         m_GM.ChangeState(E_GameState.BreakTime);

@@ -85,8 +85,19 @@ public class TutorialManager : GameSingleton<TutorialManager>
         CloseUI();
         var gm = GameManager();
         if (gm is null) return;
+        var front = FrontBlock(gm);
         if (kBlockType != E_2DJumpBlockType.Base) gm.DoClick_B();
         else gm.DoClick_A();
+        // A block with shields still stands after the hit: the lesson keeps teaching it (the
+        // same prompt again, the trap held), so a new player waiting for it is never left to die.
+        if (front is not null && FrontBlock(gm) == front && gm.m_eGameState == E_GameState.Run)
+            StartTutorial(E_TutorialStep.Step1_BaseBlock);
+    }
+
+    private static Jump3DBlock? FrontBlock(Jump3DGameManager gm)
+    {
+        var list = gm.m_MapFactory.m_3DBlockList;
+        return list.Count > 0 && list[0].IsAlive() ? list[0] : null;
     }
 
     /// <summary>The treasure lesson has been shown long enough.</summary>

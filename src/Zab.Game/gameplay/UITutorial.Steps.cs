@@ -56,7 +56,21 @@ public partial class UITutorial
         copy.name = src.name;
         copy.transform.position = src.transform.position;
         LiftWidgets(copy);
-        copy.GetComponent<UIButton>()?.onClick.Add(OnClick_PowerDrink);
+        var button = copy.GetComponent<UIButton>();
+        if (button is not null)
+        {
+            // The drink works only once the wave title has ended; until then its copy waits,
+            // greyed, and a tap neither uses it nor ends the lesson.
+            var drink = button.onClick.ToArray();
+            button.onClick.Clear();
+            button.onClick.Add(() =>
+            {
+                if (!DrinkUsable()) return;
+                foreach (var a in drink) a();
+                OnClick_PowerDrink();
+            });
+            StartCoroutine(EnableWhenDrinkUsable(button));
+        }
         m_Parts.Add(copy);
         m_DrinkCopy = copy;
         m_bHolds = true;
@@ -94,6 +108,17 @@ public partial class UITutorial
     {
         RestoreBlock();
         TutorialManager.instance.CompleteStep4();
+    }
+
+    private static bool DrinkUsable() =>
+        GameObject.Find("GameManager")?.GetComponent<Jump3DGameManager>()?.m_eGameState == E_GameState.Run;
+
+    /// <summary>Routine: the drink's copy takes taps from the moment the drink can be used.</summary>
+    public IEnumerator EnableWhenDrinkUsable(UIButton kButton)
+    {
+        kButton.isEnabled = false;
+        while (!DrinkUsable()) yield return null;
+        kButton.isEnabled = true;
     }
 
     /// <summary>Routine: the treasure lesson stays three seconds.</summary>

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using Zab.Engine;
 
 namespace Zab.Game;
@@ -14,7 +15,15 @@ public class AchievementManager : GameSingleton<AchievementManager>
     public Dictionary<string, int> AchievementList = new();
     public string m_FilePath = "/AchievementList.json";
 
+    // Set when the file could not be read: it is never written over, so the player's progress waits for the next start.
+    private bool m_bUntouched;
+
     private string FullPath => Application.persistentDataPath + m_FilePath;
+
+    /// <summary>Does nothing; calling it makes sure the manager exists and its file is read.</summary>
+    public void Run()
+    {
+    }
 
     public override void Init()
     {
@@ -22,39 +31,69 @@ public class AchievementManager : GameSingleton<AchievementManager>
         Load();
     }
 
-    /// <summary>Replaces the progress with the file's, or creates the file from the achievement table.</summary>
+    /// <summary>
+    /// Replaces the progress with the file's, or creates the file from the achievement table. A
+    /// damaged file is kept aside with a time stamp and what could be read of it is kept; a file
+    /// that cannot be read at all is never written over this session.
+    /// </summary>
     public void Load()
     {
         Debug.Log(Application.persistentDataPath);
+        m_bUntouched = false;
+        string fileName = m_FilePath.TrimStart('/');
         string text;
         try
         {
+            if (Directory.Exists(FullPath))
+            {
+                Debug.LogError("Error :: " + m_FilePath + " is a folder, not the achievement file");
+                StartAfterDamage(new Dictionary<string, int>());
+                return;
+            }
+            var info = new FileInfo(FullPath);
+            if (info.Exists && info.Length > Utile.MaxSaveFileBytes)
+            {
+                Debug.LogError("Error :: " + m_FilePath + " holds " + info.Length + " bytes, too many for the achievement file");
+                StartAfterDamage(new Dictionary<string, int>());
+                return;
+            }
             text = File.ReadAllText(FullPath);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            AchievementList = new Dictionary<string, int>();
+            Save();
+            return;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Save();
+            Debug.LogError("Error :: " + m_FilePath + " cannot be read (" + e.Message + "); it is left untouched and progress is not saved this session");
+            AchievementList = new Dictionary<string, int>();
+            m_bUntouched = true;
+            Utile.KeepUntouched(fileName);
             return;
         }
 
         if (string.IsNullOrEmpty(text))
         {
             Debug.LogError(m_FilePath + " is empty!");
-            Save();
+            StartAfterDamage(new Dictionary<string, int>());
             return;
         }
 
-        try
-        {
-            AchievementList = JsonSerializer.Deserialize<Dictionary<string, int>>(text) ?? new Dictionary<string, int>();
-        }
-        catch (JsonException e)
+        var notes = new List<string>();
+        Dictionary<string, int>? read = Parse(text, notes);
+        if (read is null)
         {
             // A damaged file would otherwise stop every later event; starting over keeps the game going.
-            Debug.LogError("Error :: " + m_FilePath + " cannot be read : " + e.Message);
-            AchievementList = new Dictionary<string, int>();
-            Save();
+            Debug.LogError("Error :: " + m_FilePath + " cannot be read : " + notes[0]);
+            StartAfterDamage(new Dictionary<string, int>());
+            return;
         }
+        AchievementList = read;
+        if (notes.Count == 0) return;
+        foreach (string note in notes) Debug.LogWarning(m_FilePath + " repaired: " + note);
+        StartAfterDamage(read);
     }
 
     /// <summary>Writes the progress as the whole file; an empty list is first filled with every achievement at 0.</summary>
@@ -65,7 +104,70 @@ public class AchievementManager : GameSingleton<AchievementManager>
             foreach (var data in TableManger.m_AchievementTable.Values)
                 AchievementList[data.GetKey()] = 0;
         }
-        AtomicFile.WriteAllText(FullPath, JsonSerializer.Serialize(AchievementList));
+        if (m_bUntouched)
+        {
+            Debug.LogWarning(m_FilePath + " is not saved this session; the file could not be read and is left as it was");
+            return;
+        }
+        try
+        {
+            AtomicFile.WriteAllText(FullPath, JsonSerializer.Serialize(AchievementList));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError("Error :: " + m_FilePath + " could not be written: " + e.Message);
+        }
+    }
+
+    // The file's object of counts; members that are no count are dropped and counts out of range
+    // are clamped, each with a note. None (with the reason as the first note) when it is no object.
+    private static Dictionary<string, int>? Parse(string text, List<string> notes)
+    {
+        JsonNode? root;
+        try
+        {
+            root = JsonNode.Parse(text);
+        }
+        catch (JsonException e)
+        {
+            notes.Add(e.Message);
+            return null;
+        }
+        if (root is not JsonObject members)
+        {
+            notes.Add("it holds " + (root?.GetValueKind().ToString() ?? "null") + ", not an object of counts");
+            return null;
+        }
+
+        var list = new Dictionary<string, int>();
+        foreach (var (key, node) in members)
+        {
+            if (node is not JsonValue value || value.GetValueKind() != JsonValueKind.Number)
+            {
+                notes.Add(key + " held " + (node?.ToJsonString() ?? "null") + ", not a count");
+                continue;
+            }
+            double d = value.GetValue<double>();
+            int count = d >= int.MaxValue ? int.MaxValue : d <= 0 ? 0 : (int)d;
+            if (count != d) notes.Add(key + " was " + value.ToJsonString() + ", read as " + count);
+            list[key] = count;
+        }
+        return list;
+    }
+
+    // The damaged file is renamed aside; when even that fails, nothing is written over it.
+    private void StartAfterDamage(Dictionary<string, int> kept)
+    {
+        AchievementList = kept;
+        string? aside = DamagedFile.KeepAside(FullPath);
+        if (aside is null)
+        {
+            m_bUntouched = true;
+            Utile.KeepUntouched(m_FilePath.TrimStart('/'));
+            return;
+        }
+        Debug.LogWarning(m_FilePath + " kept aside as " + Path.GetFileName(aside));
+        Save();
     }
 
     /// <summary>Adds to (stacked) or replaces the progress of one achievement; completes it when it reaches the target. Does not save.</summary>

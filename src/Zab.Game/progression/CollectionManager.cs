@@ -26,7 +26,7 @@ public class CollectionManager : GameSingleton<CollectionManager>
         var owned = list.Find(c => c.m_Index == index);
         if (owned is not null)
         {
-            owned.m_Count += 1;
+            owned.m_Count = Utile.AddClamped(owned.m_Count, 1);
         }
         else
         {

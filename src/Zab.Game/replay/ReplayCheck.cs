@@ -27,8 +27,20 @@ public static class ReplayCheck
         return Run(replay);
     }
 
+    /// <summary>Like <see cref="Run(byte[])"/>, but plays in <paramref name="dataFolder"/> (kept afterwards, to look at what the replay left there).</summary>
+    public static ReplayVerdict Run(byte[] replayFile, string? dataFolder)
+    {
+        ArgumentNullException.ThrowIfNull(replayFile);
+        Replay replay;
+        try { replay = ReplayFile.Read(replayFile); }
+        catch (ReplayRefusedException e) { return new ReplayVerdict { Refusal = e.Message }; }
+        return Run(replay, dataFolder);
+    }
+
     /// <summary>Plays an already read replay; see <see cref="Run(byte[])"/>.</summary>
-    public static ReplayVerdict Run(Replay replay)
+    public static ReplayVerdict Run(Replay replay) => Run(replay, null);
+
+    private static ReplayVerdict Run(Replay replay, string? dataFolder)
     {
         if (replay.FrameCount > MaxFrames)
             return new ReplayVerdict { Refusal = $"The replay is too long to play ({replay.FrameCount} frames; at most {MaxFrames})" };
@@ -39,7 +51,7 @@ public static class ReplayCheck
             try
             {
                 Autoplay.Output = static _ => { };
-                using var host = new HeadlessHost(dataFolder: null, rethrowExceptions: false, seed: replay.SessionSeed, echoLog: false);
+                using var host = new HeadlessHost(dataFolder, rethrowExceptions: false, seed: replay.SessionSeed, echoLog: false);
                 Debug.ClearEntries();
                 var player = ReplayPlayer.Begin(replay);
                 int errors = 0;
@@ -65,7 +77,10 @@ public static class ReplayCheck
                     Result = result,
                     Finished = finished,
                     Recorded = replay.Result,
-                    Reproduced = result == replay.Result && finished == replay.Finished,
+                    // A session has no result of its own: it is repeated when every frame of it was played.
+                    Reproduced = replay.Kind == ReplayKind.Session
+                        ? player.Frame == replay.FrameCount
+                        : result == replay.Result && finished == replay.Finished,
                     Errors = errors,
                     Frames = player.Frame,
                 };

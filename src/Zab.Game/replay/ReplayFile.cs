@@ -13,7 +13,7 @@ public static class ReplayFile
 {
     public const string Extension = ".zabreplay";
     private static readonly byte[] Magic = "ZABR"u8.ToArray();
-    private const byte Format = 1;
+    private const byte Format = 2;
     private const int MaxFrames = 50_000_000;
 
     /// <summary>The game version a replay must carry to play here.</summary>
@@ -80,7 +80,9 @@ public static class ReplayFile
         w.Write(r.Pointer.x); w.Write(r.Pointer.y);
         w.Write((byte)((r.PointerHeld ? 1 : 0) | (r.Focused ? 2 : 0) | (r.Paused ? 4 : 0)));
         w.Write((byte)r.StartPhase);
-        WriteInput(w, r.StartInput);
+        WriteEvents(w, r.StartEvents);
+        w.Write((byte)r.Keys.Length);
+        foreach (var k in r.Keys) w.Write((byte)k);
         w.Write(r.User is not null);
         if (r.User is { } u)
         {
@@ -91,11 +93,11 @@ public static class ReplayFile
         WriteFrameTimes(w, r.FrameTimes);
         w.Write7BitEncodedInt(r.Inputs.Count);
         int last = 0;
-        foreach (var (frame, input) in r.Inputs)
+        foreach (var (frame, events) in r.Inputs)
         {
             w.Write7BitEncodedInt(frame - last);
             last = frame;
-            WriteInput(w, input);
+            WriteEvents(w, events);
         }
         w.Write7BitEncodedInt(r.FocusChanges.Count);
         last = 0;
@@ -125,7 +127,10 @@ public static class ReplayFile
         r.Paused = (flags & 4) != 0;
         r.StartPhase = rd.ReadByte();
         if (r.StartPhase > 8) throw new InvalidDataException("bad phase");
-        r.StartInput = ReadInput(rd);
+        r.StartEvents = ReadEvents(rd);
+        var keys = new KeyCode[rd.ReadByte()];
+        for (int i = 0; i < keys.Length; i++) keys[i] = Key(rd.ReadByte());
+        r.Keys = keys;
         if (rd.ReadBoolean())
         {
             int best = rd.ReadInt32(), wave = rd.ReadInt32(), gold = rd.ReadInt32(), fever = rd.ReadInt32(), treasure = rd.ReadInt32();
@@ -142,7 +147,7 @@ public static class ReplayFile
         {
             frame += rd.Read7BitEncodedInt();
             if (frame >= r.FrameCount) throw new InvalidDataException("input after the last frame");
-            r.Inputs.Add((frame, ReadInput(rd)));
+            r.Inputs.Add((frame, ReadEvents(rd)));
         }
         int focus = Count(rd, r.FrameCount + 1);
         frame = 0;
@@ -226,29 +231,50 @@ public static class ReplayFile
         }
     }
 
-    private static void WriteInput(BinaryWriter w, InputFrame f)
+    private static void WriteEvents(BinaryWriter w, IReadOnlyList<InputEvent> events)
     {
-        w.Write((byte)((f.PointerPressed ? 1 : 0) | (f.PointerReleased ? 2 : 0) | (f.PointerHeld ? 4 : 0)));
-        w.Write(f.PointerPosition.x);
-        w.Write(f.PointerPosition.y);
-        w.Write(f.Scroll);
-        w.Write((byte)f.Pressed.Length);
-        foreach (var k in f.Pressed) w.Write((byte)k);
-        w.Write((byte)f.Released.Length);
-        foreach (var k in f.Released) w.Write((byte)k);
+        w.Write7BitEncodedInt(events.Count);
+        foreach (var e in events)
+        {
+            w.Write((byte)e.Kind);
+            switch (e.Kind)
+            {
+                case InputEventKind.KeyDown or InputEventKind.KeyUp: w.Write((byte)e.Key); break;
+                case InputEventKind.PadDown or InputEventKind.PadUp: w.Write((byte)e.Button); break;
+                case InputEventKind.Scroll: w.Write(e.Amount); break;
+                default:
+                    w.Write(e.Position.x);
+                    w.Write(e.Position.y);
+                    break;
+            }
+        }
     }
 
-    private static InputFrame ReadInput(BinaryReader rd)
+    private static InputEvent[] ReadEvents(BinaryReader rd)
     {
-        byte flags = rd.ReadByte();
-        var p = new Vector2(rd.ReadSingle(), rd.ReadSingle());
-        float scroll = rd.ReadSingle();
-        var down = new KeyCode[rd.ReadByte()];
-        for (int i = 0; i < down.Length; i++) down[i] = Key(rd.ReadByte());
-        var up = new KeyCode[rd.ReadByte()];
-        for (int i = 0; i < up.Length; i++) up[i] = Key(rd.ReadByte());
-        return new InputFrame(down, up, p, (flags & 1) != 0, (flags & 2) != 0, (flags & 4) != 0, scroll);
+        int n = rd.Read7BitEncodedInt();
+        if (n < 0 || n > 4096) throw new InvalidDataException("bad event count");
+        var events = new InputEvent[n];
+        for (int i = 0; i < n; i++)
+        {
+            var kind = (InputEventKind)rd.ReadByte();
+            events[i] = kind switch
+            {
+                InputEventKind.KeyDown or InputEventKind.KeyUp => new InputEvent(kind, Key: Key(rd.ReadByte())),
+                InputEventKind.PadDown or InputEventKind.PadUp => new InputEvent(kind, Button: Button(rd.ReadByte())),
+                InputEventKind.Scroll => new InputEvent(kind, Amount: Finite(rd.ReadSingle())),
+                InputEventKind.PointerMove or InputEventKind.PointerPress or InputEventKind.PointerRelease =>
+                    new InputEvent(kind, Position: new Vector2(Finite(rd.ReadSingle()), Finite(rd.ReadSingle()))),
+                _ => throw new InvalidDataException("bad event"),
+            };
+        }
+        return events;
     }
+
+    private static float Finite(float f) => float.IsFinite(f) ? f : throw new InvalidDataException("bad number");
+
+    private static GamepadButton Button(byte b) =>
+        Enum.IsDefined((GamepadButton)b) ? (GamepadButton)b : throw new InvalidDataException("bad button");
 
     private static KeyCode Key(byte b) =>
         Enum.IsDefined((KeyCode)b) ? (KeyCode)b : throw new InvalidDataException("bad key");

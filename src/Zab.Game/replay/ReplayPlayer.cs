@@ -13,8 +13,6 @@ public sealed class ReplayPlayer
     private readonly Replay m_Replay;
     private int m_Frame = -1;
     private int m_NextInput, m_NextFocus;
-    private Vector2 m_Pointer;
-    private bool m_Held;
     private bool m_StartFed;
 
     private ReplayPlayer(Replay replay) { m_Replay = replay; }
@@ -54,6 +52,13 @@ public sealed class ReplayPlayer
         Active = player;
         GameContent.RegisterAll();
         Input.Sampling += player.OnSampling;
+        // The keys the player had chosen; the defaults are left unwritten, as a new player's are.
+        for (int i = 0; i < KeyBindings.Actions.Length && i < replay.Keys.Length; i++)
+        {
+            var action = KeyBindings.Actions[i];
+            if (replay.Keys[i] != KeyBindings.Default(action)) PlayerPrefs.SetString(KeyBindings.SettingKey(action), replay.Keys[i].ToString());
+        }
+        KeyBindings.Refresh();
         if (replay.Kind == ReplayKind.Session)
         {
             Engine.Random.InitState(replay.SessionSeed);
@@ -104,8 +109,6 @@ public sealed class ReplayPlayer
         Engine.Random.state = r.Random;
         Engine.Random.Visual.State = r.Visual;
         Input.RestorePointer(r.Pointer, r.PointerHeld);
-        m_Pointer = r.Pointer;
-        m_Held = r.PointerHeld;
         GameLoop.SetFocus(r.Focused);
         GameLoop.SetPaused(r.Paused);
         m_Frame = 0;
@@ -115,21 +118,19 @@ public sealed class ReplayPlayer
     {
         if (!Started)
         {
-            // The frame the start comes in reads the input the recorded start frame had.
-            if (!m_StartFed) feed.Load(m_Replay.StartInput);
+            // The frame the start comes in reads the input the recorded start frame took.
+            feed.Replace(m_StartFed ? Array.Empty<InputEvent>() : m_Replay.StartEvents);
             m_StartFed = true;
             return;
         }
-        if (m_Frame >= m_Replay.FrameCount) return;
-        var inputs = m_Replay.Inputs;
-        if (m_NextInput < inputs.Count && inputs[m_NextInput].Frame == m_Frame)
+        if (m_Frame >= m_Replay.FrameCount)
         {
-            var f = inputs[m_NextInput++].Input;
-            feed.Load(f);
-            m_Pointer = f.PointerPosition;
-            m_Held = f.PointerHeld;
+            feed.Replace(Array.Empty<InputEvent>());
+            return;
         }
-        else feed.Load(new InputFrame(Array.Empty<KeyCode>(), Array.Empty<KeyCode>(), m_Pointer, false, false, m_Held, 0));
+        var inputs = m_Replay.Inputs;
+        if (m_NextInput < inputs.Count && inputs[m_NextInput].Frame == m_Frame) feed.Replace(inputs[m_NextInput++].Events);
+        else feed.Replace(Array.Empty<InputEvent>());
         var focus = m_Replay.FocusChanges;
         while (m_NextFocus < focus.Count && focus[m_NextFocus].Frame == m_Frame)
         {

@@ -91,13 +91,13 @@ public static class ReplayRecorder
     {
         if (s_Hooked) return;
         s_Hooked = true;
-        Input.Sampling += OnSampling;
+        Input.Sampled += OnSampled;
     }
 
-    private static void OnSampling(InputFeed feed)
+    private static void OnSampled(IReadOnlyList<InputEvent> taken)
     {
-        s_Session?.Record(feed);
-        s_Run?.Record(feed);
+        s_Session?.Record(taken);
+        s_Run?.Record(taken);
     }
 
     private static void Reset()

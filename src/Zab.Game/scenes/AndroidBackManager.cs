@@ -21,6 +21,8 @@ public class AndroidBackManager : GameSingleton<AndroidBackManager>
     public void Run()
     {
         m_DialogStack ??= new Stack<GameObject>();
+        KeyBindings.Refresh();
+        UIFocusNavigator.instance.Run();
     }
 
     /// <summary>A dialog was shown.</summary>
@@ -39,10 +41,26 @@ public class AndroidBackManager : GameSingleton<AndroidBackManager>
         m_DialogStack.Pop();
     }
 
+    /// <summary>
+    /// A dialog closed: its own entry goes, wherever it stands, so closing a lower dialog first
+    /// leaves the upper one closable with the back key.
+    /// </summary>
+    public void PopDialog(GameObject dialogObject)
+    {
+        if (m_DialogStack is null || m_DialogStack.Count == 0 || !m_DialogStack.Contains(dialogObject)) return;
+        Debug.Log("PopDialog()");
+        var kept = m_DialogStack.Where(d => d != dialogObject).Reverse().ToArray();
+        m_DialogStack.Clear();
+        foreach (var d in kept) m_DialogStack.Push(d);
+    }
+
     protected override void Update()
     {
         // An outside service's sheet over the game takes the press as its own cancel, as the phone's would.
-        if (Input.backKeyDown && !m_bClickDealy && !ServiceSheets.backKeyTaken)
+        // On menus the controller's B is a back key too; in a running round it is the round's B.
+        bool back = Input.backKeyDown || (Input.GetButtonDown(GamepadButton.B) && !UIController3D.roundHasPad);
+        // While a key is being chosen in the options, the press is that choice.
+        if (back && !m_bClickDealy && !ServiceSheets.backKeyTaken && !UIFocusNavigator.suspended)
         {
             m_bClickDealy = true;
             m_fClickDealyTime = BACK_DELAY_TIME;
@@ -57,7 +75,7 @@ public class AndroidBackManager : GameSingleton<AndroidBackManager>
         if (m_bClickDealy)
         {
             m_fClickDealyTime -= Time.deltaTime;
-            if (m_fClickDealyTime < 0) m_bClickDealy = false;
+            if (m_fClickDealyTime <= 0) m_bClickDealy = false;
         }
     }
 

@@ -31,6 +31,13 @@ public class LobbyManager : Behaviour
         UIWindowController.instance.OpenWindow(UIWindowType.Lobby);
         m_WorldManager.StartMoveLobby();
         var data = DataInfoManager.instance;
+        AchievementManager.instance.Run();
+        if (Utile.UnwritableFiles.Count > 0 && !data.m_bToldSaveUntouched)
+        {
+            // The player learns once per session that this session's progress will not be kept.
+            data.m_bToldSaveUntouched = true;
+            Dialog.CreateAlertDialog("Save_Untouched");
+        }
         if (data.IntroStartCheck)
         {
             data.IntroStartCheck = false;

@@ -66,7 +66,7 @@ public class ScreenAutoplay : Behaviour
     // A question (the update or the review prompt) is read, then answered "later".
     private bool AnswerQuestion()
     {
-        DialogBase? dialog = FindObjectOfType<DialogSelect>() ?? (DialogBase?)FindObjectOfType<DialogConfirm>();
+        DialogBase? dialog = DialogBase.FirstShown<DialogSelect>() ?? (DialogBase?)DialogBase.FirstShown<DialogConfirm>();
         if (dialog is null || dialog.m_CloseButton is null) return false;
         Tap(dialog.m_CloseButton.gameObject, Pause);
         return true;

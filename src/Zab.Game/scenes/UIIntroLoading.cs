@@ -8,11 +8,14 @@ public class UIIntroLoading : Behaviour
 {
     public GameObject m_LogoObj = null!;
     public GameObject m_BG = null!;
+    /// <summary>The still logo shown from the first frame, before the sign-in finishes; the animated logo replaces it.</summary>
+    public GameObject? m_SplashObj;
 
     public void PlayAppear()
     {
         AudioSystem.Play("SFX_UI_BI");
         gameObject.SetActive(true);
+        m_SplashObj?.SetActive(false);
         m_LogoObj.SetActive(true);
         UITweener.PlayGroup(gameObject, 0);
     }

@@ -5,7 +5,8 @@ namespace Zab.Game;
 /// <summary>
 /// The overlay shown while the game waits for the network: a critter and one to five dots that
 /// grow once a second. It appears with its group-0 tweens and, told to close, plays its group-1
-/// tweens and destroys itself when they are done.
+/// tweens and destroys itself when they are done. It sits under the dialogs, and steps out of
+/// sight while a dialog or an outside service's sheet is up, so it never covers their text.
 /// </summary>
 public class UINetworkLoading : Behaviour
 {
@@ -21,8 +22,12 @@ public class UINetworkLoading : Behaviour
         m_SymbolIcon.MakePixelPerfect();
     }
 
+    /// <summary>True while a dialog or a service sheet is on screen and the indicator keeps out of sight.</summary>
+    public bool IsCovered { get; private set; }
+
     protected override void Update()
     {
+        SetCovered(ServiceSheets.isOpen || (AndroidBackManager.HasInstance && AndroidBackManager.instance.m_DialogStack is { Count: > 0 }));
         m_fLoadingTime += Time.deltaTime;
         if (m_fLoadingTime < 1) m_LoadingLabel.text = ".";
         else if (m_fLoadingTime < 2) m_LoadingLabel.text = "..";
@@ -30,6 +35,13 @@ public class UINetworkLoading : Behaviour
         else if (m_fLoadingTime < 4) m_LoadingLabel.text = "....";
         else if (m_fLoadingTime < 5) m_LoadingLabel.text = ".....";
         else m_fLoadingTime = 0;
+    }
+
+    private void SetCovered(bool covered)
+    {
+        if (covered == IsCovered) return;
+        IsCovered = covered;
+        for (int i = 0; i < transform.childCount; i++) transform.GetChild(i).gameObject.SetActive(!covered);
     }
 
     /// <summary>True shows the overlay; false plays it out and destroys it.</summary>

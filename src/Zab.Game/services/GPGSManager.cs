@@ -49,6 +49,14 @@ public partial class GPGSManager : GameSingleton<GPGSManager>
         });
     }
 
+    /// <summary>Posts a finished run, with its replay when there is one, to the game service.</summary>
+    public void ReportRun(int score, int wave, byte[]? replay)
+    {
+        var client = Client;
+        if (!client.isAuthenticated) return;
+        client.ReportRun(score, wave, replay, null);
+    }
+
     /// <summary>Posts the best score to the game's leaderboard; a success logs the player's name and the score.</summary>
     public void ReportBestScore(int bestScore)
     {

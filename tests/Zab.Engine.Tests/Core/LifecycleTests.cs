@@ -166,3 +166,92 @@ public class LifecycleTests : IDisposable
 
     private sealed class Marker : Behaviour { }
 }
+
+public class CallbackListTests : IDisposable
+{
+    private readonly HeadlessHost m_Host = new();
+
+    public CallbackListTests() => Recorder.Log.Clear();
+    public void Dispose() => m_Host.Dispose();
+
+    private sealed class StartOnly : Behaviour
+    {
+        protected override void Start() => Recorder.Log.Add($"{name}.Start");
+    }
+
+    private sealed class WakesInFixedStep : Behaviour
+    {
+        public Type? ToAdd;
+        protected override void FixedUpdate()
+        {
+            if (ToAdd is null) return;
+            new GameObject("late").AddComponent(ToAdd);
+            ToAdd = null;
+        }
+    }
+
+    [Theory]
+    [InlineData(typeof(StartOnly))]
+    [InlineData(typeof(Recorder))]
+    public void A_behaviour_woken_in_a_fixed_step_starts_in_the_same_frame_before_the_update_of_those_woken_after_it(Type added)
+    {
+        m_Host.FrameTime = 0.02;
+        var spawner = new GameObject("spawner").AddComponent<WakesInFixedStep>();
+        m_Host.Step();
+        var after = new GameObject("after").AddComponent<Recorder>();
+        m_Host.Step();
+        Recorder.Log.Clear();
+
+        spawner.ToAdd = added;
+        m_Host.Step();
+
+        int start = Recorder.Log.IndexOf("late.Start");
+        Assert.True(start >= 0, string.Join(", ", Recorder.Log));
+        Assert.True(start < Recorder.Log.IndexOf("after.LateUpdate"), string.Join(", ", Recorder.Log));
+        Assert.NotNull(after);
+    }
+
+    [Fact]
+    public void A_disabled_behaviour_waits_for_its_start_until_enabled_and_a_destroyed_one_gets_no_more_callbacks()
+    {
+        var a = new GameObject("a").AddComponent<Recorder>();
+        var b = new GameObject("b").AddComponent<Recorder>();
+        a.enabled = false;
+        m_Host.Step(3);
+        Assert.DoesNotContain("a.Start", Recorder.Log);
+        Assert.Equal(3, Recorder.Log.Count(l => l == "b.Update"));
+
+        a.enabled = true;
+        EngineObject.DestroyImmediate(b);
+        Recorder.Log.Clear();
+        m_Host.Step();
+        Assert.Equal(new[] { "a.Start" }, Recorder.Log.Where(l => l.StartsWith("a.", StringComparison.Ordinal) && !l.Contains("Fixed")).Take(1));
+        Assert.DoesNotContain(Recorder.Log, l => l.StartsWith("b.", StringComparison.Ordinal));
+        Assert.Contains("a.Update", Recorder.Log);
+    }
+
+    [Fact]
+    public void The_find_functions_skip_disabled_components_and_inactive_subtrees_and_search_kept_objects_last()
+    {
+        var kept = new GameObject("kept").AddComponent<Recorder>();
+        EngineObject.DontDestroyOnLoad(kept);
+        var root = new GameObject("root");
+        var child = new GameObject("child");
+        child.transform.SetParent(root.transform);
+        var inChild = child.AddComponent<Recorder>();
+        var disabled = root.AddComponent<Recorder>();
+        disabled.enabled = false;
+
+        Assert.Same(inChild, EngineObject.FindObjectOfType<Recorder>());
+        Assert.Equal(new[] { inChild, kept }, EngineObject.FindObjectsOfType<Recorder>());
+        Assert.Equal(new[] { disabled, inChild, kept }, EngineObject.FindObjectsOfType<Recorder>(includeInactive: true));
+
+        child.SetActive(false);
+        Assert.Same(kept, EngineObject.FindObjectOfType<Recorder>());
+        Assert.Same(disabled, EngineObject.FindObjectOfType<Recorder>(includeInactive: true));
+        child.tag = "Player";
+        Assert.Null(GameObject.FindWithTag("Player"));
+        child.SetActive(true);
+        Assert.Same(child, GameObject.FindWithTag("Player"));
+    }
+}

@@ -44,8 +44,9 @@ public class StorageTests
         {
             using var host = new HeadlessHost(dir);
             Assert.False(PlayerPrefs.HasKey("Language"));
-            Assert.True(Debug.WasLogged("settings file could not be read", LogLevel.Warning));
-            Assert.True(File.Exists(Path.Combine(dir, PlayerPrefs.FileName + ".bad")));
+            Assert.True(Debug.WasLogged("Settings: settings.json could not be read", LogLevel.Error));
+            string aside = Assert.Single(DamagedFile.CopiesOf(Path.Combine(dir, PlayerPrefs.FileName)));
+            Assert.Equal("{ \"Language\": {\"string\": \"Kor", File.ReadAllText(aside));
         }
         finally { Directory.Delete(dir, true); }
     }

@@ -21,6 +21,19 @@ public class PngEncoderTests
         Assert.Equal(img.Pixels, Decode(png, 7, 5));
     }
 
+    [Fact]
+    public void Every_chunk_carries_the_checksum_of_its_type_and_data()
+    {
+        var img = new RgbaImage(9, 3);
+        for (int x = 0; x < 9; x++) img.SetPixel(x, 1, new Color(x / 8f, 0.25f, 1, 1));
+        var chunks = Zab.Engine.Tests.UI.PngFile.Chunks(PngEncoder.Encode(img));
+
+        Assert.Equal(new[] { "IHDR", "IDAT", "IEND" }, chunks.Select(c => c.kind));
+        Assert.All(chunks, c => Assert.Equal(Zab.Engine.Tests.UI.PngFile.Crc(c.kind, c.data), c.crc));
+        // Every PNG file ends with the same empty chunk and checksum.
+        Assert.Equal(0xAE426082u, chunks[^1].crc);
+    }
+
     /// <summary>Inflates the image data and undoes the per-row filters the encoder may use (none or up).</summary>
     private static byte[] Decode(byte[] png, int w, int h)
     {

@@ -41,6 +41,57 @@ public class PointerTests : IDisposable
         Assert.Equal(UIButtonState.Disabled, front.state);
     }
 
+    private sealed class Gate : Behaviour, IUIInputGate
+    {
+        public bool open = true;
+        public bool acceptsInput => open;
+    }
+
+    [Fact]
+    public void A_shut_gate_swallows_presses_on_everything_under_it_and_its_buttons_do_not_click()
+    {
+        var ui = new UITestScene();
+        var log = new List<string>();
+        var lower = UITestScene.Panel(ui.Root, "Lobby", 6);
+        var upper = UITestScene.Panel(ui.Root, "Popup", 8);
+        UITestScene.Button(lower.gameObject, "Play", Vector3.zero, 300, 300, log);
+        var ok = UITestScene.Button(upper.gameObject, "Ok", Vector3.zero, 120, 120, log);
+        var trigger = ok.gameObject.AddComponent<UIEventTrigger>();
+        trigger.onPress.Add(() => log.Add("Ok pressed"));
+        var gate = upper.gameObject.AddComponent<Gate>();
+        m_Host.Step();
+
+        gate.open = false;
+        m_Host.Click(Vector2.zero);
+        ok.Click();
+        // The press went neither to the shut popup nor through it to the lobby.
+        Assert.Empty(log);
+
+        gate.open = true;
+        m_Host.Click(Vector2.zero);
+        ok.Click();
+        Assert.Equal(new[] { "Ok pressed", "Ok", "Ok" }, log);
+    }
+
+    [Fact]
+    public void A_gate_shut_between_press_and_release_stops_the_click()
+    {
+        var ui = new UITestScene();
+        var log = new List<string>();
+        var panel = UITestScene.Panel(ui.Root, "Popup", 8);
+        UITestScene.Button(panel.gameObject, "Ok", Vector3.zero, 120, 120, log);
+        var gate = panel.gameObject.AddComponent<Gate>();
+        m_Host.Step();
+
+        m_Host.Input.PointerPress(Vector2.zero);
+        m_Host.Step();
+        gate.open = false;
+        m_Host.Input.PointerRelease(Vector2.zero);
+        m_Host.Step();
+
+        Assert.Empty(log);
+    }
+
     [Fact]
     public void A_press_trigger_acts_on_touch_and_removing_it_removes_the_action()
     {

@@ -1,5 +1,3 @@
-using System.IO.Compression;
-
 namespace Zab.Engine.Tests.UI;
 
 public class TextureTests : IDisposable
@@ -20,7 +18,7 @@ public class TextureTests : IDisposable
     public void A_png_written_by_the_encoder_reads_back_pixel_for_pixel()
     {
         var img = Pattern(6, 4);
-        var back = PngDecoder.Decode(PngEncoder.Encode(img))!;
+        var back = ImageDecoder.Decode(PngEncoder.Encode(img))!;
 
         Assert.Equal((6, 4), (back.Width, back.Height));
         Assert.Equal(img.Pixels, back.Pixels);
@@ -33,9 +31,9 @@ public class TextureTests : IDisposable
         var palette = new byte[] { 255, 0, 0, 0, 255, 0, 0, 0, 255 };
         var trns = new byte[] { 0, 128 };
         var raw = new byte[] { 0, 0b10_00_01_00 };
-        var png = Png(3, 1, depth: 2, colorType: 3, raw, ("PLTE", palette), ("tRNS", trns));
+        var png = PngFile.Build(3, 1, depth: 2, colorType: 3, raw, extra: new[] { ("PLTE", palette), ("tRNS", trns) });
 
-        var img = PngDecoder.Decode(png)!;
+        var img = ImageDecoder.Decode(png)!;
 
         Assert.Equal(Color.FromBytes(0, 0, 255, 255), img.GetPixel(0, 0));
         Assert.Equal(Color.FromBytes(255, 0, 0, 0), img.GetPixel(1, 0));
@@ -45,7 +43,7 @@ public class TextureTests : IDisposable
     [Fact]
     public void Garbage_is_no_picture()
     {
-        Assert.Null(PngDecoder.Decode(new byte[] { 1, 2, 3, 4, 5, 6, 7, 8, 9 }));
+        Assert.Null(ImageDecoder.Decode(new byte[] { 1, 2, 3, 4, 5, 6, 7, 8, 9 }));
     }
 
     [Fact]
@@ -68,38 +66,5 @@ public class TextureTests : IDisposable
         Assert.Null(missing.texture);
         Assert.NotNull(missing.error);
         Assert.Equal((3, 5), (texture.width, texture.height));
-    }
-
-    private static byte[] Png(int w, int h, byte depth, byte colorType, byte[] raw, params (string kind, byte[] data)[] extra)
-    {
-        var ms = new MemoryStream();
-        ms.Write(new byte[] { 137, 80, 78, 71, 13, 10, 26, 10 });
-        var header = new byte[13];
-        BigEndian(header, 0, w);
-        BigEndian(header, 4, h);
-        header[8] = depth;
-        header[9] = colorType;
-        Chunk(ms, "IHDR", header);
-        foreach (var (kind, data) in extra) Chunk(ms, kind, data);
-        var z = new MemoryStream();
-        using (var zs = new ZLibStream(z, CompressionLevel.Optimal, leaveOpen: true)) zs.Write(raw);
-        Chunk(ms, "IDAT", z.ToArray());
-        Chunk(ms, "IEND", Array.Empty<byte>());
-        return ms.ToArray();
-    }
-
-    private static void Chunk(Stream s, string kind, byte[] data)
-    {
-        var len = new byte[4];
-        BigEndian(len, 0, data.Length);
-        s.Write(len);
-        s.Write(System.Text.Encoding.ASCII.GetBytes(kind));
-        s.Write(data);
-        s.Write(new byte[4]);
-    }
-
-    private static void BigEndian(byte[] b, int at, int v)
-    {
-        b[at] = (byte)(v >> 24); b[at + 1] = (byte)(v >> 16); b[at + 2] = (byte)(v >> 8); b[at + 3] = (byte)v;
     }
 }

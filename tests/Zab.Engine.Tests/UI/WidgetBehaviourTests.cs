@@ -56,6 +56,30 @@ public class WidgetBehaviourTests : IDisposable
         Assert.False(fade.enabled);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Alpha_and_colour_tweens_drive_a_sprite_renderer_and_a_copy_drives_its_own(bool alpha)
+    {
+        var original = new GameObject("Glow");
+        var renderer = original.AddComponent<SpriteRenderer>();
+        renderer.color = new Color(0, 0, 1, 1);
+        _ = alpha ? (UIColorTweener)TweenAlpha.Begin(original, 0.1f, 0.25f) : TweenColor.Begin(original, 0.1f, new Color(1, 1, 0, 0.25f));
+        m_Host.Step(3);
+        Assert.Equal(alpha ? new Color(0, 0, 1, 0.25f) : new Color(1, 1, 0, 0.25f), renderer.color);
+
+        renderer.color = new Color(0, 0, 1, 1);
+        var copy = EngineObject.Instantiate(original);
+        var copyRenderer = copy.GetComponent<SpriteRenderer>()!;
+        UITweener copied = alpha ? copy.GetComponent<TweenAlpha>()! : copy.GetComponent<TweenColor>()!;
+        copied.ResetToBeginning();
+        copied.PlayForward();
+        m_Host.Step(3);
+
+        Assert.Equal(0.25f, copyRenderer.color.a, 4);
+        Assert.Equal(new Color(0, 0, 1, 1), renderer.color);
+    }
+
     [Fact]
     public void A_grid_lays_out_active_children_in_rows_about_its_pivot()
     {

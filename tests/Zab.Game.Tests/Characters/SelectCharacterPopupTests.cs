@@ -101,6 +101,32 @@ public class SelectCharacterPopupTests
         Assert.Same(Utile.LoadTexture("cha_zoki_em_lobby"), heads[1].materials[1].mainTexture);
     }
 
+    [Theory]
+    [InlineData("PIRU", false, false)]
+    [InlineData("TALVI_5", true, false)]
+    public void AnOwnedCharacterShowsNoPriceAndANameLikeItsCharactersIsNotRepeated(string selected, bool costumeLine, bool priceShown)
+    {
+        using var f = new FlowHost();
+        var popup = Open(f, u => { Own(u, "TALVI", "TALVI_5"); u.m_SelectCharacter = selected; });
+        var middle = Middle(popup);
+
+        Assert.Equal(costumeLine, popup.m_CostumeName.gameObject.activeSelf);
+        Assert.Equal(priceShown, middle.m_PriceText.transform.parent!.gameObject.activeSelf);
+        Assert.True(middle.m_SelectedButton.activeSelf);
+    }
+
+    [Fact]
+    public void ACharacterForSaleShowsItsPriceBesideTheBuyButton()
+    {
+        using var f = new FlowHost();
+        var popup = Open(f);
+        var kesta = Cell(popup, E_CharacterType.KESTA);
+
+        Assert.True(kesta.m_PurchaseButton.activeSelf);
+        Assert.True(kesta.m_PriceText.transform.parent!.gameObject.activeSelf);
+        Assert.Equal("3000", kesta.m_PriceText.text);
+    }
+
     [Fact]
     public void AnUnownedCostumeIsShownForSaleAndAfterClosingTheSelectedOneIsBack()
     {

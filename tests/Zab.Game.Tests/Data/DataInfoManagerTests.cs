@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Time.Testing;
 using PiruSecurity;
 using Zab.Engine;
 
@@ -142,15 +143,20 @@ public class DataInfoManagerTests
     [InlineData(100, -100)]
     public void FreeVideoTimerCountsFromTheLastVideo(int secondsAgoNegated, int expectedElapsed)
     {
-        using var host = new DataTestHost();
+        var clock = new FakeTimeProvider(new DateTimeOffset(2026, 3, 8, 1, 30, 0, TimeSpan.Zero));
+        using var host = new DataTestHost(clock);
         DataInfoManager manager = DataInfoManager.instance;
-        manager.GetUserInfo().m_FreeMovieTime = DateTime.Now.AddSeconds(secondsAgoNegated);
+        manager.GetUserInfo().m_FreeMovieTime = clock.GetLocalNow().DateTime.AddSeconds(secondsAgoNegated);
 
-        // A generous margin: only the sign and the size matter, not the clock's exact reading.
-        Assert.InRange(manager.GetRemainedTime(), expectedElapsed, expectedElapsed + 60);
+        Assert.Equal(expectedElapsed, manager.GetRemainedTime());
+        clock.Advance(TimeSpan.FromSeconds(30));
+        Assert.Equal(expectedElapsed + 30, manager.GetRemainedTime());
 
         manager.ResetRemainedTime();
-        Assert.InRange(manager.GetRemainedTime(), 0, 60);
+        Assert.Equal(clock.GetLocalNow().DateTime, manager.GetUserInfo().m_FreeMovieTime);
+        Assert.Equal(0, manager.GetRemainedTime());
+        clock.Advance(TimeSpan.FromMinutes(2));
+        Assert.Equal(120, manager.GetRemainedTime());
     }
 
     [Fact]

@@ -5,10 +5,11 @@ namespace Zab.Game.Tests.Data;
 /// <summary>A headless host with its own data folder, a clean log and unloaded tables, for one test.</summary>
 public sealed class DataTestHost : IDisposable
 {
-    private readonly HeadlessHost m_Host = new();
+    private readonly HeadlessHost m_Host;
 
-    public DataTestHost()
+    public DataTestHost(TimeProvider? clock = null)
     {
+        m_Host = new HeadlessHost(clock: clock);
         Debug.ClearEntries();
         TableManger.Clear();
     }

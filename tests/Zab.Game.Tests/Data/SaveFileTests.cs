@@ -97,8 +97,9 @@ public class SaveFileTests
 
         Assert.True(loaded.m_Gold == 0 && loaded.m_BestScore == 0, what);
         Assert.Equal(SaveFileJson.ToJson(new TUserInfo()), AES.AESDecrypt256(File.ReadAllText(path), Password));
-        Assert.Equal(damaged, File.ReadAllBytes(path + ".bad"));
-        Assert.True(DataTestHost.Logged("LoadData : UserInfo.json kept aside as UserInfo.json.bad", LogLevel.Warning), what);
+        string aside = Assert.Single(DamagedFile.CopiesOf(path));
+        Assert.Equal(damaged, File.ReadAllBytes(aside));
+        Assert.True(DataTestHost.Logged("LoadData : UserInfo.json kept aside as " + Path.GetFileName(aside), LogLevel.Warning), what);
     }
 
     [Fact]
@@ -114,21 +115,25 @@ public class SaveFileTests
         Assert.True(DataTestHost.Logged("LoadData : " + host.DataDir));
         Assert.True(DataTestHost.Logged("LoadData : UserInfo.json no save yet, starting a new one", LogLevel.Info));
         Assert.DoesNotContain(Debug.Entries, e => e.Level != LogLevel.Info);
-        Assert.False(File.Exists(path + ".bad"));
+        Assert.Empty(DamagedFile.CopiesOf(path));
     }
 
     [Fact]
-    public void AnOlderDamagedCopyIsReplacedByTheNewOne()
+    public void EachDamagedCopyIsKeptUpToTheNewestFew()
     {
         using var host = new DataTestHost();
         string path = Path.Combine(host.DataDir, "UserInfo.json");
-        File.WriteAllText(path, "first damage");
-        Utile.LoadData<TUserInfo>("UserInfo.json");
-        File.WriteAllText(path, "second damage");
+        for (int i = 1; i <= DamagedFile.KeptCopies + 2; i++)
+        {
+            File.WriteAllText(path, "damage " + i);
+            Utile.LoadData<TUserInfo>("UserInfo.json");
+        }
 
-        Utile.LoadData<TUserInfo>("UserInfo.json");
+        string[] kept = DamagedFile.CopiesOf(path);
 
-        Assert.Equal("second damage", File.ReadAllText(path + ".bad"));
+        Assert.Equal(
+            Enumerable.Range(3, DamagedFile.KeptCopies).Select(i => "damage " + i),
+            kept.Select(File.ReadAllText));
     }
 
     [Fact]

@@ -70,7 +70,7 @@ public class TableMangerTests
         string[] dialogIds =
         {
             "VersionUpdate", "Review_Yes", "Cloud_Save", "Cloud_Restore", "Cloud_Save_Complete", "Cloud_Restore_Complete",
-            "Cloud_Save_Fail", "Cloud_Restore_Fail", "GoldToLack", "Purchase_success", "Purchase_fail", "Purchase_cancel",
+            "Cloud_Save_Fail", "Cloud_Restore_Fail", "Cloud_Save_Complete_Local", "Cloud_Restore_Complete_Local", "GoldToLack", "Purchase_success", "Purchase_fail", "Purchase_cancel",
             "TimeOut", "AdsRewardFail", "Login_Fail",
         };
         Assert.All(dialogIds, id => Assert.True(TableManger.m_DialogTable.ContainsKey(id), id));

@@ -1,21 +1,32 @@
+using Zab.Engine;
+
 namespace Zab.Game.Tests.Data;
 
-/// <summary>The shipped text tables hold every key the game builds in code, in all four languages.</summary>
+/// <summary>
+/// The shipped text tables hold every key the game builds in code, in all four languages, read
+/// with the reader the game loads them with.
+/// </summary>
 public class TextTableTests
 {
     private static readonly string[] Languages = { "English", "Korean", "Japanese", "Chinese_Traditional" };
 
-    private static Dictionary<string, Dictionary<string, object>> ReadTexts(string path)
+    private static List<List<string>> ReadRows(string path) => LocalizationCsv.Parse(Resources.Load<TextAsset>(path)!.text);
+
+    private static Dictionary<string, Dictionary<string, string>> ReadTexts(string path)
     {
-        return CSVReader.Read(path).ToDictionary(row => (string)row["KEY"], row => row);
+        List<List<string>> rows = ReadRows(path);
+        List<string> header = rows[0];
+        return rows.Skip(1).ToDictionary(
+            row => row[0],
+            row => header.Skip(1).Zip(row.Skip(1)).ToDictionary(cell => cell.First, cell => cell.Second));
     }
 
-    private static void AssertTranslated(Dictionary<string, Dictionary<string, object>> texts, string key)
+    private static void AssertTranslated(Dictionary<string, Dictionary<string, string>> texts, string key)
     {
         Assert.True(texts.TryGetValue(key, out var row), "no text for " + key);
         foreach (string language in Languages)
         {
-            Assert.True(row!.TryGetValue(language, out object? text) && text is string s && s.Length > 0, key + " has no " + language + " text");
+            Assert.True(row!.TryGetValue(language, out string? text) && text.Length > 0, key + " has no " + language + " text");
         }
     }
 
@@ -26,7 +37,10 @@ public class TextTableTests
 
         foreach (string path in new[] { "DataTable/LanguageData", "DataTable/LanguageCollectionData" })
         {
-            Assert.Equal(new[] { "KEY" }.Concat(Languages), CSVReader.Read(path)[0].Keys);
+            List<List<string>> rows = ReadRows(path);
+            Assert.Equal(new[] { "KEY" }.Concat(Languages), rows[0]);
+            // A stray or missing comma would move a text under another language.
+            Assert.All(rows, row => Assert.True(row.Count == rows[0].Count, path + ": " + string.Join(",", row)));
         }
         Assert.Equal(Languages, Enum.GetValues<E_Language>().Where(l => l > E_Language.MIN && l < E_Language.MAX).Select(l => l.ToString()));
     }

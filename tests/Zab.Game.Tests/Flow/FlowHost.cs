@@ -9,9 +9,9 @@ namespace Zab.Game.Tests.Flow;
 /// </summary>
 public sealed class FlowHost : IDisposable
 {
-    public FlowHost(string? dataFolder = null, Action<string>? prepare = null)
+    public FlowHost(string? dataFolder = null, Action<string>? prepare = null, TimeProvider? clock = null)
     {
-        Host = dataFolder is null ? new HeadlessHost() : new HeadlessHost(dataFolder);
+        Host = new HeadlessHost(dataFolder, clock: clock);
         GameContent.RegisterAll();
         Debug.ClearEntries();
         TableManger.Clear();

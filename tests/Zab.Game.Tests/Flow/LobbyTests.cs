@@ -29,6 +29,33 @@ public class LobbyTests
         if (expected > 0) Assert.Equal(expected.ToString(), lobby.m_RankAlarm.GetComponentInChildren<UILabel>()!.text);
     }
 
+    [Theory]
+    [InlineData("PIRU", "Lobby_Hero_piru")]
+    [InlineData("KESTA_2", "Lobby_Hero_kesta_2")]
+    [InlineData("NO_SUCH_HERO", "Lobby_Hero_piru")]
+    public void TheLobbyShowsTheCharacterThePlayerPlays(string selected, string sprite)
+    {
+        using var f = new FlowHost();
+        var lobby = OpenLobby(f, setUp: u => u.m_SelectCharacter = selected);
+
+        Assert.Equal(sprite, lobby.m_HeroImage!.spriteName);
+        Assert.True(SpriteLibrary.Contains(sprite));
+    }
+
+    [Fact]
+    public void ChoosingAnotherCharacterChangesTheLobbyPictureOnReturn()
+    {
+        using var f = new FlowHost();
+        var lobby = OpenLobby(f);
+        f.Tap(FlowHost.Button("4_Option"));
+        f.Host.Step();
+        FlowHost.User.m_SelectCharacter = "UBO";
+        UIWindowController.instance.CloseWindow(UIWindowType.OptionPopup);
+        f.Host.Step();
+
+        Assert.Equal("Lobby_Hero_ubo", lobby.m_HeroImage!.spriteName);
+    }
+
     [Fact]
     public void TheNewMarkFollowsUnseenBadgesAndTheLoginButtonStaysHidden()
     {

@@ -80,6 +80,18 @@ public class ResultPopupTests
         Assert.Contains(Analytics.Offline!.Events, e => e.label == "Result");
     }
 
+    [Fact]
+    public void SettlingNearTheLargestCountStopsThereInsteadOfWrapping()
+    {
+        using var f = new FlowHost();
+        var gm = ResultHost.StartGame(f, treasureMax: 5000);
+        (FlowHost.User.m_TotalBlock, FlowHost.User.m_Gold, FlowHost.User.m_AccumulationBlock) = (int.MaxValue - 10, 2147483000, 0);
+        ResultHost.Finish(f, gm, score: 1234, gold: 2195);
+
+        var saved = Utile.LoadData<TUserInfo>(DataInfoManager.UserFileName);
+        Assert.Equal((int.MaxValue, int.MaxValue), (saved.m_TotalBlock, saved.m_Gold));
+    }
+
     [Theory]
     [InlineData(30, 30, false)]
     [InlineData(29, 30, true)]

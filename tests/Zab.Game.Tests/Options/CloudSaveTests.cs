@@ -16,9 +16,9 @@ public class CloudSaveTests
         o.ConfirmCloud(save: true);
         Assert.NotNull(DataInfoManager.instance.m_NetworkLoadingUI);
 
-        Assert.Equal("Cloud_Save_Complete", o.WaitForResult("Cloud_Save_Complete", "Cloud_Save_Fail"));
+        Assert.Equal("Cloud_Save_Complete_Local", o.WaitForResult("Cloud_Save_Complete_Local", "Cloud_Save_Fail"));
         Assert.Null(DataInfoManager.instance.m_NetworkLoadingUI);
-        Assert.Equal(1, OptionsHost.DialogCount("Cloud_Save_Complete"));
+        Assert.Equal(1, OptionsHost.DialogCount("Cloud_Save_Complete_Local"));
         Assert.Equal(0, OptionsHost.DialogCount("Cloud_Save_Fail"));
         Assert.Equal(File.ReadAllBytes(Path.Combine(o.F.DataDir, "UserInfo.json")), FlowHost.Services.GetSavedGameData("UserInfo.json"));
         Assert.StartsWith("Saved game at ", FlowHost.Services.GetSavedGameMetadata("UserInfo.json")!.Description);
@@ -34,7 +34,7 @@ public class CloudSaveTests
         FlowHost.Services.SavedGameFault = SavedGameFault.Commit;
 
         o.ConfirmCloud(save: true);
-        Assert.Equal("Cloud_Save_Fail", o.WaitForResult("Cloud_Save_Complete", "Cloud_Save_Fail"));
+        Assert.Equal("Cloud_Save_Fail", o.WaitForResult("Cloud_Save_Complete_Local", "Cloud_Save_Fail"));
         Assert.Equal(1, OptionsHost.DialogCount("Cloud_Save_Fail"));
         Assert.Contains(Debug.Entries, e => e.Message == "OnCloudSave_Failure() : UserInfo.json");
         Assert.Null(FlowHost.Services.GetSavedGameData("UserInfo.json"));
@@ -45,7 +45,7 @@ public class CloudSaveTests
         FlowHost.Services.SavedGameFault = SavedGameFault.None;
         int opens = FlowHost.Services.SavedGameOpens.Count;
         o.ConfirmCloud(save: true);
-        Assert.Equal("Cloud_Save_Complete", o.WaitForResult("Cloud_Save_Complete", "Cloud_Save_Fail"));
+        Assert.Equal("Cloud_Save_Complete_Local", o.WaitForResult("Cloud_Save_Complete_Local", "Cloud_Save_Fail"));
         Assert.Equal(new[] { "UserInfo.json" }, FlowHost.Services.SavedGameOpens.Skip(opens).ToArray());
     }
 
@@ -81,7 +81,7 @@ public class CloudSaveTests
 
         o.ConfirmCloud(save: false);
 
-        Assert.Equal("Cloud_Restore_Complete", o.WaitForResult("Cloud_Restore_Complete", "Cloud_Restore_Fail"));
+        Assert.Equal("Cloud_Restore_Complete_Local", o.WaitForResult("Cloud_Restore_Complete_Local", "Cloud_Restore_Fail"));
         Assert.Equal((777, 321), (FlowHost.User.m_Gold, FlowHost.User.m_BestScore));
         Assert.Equal(bytes, File.ReadAllBytes(Path.Combine(o.F.DataDir, "UserInfo.json")));
     }
@@ -101,7 +101,7 @@ public class CloudSaveTests
 
         o.ConfirmCloud(save: false);
 
-        Assert.Equal("Cloud_Restore_Fail", o.WaitForResult("Cloud_Restore_Complete", "Cloud_Restore_Fail"));
+        Assert.Equal("Cloud_Restore_Fail", o.WaitForResult("Cloud_Restore_Complete_Local", "Cloud_Restore_Fail"));
         Assert.Contains(Debug.Entries, e => e.Message == "OnCloudLoad_Failure() : UserInfo.json");
         Assert.Equal(local, File.ReadAllBytes(Path.Combine(o.F.DataDir, "UserInfo.json")));
         Assert.Equal(55, FlowHost.User.m_Gold);

@@ -6,9 +6,9 @@ namespace Zab.Game.Tests.Options;
 /// <summary>The lobby in a headless host with the option popup opened by its lobby button, and helpers for its dialogs and the cloud.</summary>
 public sealed class OptionsHost : IDisposable
 {
-    public OptionsHost(bool signedIn = false, Action? beforeLobby = null)
+    public OptionsHost(bool signedIn = false, Action? beforeLobby = null, string? dataFolder = null)
     {
-        F = new FlowHost();
+        F = new FlowHost(dataFolder);
         GPGSManager.instance.Init();
         if (signedIn)
         {

@@ -4,28 +4,33 @@ namespace Zab.Game.Tests.Progression;
 
 public class CollectionManagerTests
 {
-    private static GameBalance Balance(int bronze, int silver, int gold)
+    private static void Balance(int bronze, int silver, int gold) => Balance((bronze, silver, gold), (bronze, silver, gold));
+
+    private static void Balance((int bronze, int silver, int gold) ordinary, (int bronze, int silver, int gold) box)
     {
         var balance = GameBalance.instance;
-        (balance.m_BronzePercent, balance.m_SilverPercent, balance.m_GoldPercent) = (bronze, silver, gold);
-        (balance.m_BronzeBox, balance.m_SilverBox, balance.m_GoldBox) = (bronze, silver, gold);
-        return balance;
+        (balance.m_BronzePercent, balance.m_SilverPercent, balance.m_GoldPercent) = ordinary;
+        (balance.m_BronzeBox, balance.m_SilverBox, balance.m_GoldBox) = box;
     }
 
     private static string GradeOf(int id) => TableManger.m_CollectionTable[id.ToString()].badgeGrade;
 
+    // The two kinds of draw get different weights, so a draw that reads the other kind's weights fails.
     [Theory]
-    [InlineData(0, 0, 5, "gold")]
-    [InlineData(0, 3, 0, "silver")]
-    [InlineData(0, 0, 0, "bronze")]
-    public void DrawsFollowTheGradeWeights(int bronze, int silver, int gold, string expected)
+    [InlineData(0, 0, 5, 7, 0, 0, "gold", "bronze")]
+    [InlineData(0, 3, 0, 0, 0, 2, "silver", "gold")]
+    [InlineData(4, 0, 0, 0, 9, 0, "bronze", "silver")]
+    [InlineData(0, 0, 0, 0, 0, 1, "bronze", "gold")]
+    [InlineData(0, 1, 0, 0, 0, 0, "silver", "bronze")]
+    public void OrdinaryDrawsAndRandomBoxesEachFollowTheirOwnGradeWeights(
+        int bronze, int silver, int gold, int bronzeBox, int silverBox, int goldBox, string ordinary, string box)
     {
         using var h = new ProgressionHost();
-        Balance(bronze, silver, gold);
+        Balance((bronze, silver, gold), (bronzeBox, silverBox, goldBox));
         for (int i = 0; i < 20; i++)
         {
-            Assert.Equal(expected, GradeOf(CollectionManager.instance.CreateGenerator(false, false, E_BadgeGrade.bronze)));
-            Assert.Equal(expected, GradeOf(CollectionManager.instance.CreateGenerator(true, false, E_BadgeGrade.bronze)));
+            Assert.Equal(ordinary, GradeOf(CollectionManager.instance.CreateGenerator(false, false, E_BadgeGrade.bronze)));
+            Assert.Equal(box, GradeOf(CollectionManager.instance.CreateGenerator(true, false, E_BadgeGrade.bronze)));
         }
     }
 

@@ -109,13 +109,13 @@ public class RankPopupTests
         Assert.Equal(scores.OrderByDescending(s => s), scores);
         foreach (var friend in friends)
         {
-            var cell = Cell(popup, friend.Name);
+            var cell = Cell(popup, friend.ShownName);
             Assert.Equal("facebook", cell.m_RankData.rankType);
             Assert.Equal(friend.Score.ToString(CultureInfo.InvariantCulture), cell.m_Score.text);
             Assert.True(cell.m_TextureImage.gameObject.activeSelf);
         }
         f.Host.Step(10);
-        Assert.NotNull(Cell(popup, Social.People[0].Name).m_TextureImage.mainTexture);
+        Assert.NotNull(Cell(popup, Social.People[0].ShownName).m_TextureImage.mainTexture);
         var me = Cell(popup, Social.PlayerName);
         Assert.Equal("me", me.m_RankData.rankType);
         Assert.Equal(SocialNetwork.Client.UserId, me.m_RankData.uuid);
@@ -139,7 +139,7 @@ public class RankPopupTests
 
         Assert.Contains("GET /app?fields=scores&limit=50", Social.Requests);
         Assert.Equal(50, popup.m_UIInfoList.Count);
-        Assert.Equal("Block Queen", popup.m_UIInfoList[0].m_UserName.text);
+        Assert.Equal("Block Queen (sample)", popup.m_UIInfoList[0].m_UserName.text);
         Assert.Equal("6400", popup.m_UIInfoList[0].m_Score.text);
         Assert.False(popup.m_ConnectFacebook.activeSelf);
         Assert.Contains(Social.Requests, r => r.StartsWith("GET /200001?fields=picture", StringComparison.Ordinal));

@@ -39,7 +39,7 @@ public class ShareTests
         Assert.Equal("", request.Subject);
         byte[] png = File.ReadAllBytes(old);
         Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, png[..4]);
-        var picture = PngDecoder.Load(old)!;
+        var picture = ImageDecoder.Load(old)!;
         Assert.Equal(Screen.width, picture.Width);
         Assert.Equal((int)(Screen.width * 0.797f), picture.Height);
         Assert.True(sheet.IsShowing);

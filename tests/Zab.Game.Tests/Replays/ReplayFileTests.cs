@@ -23,9 +23,16 @@ public class ReplayFileTests
         };
         // A window's frame times: exact microseconds, odd lengths, and a run of equal ones.
         for (int i = 0; i < 300; i++) r.FrameTimes.Add(i % 7 == 0 ? 0.016701 : i < 100 ? 1.0 / 60 : 0.0166 + i * 1e-9);
-        r.Inputs.Add((0, new InputFrame(Array.Empty<KeyCode>(), Array.Empty<KeyCode>(), new Vector2(-120.5f, 300f), false, true, false, 0)));
-        r.Inputs.Add((40, new InputFrame(new[] { KeyCode.Z }, new[] { KeyCode.Z }, new Vector2(1, 2), false, false, false, 0)));
-        r.Inputs.Add((41, new InputFrame(Array.Empty<KeyCode>(), Array.Empty<KeyCode>(), new Vector2(10, -20), true, false, true, -1.5f)));
+        r.Inputs.Add((0, new[] { new InputEvent(InputEventKind.PointerRelease, Position: new Vector2(-120.5f, 300f)) }));
+        r.Inputs.Add((40, new[] { new InputEvent(InputEventKind.KeyDown, Key: KeyCode.Z), new InputEvent(InputEventKind.KeyUp, Key: KeyCode.Z) }));
+        r.Inputs.Add((41, new[]
+        {
+            new InputEvent(InputEventKind.PointerMove, Position: new Vector2(10, -20)), new InputEvent(InputEventKind.PointerPress, Position: new Vector2(10, -20)),
+            new InputEvent(InputEventKind.Scroll, Amount: -1.5f), new InputEvent(InputEventKind.PadDown, Button: GamepadButton.A),
+        }));
+        r.StartPhase = 3;
+        r.StartEvents = new[] { new InputEvent(InputEventKind.PointerPress, Position: new Vector2(5, 6)) };
+        r.Keys = new[] { KeyCode.J, KeyCode.K, KeyCode.P, KeyCode.Escape };
         r.FocusChanges.Add((120, false, false));
         r.FocusChanges.Add((200, true, false));
         return r;
@@ -49,9 +56,12 @@ public class ReplayFileTests
         for (int i = 0; i < r.Inputs.Count; i++)
         {
             Assert.Equal(r.Inputs[i].Frame, back.Inputs[i].Frame);
-            Assert.True(r.Inputs[i].Input.SameAs(back.Inputs[i].Input), $"input {i}");
+            Assert.Equal(r.Inputs[i].Events, back.Inputs[i].Events);
         }
         Assert.Equal(r.FocusChanges, back.FocusChanges);
+        Assert.Equal(r.StartPhase, back.StartPhase);
+        Assert.Equal(r.StartEvents, back.StartEvents);
+        Assert.Equal(r.Keys, back.Keys);
         Assert.Equal((r.Finished, r.SetBest, r.Result), (back.Finished, back.SetBest, back.Result));
     }
 

@@ -64,9 +64,8 @@ public class ReplayPlaybackTests : IClassFixture<TwoRecordedRuns>
         // Every press of A becomes a press of B: the character kicks a base block and dies early.
         for (int i = 0; i < replay.Inputs.Count; i++)
         {
-            var (frame, input) = replay.Inputs[i];
-            KeyCode[] Swap(KeyCode[] keys) => keys.Select(k => k == KeyCode.Z ? KeyCode.X : k).ToArray();
-            replay.Inputs[i] = (frame, input with { Pressed = Swap(input.Pressed), Released = Swap(input.Released) });
+            var (frame, events) = replay.Inputs[i];
+            replay.Inputs[i] = (frame, events.Select(e => e.Key == KeyCode.Z ? e with { Key = KeyCode.X } : e).ToArray());
         }
         var verdict = ReplayCheck.Run(ReplayFile.Write(replay));
         Assert.False(verdict.Refused);

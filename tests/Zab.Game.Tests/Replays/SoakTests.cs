@@ -1,66 +1,64 @@
+using System.Text.Json;
 using System.Text.RegularExpressions;
-using Zab.Engine;
 
 namespace Zab.Game.Tests.Replays;
 
-/// <summary>One soak of the monkey from the intro: what it printed, its replay and the save it left.</summary>
-public sealed record SoakRun(int Seed, string? Failure, string Report, int Frames, int Presses, int Errors, IReadOnlyList<string> Windows,
-    string Output, Replay Session, string Save);
-
-/// <summary>The soaks the tests read, each played once: seeds 8 (twice, in the same emptied folder), 14 and 20.</summary>
-public sealed class SoakRuns
+/// <summary>One soak of the launcher's monkey from the intro: its exit code, what it printed, the session it kept and the save it left.</summary>
+public sealed record SoakRun(int Seed, int Code, string Stdout, string Stderr, string Folder)
 {
-    public const double GameSeconds = 40;
+    public string SoakLine => Stdout.Split('\n').Select(l => l.TrimEnd('\r')).LastOrDefault(l => l.StartsWith("{\"soak\":", StringComparison.Ordinal)) ?? "";
+
+    public string SessionFile => Path.Combine(Folder, "replays", $"soak-seed-{Seed}.zabreplay");
+}
+
+/// <summary>
+/// The soaks the tests read, each run once and side by side, each in a process of its own (as
+/// --headless --monkey --seed S --exit-after 40 with an empty data folder): seeds 13 (twice, in the
+/// same emptied folder path), 9 and 20.
+/// </summary>
+public sealed class SoakRuns : IDisposable
+{
+    public const int GameSeconds = 40;
+
+    private readonly string m_Root = Path.Combine(Path.GetTempPath(), "zab-soak-" + Guid.NewGuid().ToString("N"));
 
     public SoakRuns()
     {
-        string folder = Path.Combine(Path.GetTempPath(), "zab-soak-" + Guid.NewGuid().ToString("N"));
-        foreach (int seed in new[] { 8, 8, 14, 20 }) Runs.Add(Soak(seed, folder));
+        var first = new[] { 13, 9, 20 }.Select(s => Soak(s, Path.Combine(m_Root, "s" + s))).ToArray();
+        Task.WaitAll(first);
+        Runs.AddRange(first.Select(t => t.Result));
+        // The same seed again, in the same folder path emptied, so the paths it prints are alike too.
+        Again = Soak(13, Path.Combine(m_Root, "s13"), keepFirst: Runs[0]).Result;
     }
 
     public List<SoakRun> Runs { get; } = new();
 
+    public SoakRun Again { get; }
+
     public SoakRun Of(int seed) => Runs.First(r => r.Seed == seed);
 
-    // As the launcher runs --headless --monkey --seed N with an empty data folder, its console caught.
-    private static SoakRun Soak(int seed, string folder)
+    private static async Task<SoakRun> Soak(int seed, string folder, SoakRun? keepFirst = null)
     {
-        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
-        var output = new StringWriter();
-        var (stdout, stderr) = (Console.Out, Console.Error);
-        Console.SetOut(output);
-        Console.SetError(output);
-        try
+        if (keepFirst is not null && Directory.Exists(folder))
         {
-            SoakRun run;
-            using (var host = new HeadlessHost(folder, rethrowExceptions: false, seed: null, echoLog: true))
-            {
-                // A process starts with no tables loaded; earlier tests in this one left theirs.
-                TableManger.Clear();
-                GameSeed.Apply(seed);
-                GameContent.RegisterAll();
-                ReplayRecorder.StartSession();
-                SceneManager.LoadNow(GameContent.FirstScene);
-                var monkey = Monkey.Enable();
-                host.RunFor(GameSeconds);
-                Console.WriteLine(monkey.Report());
-                run = new SoakRun(seed, monkey.Failure, monkey.Report(), monkey.Frames, monkey.Presses, monkey.Errors, monkey.Windows.ToList(),
-                    "", ReplayRecorder.Session!, Save(folder));
-            }
-            return run with { Output = output.ToString() };
+            // Keep the first run's folder aside for the tests that read it, and start the same path empty.
+            string aside = folder + "-first";
+            Directory.Move(folder, aside);
         }
-        finally
-        {
-            Console.SetOut(stdout);
-            Console.SetError(stderr);
-            Debug.EchoToConsole = false;
-        }
+        var (code, stdout, stderr) = await Launcher.Run("--headless", "--monkey", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "--exit-after", GameSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", folder);
+        return new SoakRun(seed, code, stdout, stderr, folder);
     }
 
     // The free video's time is the wall clock's, which no replay repeats; everything else must match.
     public static string Save(string folder) => Regex.Replace(
         PiruSecurity.AES.AESDecrypt256(File.ReadAllText(Path.Combine(folder, DataInfoManager.UserFileName)), Utile.SavePassword),
         "\"m_FreeMovieTime\":\"[^\"]*\"", "\"m_FreeMovieTime\":\"(wall clock)\"");
+
+    public void Dispose()
+    {
+        try { Directory.Delete(m_Root, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
 }
 
 /// <summary>The monkey soaks the game from the intro for a short game time per seed; a broken rule keeps the session as a replay to watch.</summary>
@@ -71,51 +69,67 @@ public class SoakTests : IClassFixture<SoakRuns>
     public SoakTests(SoakRuns soaks) { m_Soaks = soaks; }
 
     [Theory]
-    [InlineData(8)]
-    [InlineData(14)]
+    [InlineData(9)]
+    [InlineData(13)]
     [InlineData(20)]
     public void A_seeded_monkey_walks_the_screens_and_breaks_no_rule(int seed)
     {
         var run = m_Soaks.Of(seed);
-        if (run.Failure is not null)
+        string folder = seed == 13 ? run.Folder + "-first" : run.Folder;
+        string kept = Path.Combine(folder, "replays", $"soak-seed-{seed}.zabreplay");
+        if (run.Code != 0)
         {
-            string kept = Path.Combine(Path.GetTempPath(), $"zab-soak-seed-{seed}{ReplayFile.Extension}");
-            File.WriteAllBytes(kept, ReplayFile.Write(run.Session));
-            Assert.Fail($"{run.Failure}; watch it with --replay {kept}");
+            string copy = Path.Combine(Path.GetTempPath(), $"zab-soak-seed-{seed}.zabreplay");
+            if (File.Exists(kept)) File.Copy(kept, copy, overwrite: true);
+            Assert.Fail($"exit code {run.Code}: {run.Stderr.Trim()}; the session: {copy}, watch it with --replay {copy}");
         }
-        Assert.True(run.Frames >= SoakRuns.GameSeconds * 60 - 1, $"{run.Frames} frames");
-        Assert.True(run.Presses > 40, $"{run.Presses} presses");
-        Assert.Contains("Lobby", run.Windows);
-        Assert.True(run.Windows.Count >= 4, string.Join(",", run.Windows));
-        Assert.Equal(0, run.Errors);
-        Assert.Matches($"^{{\"soak\":{{\"frames\":{run.Frames},\"presses\":{run.Presses},\"windows\":\\[\"Lobby\"(,\"[A-Za-z]+\")*\\],\"errors\":0,\"seed\":{seed}}}}}$", run.Report);
+        using var doc = JsonDocument.Parse(run.SoakLine);
+        var soak = doc.RootElement.GetProperty("soak");
+        Assert.Equal(new[] { "frames", "presses", "windows", "errors", "seed" }, soak.EnumerateObject().Select(p => p.Name).ToArray());
+        Assert.True(soak.GetProperty("frames").GetInt32() >= SoakRuns.GameSeconds * 60 - 1, run.SoakLine);
+        Assert.True(soak.GetProperty("presses").GetInt32() > 40, run.SoakLine);
+        var windows = soak.GetProperty("windows").EnumerateArray().Select(w => w.GetString()).ToArray();
+        Assert.Equal("Lobby", windows[0]);
+        Assert.Contains("ResultPopup", windows);
+        Assert.Equal(windows.Distinct().Count(), windows.Length);
+        Assert.Equal(0, soak.GetProperty("errors").GetInt32());
+        Assert.Equal(seed, soak.GetProperty("seed").GetInt32());
+        Assert.True(File.Exists(kept), "the session was not kept");
     }
 
     [Fact]
     public void The_same_seed_and_an_empty_data_folder_print_the_same_session_byte_for_byte_and_another_seed_does_not()
     {
-        var twice = m_Soaks.Runs.Where(r => r.Seed == 8).ToArray();
-        Assert.Contains("Session seed 8 (the same session again: --seed 8)", twice[0].Output, StringComparison.Ordinal);
-        Assert.Contains("=============== Game Over ===============", twice[0].Output, StringComparison.Ordinal);
-        Assert.Equal(twice[0].Output, twice[1].Output);
-        Assert.Contains("윈도우 타입 : ResultPopup", twice[0].Output, StringComparison.Ordinal);
-        Assert.NotEqual(Regex.Replace(m_Soaks.Of(14).Output, "\\b14\\b", "8"), twice[0].Output);
+        var first = m_Soaks.Of(13);
+        Assert.Contains("Session seed 13 (the same session again: --seed 13)", first.Stdout, StringComparison.Ordinal);
+        Assert.Contains("=============== Game Over ===============", first.Stderr + first.Stdout, StringComparison.Ordinal);
+        Assert.Equal(first.Stdout, m_Soaks.Again.Stdout);
+        Assert.Equal(first.Stderr, m_Soaks.Again.Stderr);
+        var other = m_Soaks.Of(9);
+        Assert.NotEqual(Regex.Replace(other.Stdout, "\\b9\\b|s9", m => m.Value == "s9" ? "s13" : "13"), first.Stdout);
     }
 
     [Fact]
-    public void A_monkey_session_played_back_without_the_monkey_leaves_the_same_save()
+    public async Task A_monkey_session_played_back_without_the_monkey_leaves_the_same_save()
     {
-        var run = m_Soaks.Of(8);
-        string folder = Path.Combine(Path.GetTempPath(), "zab-soak-" + Guid.NewGuid().ToString("N"));
-        using (var host = new HeadlessHost(folder, rethrowExceptions: false, seed: null))
-        {
-            TableManger.Clear();
-            var player = ReplayPlayer.Begin(ReplayFile.Read(ReplayFile.Write(run.Session)));
-            ReplayCheck.Play(host, player);
-            player.Stop();
-            Assert.Equal(run.Session.FrameCount, player.Frame);
-        }
-        Assert.Equal(run.Save, SoakRuns.Save(folder));
-        Directory.Delete(folder, recursive: true);
+        var run = m_Soaks.Of(20);
+        string folder = run.Folder + "-played";
+        var (code, stdout, stderr) = await Launcher.Run("--headless", "--replay", run.SessionFile, "--data-dir", folder);
+        Assert.True(code == 0, stderr);
+        Assert.StartsWith("{\"score\":", stdout, StringComparison.Ordinal);
+        Assert.Equal(SoakRuns.Save(run.Folder), SoakRuns.Save(folder));
+    }
+
+    [Fact]
+    public async Task A_damaged_replay_is_refused_with_one_line_and_exit_code_2()
+    {
+        byte[] bytes = File.ReadAllBytes(m_Soaks.Of(20).SessionFile);
+        bytes[bytes.Length / 2] ^= 0x55;
+        string damaged = Path.Combine(m_Soaks.Of(20).Folder, "damaged.zabreplay");
+        File.WriteAllBytes(damaged, bytes);
+        var (code, stdout, stderr) = await Launcher.Run("--headless", "--replay", damaged);
+        Assert.Equal(2, code);
+        Assert.Equal("", stdout);
+        Assert.Equal("The replay is damaged and cannot be played", stderr.Trim());
     }
 }

@@ -4,6 +4,9 @@ namespace Zab.Game.Tests.Round;
 
 public class TowerTests
 {
+    // One slot of the column, written out so that a wrong move height in the game fails here.
+    private const float Slot = 0.46f;
+
     [Theory]
     [InlineData(0, 100, 0)]
     [InlineData(0, 0, 100)]
@@ -20,7 +23,7 @@ public class TowerTests
         Assert.All(list.Skip(2), x => Assert.Equal(rest, x.m_eBlockType));
         Assert.Equal("Block_1", list[0].name);
         for (int i = 0; i < list.Count; i++)
-            Assert.Equal(Jump3DScene.FrontBlockY - i * GAME_CONST.BLOCK_MOVE_HEIGHT, list[i].transform.position.y, 3);
+            Assert.Equal(Jump3DScene.FrontBlockY - i * Slot, list[i].transform.position.y, 3);
         Assert.Equal((0, 1, 0), (r.Run.m_CurScore, r.Run.m_CurWave, r.Run.m_CurGold));
     }
 
@@ -36,7 +39,7 @@ public class TowerTests
         Assert.Equal(E_2DJumpBlockType.Treasure, treasure.m_eBlockType);
         Assert.Equal("Block_12", treasure.name);
         Assert.Equal(Jump3DScene.FrontBlockY, treasure.transform.position.y, 3);
-        Assert.Equal(GAME_CONST.BLOCK_MOVE_HEIGHT * 2, treasure.transform.position.y - below.transform.position.y, 3);
+        Assert.Equal(2 * Slot, treasure.transform.position.y - below.transform.position.y, 3);
         Assert.Equal(1f, r.Hud.m_MiniMap.value, 3);
         Assert.Equal(Jump3DSkyTrap.e_TrapState.PauseRandomBox, r.Trap.m_eState);
 
@@ -58,7 +61,7 @@ public class TowerTests
         Assert.Equal(Jump3DScene.FrontBlockY, below.transform.position.y, 3);
         var list = r.Map.m_3DBlockList;
         for (int i = 1; i < list.Count; i++)
-            Assert.Equal(GAME_CONST.BLOCK_MOVE_HEIGHT, list[i - 1].transform.position.y - list[i].transform.position.y, 3);
+            Assert.Equal(Slot, list[i - 1].transform.position.y - list[i].transform.position.y, 3);
     }
 
     [Theory]

@@ -50,37 +50,36 @@ public class ItemShopTests
     }
 
     [Theory]
-    [InlineData(7200 + 1, true)]
-    [InlineData(7200 - 100, false)]
-    public void TheVideoRowIsFreeTwoHoursAfterTheLastFreeVideo(int secondsAgo, bool available)
+    [InlineData(7200 + 1, true, -1f, "")]
+    [InlineData(7200, true, -1f, "")]
+    [InlineData(7200 - 1, false, 1f, "00:00:00")]
+    [InlineData(7200 - 100, false, 100f, "00:01:39")]
+    public void TheVideoRowIsFreeTwoHoursAfterTheLastFreeVideo(int secondsAgo, bool available, float remaining, string label)
     {
-        using var f = ShopHost.Lobby();
-        FlowHost.User.m_FreeMovieTime = DateTime.Now.AddSeconds(-secondsAgo);
+        var clock = ShopHost.Clock();
+        using var f = ShopHost.Lobby(clock);
+        FlowHost.User.m_FreeMovieTime = clock.GetLocalNow().DateTime.AddSeconds(-secondsAgo);
         var cell = Cell(ShopHost.Open<UIItemShop>(f, UIWindowType.ItemShop), 1);
 
         Assert.Equal(available, cell.m_MovieButton.isEnabled);
         Assert.Equal(available, cell.m_MovieButton.GetComponent<TweenScale>()!.enabled);
-        if (available)
-        {
-            Assert.Equal(-1, cell.m_fRemainTime);
-            Assert.Equal("", cell.m_MovieLabel.text);
-            return;
-        }
-        Assert.InRange(cell.m_fRemainTime, 98, 100.01);
-        f.Host.Step();
-        Assert.StartsWith("00:01:3", cell.m_MovieLabel.text);
+        // Opening the shop ran one frame, which a running countdown has already counted.
+        Assert.Equal(available ? -1f : remaining - (float)f.Host.FrameTime, cell.m_fRemainTime, 4);
+        Assert.Equal(label, cell.m_MovieLabel.text);
     }
 
     [Fact]
     public void AFreeVideoPaysTheDrinkOnceAndRestartsTheTwoHourCountdown()
     {
-        using var f = ShopHost.Lobby();
+        var clock = ShopHost.Clock();
+        using var f = ShopHost.Lobby(clock);
         var user = FlowHost.User;
         (user.m_Gold, user.m_FeverChance) = (300, 0);
-        user.m_FreeMovieTime = DateTime.Now.AddHours(-3);
+        user.m_FreeMovieTime = clock.GetLocalNow().DateTime.AddHours(-3);
         Ads.Simulator!.VideoLength = 0.5f;
         var cell = Cell(ShopHost.Open<UIItemShop>(f, UIWindowType.ItemShop), 1);
 
+        clock.Advance(TimeSpan.FromSeconds(20));
         f.Tap(cell.m_MovieButton);
         f.Until(() => user.m_FeverChance > 0, 5, "the video's reward");
         Assert.False(cell.m_MovieButton.isEnabled);
@@ -94,15 +93,16 @@ public class ItemShopTests
         Assert.Equal(1, user.m_FeverChance);
         Assert.Equal(300, user.m_Gold);
         Assert.Equal(1, ShopHost.Saved().m_FeverChance);
-        Assert.InRange((DateTime.Now - ShopHost.Saved().m_FreeMovieTime).TotalSeconds, 0, 10);
+        Assert.Equal(clock.GetLocalNow().DateTime, ShopHost.Saved().m_FreeMovieTime);
     }
 
     [Fact]
     public void AVideoWatchedAfterTheShopClosedStillPaysAndRestartsTheTimer()
     {
-        using var f = ShopHost.Lobby();
+        var clock = ShopHost.Clock();
+        using var f = ShopHost.Lobby(clock);
         FlowHost.User.m_FeverChance = 0;
-        FlowHost.User.m_FreeMovieTime = DateTime.Now.AddHours(-3);
+        FlowHost.User.m_FreeMovieTime = clock.GetLocalNow().DateTime.AddHours(-3);
         Ads.Simulator!.VideoLength = 0.5f;
         var shop = ShopHost.Open<UIItemShop>(f, UIWindowType.ItemShop);
 
@@ -110,19 +110,22 @@ public class ItemShopTests
         UIWindowController.instance.CloseWindow(UIWindowType.ItemShop);
         f.Until(() => FlowHost.User.m_FeverChance > 0, 5, "the video's reward");
         f.Host.RunFor(1);
+        clock.Advance(TimeSpan.FromSeconds(42));
 
         Assert.False(shop.IsAlive());
         Assert.Equal(1, FlowHost.User.m_FeverChance);
-        Assert.InRange(DataInfoManager.instance.GetRemainedTime(), 0, 10);
+        Assert.Equal(42f, DataInfoManager.instance.GetRemainedTime());
     }
 
     [Fact]
     public void TheCountdownReopensTheVideoWhenItRunsOut()
     {
-        using var f = ShopHost.Lobby();
-        FlowHost.User.m_FreeMovieTime = DateTime.Now.AddSeconds(-(7200 - 1.5));
+        var clock = ShopHost.Clock();
+        using var f = ShopHost.Lobby(clock);
+        FlowHost.User.m_FreeMovieTime = clock.GetLocalNow().DateTime.AddSeconds(-(7200 - 1.5));
         var cell = Cell(ShopHost.Open<UIItemShop>(f, UIWindowType.ItemShop), 1);
         Assert.False(cell.m_MovieButton.isEnabled);
+        Assert.Equal(1.5f - (float)f.Host.FrameTime, cell.m_fRemainTime, 4);
 
         f.Host.RunFor(2);
         Assert.True(cell.m_MovieButton.isEnabled);

@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Time.Testing;
 using Zab.Engine;
 using Zab.Game.Tests.Flow;
 
@@ -8,9 +9,12 @@ internal static class ShopHost
 {
     public static OfflineInAppPurchaseService Store => InAppPurchases.Simulator!;
 
-    public static FlowHost Lobby()
+    /// <summary>A wall clock that stands still until the test moves it, at a whole second (the save keeps seconds).</summary>
+    public static FakeTimeProvider Clock() => new(new DateTimeOffset(2026, 5, 1, 12, 0, 0, TimeSpan.Zero));
+
+    public static FlowHost Lobby(TimeProvider? clock = null)
     {
-        var f = new FlowHost();
+        var f = new FlowHost(clock: clock);
         f.Host.LoadScene(LobbyManager.SceneName);
         f.Until(() => FlowHost.Window<UILobby>() is not null, 2, "the lobby");
         f.Until(() => IAPManager.instance.m_ProductList.Count == TableManger.m_ProductTable.Count, 3, "the store's products");

@@ -43,7 +43,7 @@ public class TutorialTests
         Assert.NotNull(lesson);
         Assert.Equal("UITutorial(Clone)", lesson.gameObject.name);
         Assert.Same(GameObject.Find("Anchor_Center"), lesson.transform.parent!.gameObject);
-        Assert.Equal(Localization.Get("Tutorial_01"), lesson.m_DescLabel.text);
+        Assert.Equal(Localization.Get("Tutorial_01") + "\n" + string.Format(Localization.Get("Hint_Keyboard"), "A = Z"), lesson.m_DescLabel.text);
         Assert.Equal(Jump3DSkyTrap.e_TrapState.PauseRandomBox, r.Trap.m_eState);
 
         var block = r.Front;
@@ -78,9 +78,13 @@ public class TutorialTests
         Assert.Equal(Jump3DSkyTrap.e_TrapState.Play, r.Trap.m_eState);
         if (block.IsAlive() && r.Map.m_3DBlockList.Contains(block))
         {
+            // A block with shields left is prompted again until it breaks.
             Assert.Equal(life - 1, block.m_Life);
-            AssertLayer(block.gameObject, WorldLayer);
-            while (r.Front.m_eBlockType == E_2DJumpBlockType.Base && Lesson is null) r.PressRight();
+            while (r.Map.m_3DBlockList.Contains(block))
+            {
+                r.Host.RunFor(1.25);
+                Tap(r, Lesson!.ButtonACopy!);
+            }
         }
         else Assert.Equal(score + 1, r.Run.m_CurScore);
 
@@ -88,7 +92,9 @@ public class TutorialTests
         Assert.True(r.WaitFor(() => Lesson is not null, 1));
         lesson = Lesson!;
         Assert.Equal(E_2DJumpBlockType.Trap, r.Front.m_eBlockType);
-        Assert.Equal(Localization.Get("Tutorial_02"), lesson.m_DescLabel.text);
+        // The key line joins the text before the next drawing.
+        r.Host.Step();
+        Assert.Equal(Localization.Get("Tutorial_02") + "\n" + string.Format(Localization.Get("Hint_Keyboard"), "B = X"), lesson.m_DescLabel.text);
         Assert.Equal(Jump3DSkyTrap.e_TrapState.PauseRandomBox, r.Trap.m_eState);
         Assert.Null(lesson.ButtonACopy);
         r.Host.RunFor(1.25);
@@ -100,6 +106,45 @@ public class TutorialTests
         Assert.Equal(score + 1, r.Run.m_CurScore);
         r.Host.Step(3);
         Assert.Null(Lesson);
+    }
+
+    [Fact]
+    public void A_shielded_first_block_is_taught_hit_after_hit_with_the_trap_held_until_it_breaks()
+    {
+        using var r = Start(E_TutorialStep.Step1_BaseBlock, rows: RoundHost.Rows(100, 0, 0, l1: 0, l2: 0, l3: 100));
+        r.WaitForRun();
+        r.Host.Step(2);
+        var block = r.Front;
+        Assert.Equal(E_2DJumpBlockType.Base, block.m_eBlockType);
+        int lives = block.m_Life;
+        Assert.True(lives > 1, "the first block has " + lives + " lives");
+        var trapAt = r.Trap.transform.position;
+
+        for (int hit = 1; hit < lives; hit++)
+        {
+            r.Host.RunFor(1.25);
+            Tap(r, Lesson!.ButtonACopy!);
+            Assert.Equal(lives - hit, block.m_Life);
+            // The block still stands: A is prompted again on it and the trap waits.
+            var again = Lesson;
+            Assert.NotNull(again);
+            Assert.NotNull(again.ButtonACopy);
+            Assert.Same(block.gameObject, again.m_CurBlock);
+            Assert.Equal(Localization.Get("Tutorial_01"), again.m_DescLabel.text);
+            Assert.Equal(Jump3DSkyTrap.e_TrapState.PauseRandomBox, r.Trap.m_eState);
+            // A player who waits for the next instruction does not die meanwhile.
+            r.Host.RunFor(3);
+            Assert.Equal(E_GameState.Run, r.GM.m_eGameState);
+            Assert.Equal(trapAt, r.Trap.transform.position);
+        }
+
+        r.Host.RunFor(1.25);
+        Tap(r, Lesson!.ButtonACopy!);
+        Assert.Equal(1, r.Run.m_CurScore);
+        Assert.True(r.User.m_Tutorial.m_bBaseBlock);
+        // The trap block behind it is taught next.
+        Assert.True(r.WaitFor(() => Lesson?.ButtonBCopy is not null, 1));
+        Assert.Equal(E_2DJumpBlockType.Trap, r.Front.m_eBlockType);
     }
 
     [Fact]
@@ -135,7 +180,7 @@ public class TutorialTests
         r.Host.Step(2);
         var lesson = Lesson;
         Assert.NotNull(lesson);
-        Assert.Equal(Localization.Get("Tutorial_03"), lesson.m_DescLabel.text);
+        Assert.Equal(Localization.Get("Tutorial_03") + "\n" + string.Format(Localization.Get("Hint_Keyboard"), "A = Z, B = X"), lesson.m_DescLabel.text);
         var treasure = r.Front;
         AssertLayer(treasure.gameObject, UITutorial.HighlightLayer);
         Assert.Equal(Jump3DSkyTrap.e_TrapState.PauseRandomBox, r.Trap.m_eState);
@@ -179,6 +224,32 @@ public class TutorialTests
     }
 
     [Fact]
+    public void During_the_wave_title_the_highlighted_drink_takes_no_tap_and_the_lesson_waits_for_it_to_work()
+    {
+        using var r = Start(E_TutorialStep.Step3_PowerDrink, u => u.m_FeverChance = 2);
+        Assert.True(r.WaitFor(() => Lesson?.PowerDrinkCopy is not null));
+        var lesson = Lesson!;
+        var copy = lesson.PowerDrinkCopy!;
+        Assert.Equal(E_GameState.Ready, r.GM.m_eGameState);
+        r.Host.Step();
+        Assert.False(copy.GetComponent<UIButton>()!.isEnabled);
+
+        Tap(r, copy);
+        copy.GetComponent<UIButton>()!.Click();
+        Assert.Same(lesson, Lesson);
+        Assert.Equal(E_TutorialStep.Step3_PowerDrink, r.User.m_Tutorial.m_TutorialStep);
+        Assert.Equal(2, r.User.m_FeverChance);
+
+        r.WaitForRun();
+        r.Host.Step();
+        Assert.True(copy.GetComponent<UIButton>()!.isEnabled);
+        Tap(r, copy);
+        Assert.Null(Lesson);
+        Assert.Equal(E_GameState.FeverReady, r.GM.m_eGameState);
+        Assert.Equal((1, E_TutorialStep.Step4_ShieldBlock), (r.User.m_FeverChance, Stored.m_TutorialStep));
+    }
+
+    [Fact]
     public void A_player_without_power_drinks_never_sees_the_drink_lesson()
     {
         using var r = Start(E_TutorialStep.Step3_PowerDrink, u => u.m_FeverChance = 0);
@@ -203,7 +274,7 @@ public class TutorialTests
         Assert.NotNull(lesson);
         var block = r.Front;
         Assert.Equal(2, block.m_Life);
-        Assert.Equal(Localization.Get("Tutorial_05"), lesson.m_DescLabel.text);
+        Assert.Equal(Localization.Get("Tutorial_05") + "\n" + string.Format(Localization.Get("Hint_Keyboard"), "A = Z"), lesson.m_DescLabel.text);
         Assert.Equal(Jump3DSkyTrap.e_TrapState.PauseRandomBox, r.Trap.m_eState);
         AssertLayer(block.gameObject, UITutorial.HighlightLayer);
         var copy = lesson.ButtonACopy!;

@@ -119,3 +119,34 @@ public class DialogTests : IDisposable
         Assert.Same(next!.gameObject, Assert.Single(AndroidBackManager.instance.m_DialogStack!));
     }
 }
+
+public class ShownDialogTests : IDisposable
+{
+    private readonly WindowTestHost m_T = new();
+
+    public void Dispose() => m_T.Dispose();
+
+    [Fact]
+    public void A_dialog_is_listed_as_shown_while_on_screen_and_the_list_agrees_with_a_search_of_the_scene()
+    {
+        var alert = Dialog.CreateAlertDialog("TimeOut")!;
+        var confirm = Dialog.CreateConfirmDialog("VersionUpdate", null)!;
+        m_T.Host.Step();
+
+        Assert.Same(alert, DialogBase.FirstShown<DialogAlert>());
+        Assert.Same(confirm, DialogBase.FirstShown<DialogConfirm>());
+        Assert.Same(EngineObject.FindObjectOfType<DialogAlert>(), DialogBase.FirstShown<DialogAlert>());
+
+        alert.gameObject.SetActive(false);
+        Assert.Null(DialogBase.FirstShown<DialogAlert>());
+        Assert.Null(EngineObject.FindObjectOfType<DialogAlert>());
+        alert.gameObject.SetActive(true);
+        Assert.Same(alert, DialogBase.FirstShown<DialogAlert>());
+
+        alert.OnClose();
+        confirm.OnClose();
+        Assert.Null(DialogBase.FirstShown<DialogAlert>());
+        Assert.Null(DialogBase.FirstShown<DialogConfirm>());
+        Assert.DoesNotContain(DialogBase.Shown, d => d.IsDestroyed);
+    }
+}

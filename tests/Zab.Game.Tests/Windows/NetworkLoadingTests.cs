@@ -70,4 +70,23 @@ public class NetworkLoadingTests : IDisposable
         Assert.True(dialog.IsDestroyed);
         Assert.Equal(UIWindowType.OptionPopup, m_T.Windows.GetCurrentWindowType());
     }
+
+    [Fact]
+    public void A_dialog_opened_while_the_indicator_is_up_shows_over_it_and_takes_the_press()
+    {
+        var loading = Show();
+        m_T.Host.RunFor(0.5);
+        int closes = 0;
+        var dialog = Dialog.CreateAlertDialog("GoldToLack", () => closes++)!;
+        m_T.Host.RunFor(0.5);
+
+        Assert.True(loading.IsCovered);
+        Assert.False(loading.m_SymbolIcon.gameObject.activeInHierarchy);
+        m_T.Host.Click(WindowTestHost.ScreenPoint(dialog.m_CloseButton.gameObject));
+        Assert.Equal(1, closes);
+
+        m_T.Host.RunFor(0.1);
+        Assert.False(loading.IsCovered);
+        Assert.True(loading.m_SymbolIcon.gameObject.activeInHierarchy);
+    }
 }

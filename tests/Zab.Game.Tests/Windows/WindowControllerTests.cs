@@ -40,7 +40,7 @@ public class WindowControllerTests : IDisposable
     }
 
     [Fact]
-    public void Windows_take_panel_depths_in_turn_and_a_closed_window_gives_back_the_counter_to_its_start()
+    public void Windows_take_panel_depths_in_turn_and_a_window_closed_under_another_keeps_the_counter_above_it()
     {
         W.OpenWindow(UIWindowType.ResultPopup);
         W.OpenWindow(UIWindowType.RewardPopup);
@@ -49,16 +49,22 @@ public class WindowControllerTests : IDisposable
         Assert.Equal(new[] { 6, 7 }, result.GetComponentsInChildren<UIPanel>().Select(p => p.depth));
         Assert.Equal(new[] { 8, 9 }, reward.GetComponentsInChildren<UIPanel>().Select(p => p.depth));
 
+        // The reward popup (8-9) is still open: the next window must draw over it, not from 6 on.
         W.CloseWindow(UIWindowType.ResultPopup);
-        Assert.Equal(5, W.windowPanelDepth);
+        Assert.Equal(9, W.windowPanelDepth);
+        Assert.True(Debug.WasLogged("윈도우 타입 : ResultPopup, 패널 뎁스 : 9, 윈도우 시작 뎁스 : 5", LogLevel.Warning));
         W.OpenWindow(UIWindowType.ItemShop);
+        Assert.Equal(new[] { 10, 11 }, m_T.Window("UIItemShop")!.GetComponentsInChildren<UIPanel>().Select(p => p.depth));
 
-        Assert.Equal(new[] { 6, 7 }, m_T.Window("UIItemShop")!.GetComponentsInChildren<UIPanel>().Select(p => p.depth));
-        Assert.True(Debug.WasLogged("윈도우 타입 : ResultPopup, 패널 뎁스 : 5, 윈도우 시작 뎁스 : 5", LogLevel.Warning));
+        // Closing the top windows gives their depths back down to the start of each.
+        W.CloseWindow(UIWindowType.ItemShop);
+        Assert.Equal(9, W.windowPanelDepth);
+        W.CloseWindow(UIWindowType.RewardPopup);
+        Assert.Equal(7, W.windowPanelDepth);
     }
 
     [Fact]
-    public void A_covered_window_that_closes_keeps_its_name_on_the_stack_until_the_windows_above_are_gone()
+    public void A_covered_window_that_closes_keeps_its_name_on_the_stack_while_the_windows_above_are_open()
     {
         W.OpenWindow(UIWindowType.Lobby);
         W.OpenWindow(UIWindowType.OptionPopup);
@@ -67,11 +73,12 @@ public class WindowControllerTests : IDisposable
 
         Assert.Equal(new[] { "UIOptionPopup", "UILobby" }, W.StackNames);
         Assert.False(W.IsOpen("UILobby"));
-        Assert.Equal(5, W.windowPanelDepth);
+        Assert.Equal(m_T.Window("UIOptionPopup")!.GetComponent<UIWindowBase>()!.m_EndPanelDepth, W.windowPanelDepth);
 
+        // Once the windows above are gone, so is the name of the window closed under them.
         W.CloseWindow(UIWindowType.OptionPopup);
         m_T.Host.RunFor(0.5);
-        Assert.Equal(new[] { "UILobby" }, W.StackNames);
+        Assert.Empty(W.StackNames);
         Assert.Null(W.DoGetCurrentWindow());
         Assert.Equal(UIWindowType.None, W.GetCurrentWindowType());
     }

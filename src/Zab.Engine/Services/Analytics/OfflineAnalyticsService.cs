@@ -57,7 +57,7 @@ public sealed class OfflineAnalyticsService : IAnalyticsService
         m_Records.Add(r);
         var line = new Dictionary<string, object>
         {
-            ["time"] = DateTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture),
+            ["time"] = Application.Clock.GetUtcNow().UtcDateTime.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture),
             ["kind"] = r.kind,
         };
         if (r.kind == "event")
@@ -72,7 +72,11 @@ public sealed class OfflineAnalyticsService : IAnalyticsService
         line["user"] = userId;
         line["version"] = appVersion;
         if (debugMode) Debug.Log($"[analytics] {r.kind} {r.eventType} / {r.eventCode} / {r.label} ({r.level})");
-        try { File.AppendAllText(FilePath, JsonSerializer.Serialize(line, s_Json) + "\n"); }
+        try
+        {
+            LogRotation.RotateIfLarge(FilePath);
+            File.AppendAllText(FilePath, JsonSerializer.Serialize(line, s_Json) + "\n");
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
         {
             Debug.LogWarning("The analytics file could not be written: " + e.Message);

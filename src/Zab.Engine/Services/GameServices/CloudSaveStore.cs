@@ -55,7 +55,7 @@ internal static class CloudSaveStore
         {
             ["playedSeconds"] = played.TotalSeconds,
             ["description"] = description,
-            ["modified"] = DateTime.Now.ToString("o", CultureInfo.InvariantCulture),
+            ["modified"] = Application.Now.ToString("o", CultureInfo.InvariantCulture),
         };
         AtomicFile.WriteAllText(MetaPath(name, conflict), meta.ToJsonString());
     }

@@ -17,6 +17,9 @@ public static class GameServices
     /// <summary>The offline simulator, when it is the client in use.</summary>
     public static OfflineGameServices? Simulator => Client as OfflineGameServices;
 
+    /// <summary>Whether the client is the offline simulator, whose "cloud" is a folder on this computer (texts say so).</summary>
+    public static bool IsOffline => Client is OfflineGameServices;
+
     /// <summary>Back to a fresh simulator (a new host).</summary>
     public static void Reset() => s_Client = null;
 }

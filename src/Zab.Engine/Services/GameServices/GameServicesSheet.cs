@@ -25,7 +25,7 @@ internal sealed class GameServicesSheet
 
     public static GameServicesSheet OpenSignIn(string account, Action onSignIn, Action onCancel)
     {
-        var sheet = Build(SheetKind.SignIn, "Sign in", account, "Continue with this account to save your scores and achievements.");
+        var sheet = Build(SheetKind.SignIn, "Sign in", account, "Offline: scores and achievements are kept on this computer only.");
         sheet.m_OnConfirm = onSignIn;
         sheet.m_OnCancel = onCancel;
         AddButton(sheet.Root.transform.Find("Panel")!, "Button_SignIn", "Sign in", ConfirmPosition, new Color(0.10f, 0.45f, 0.91f), Color.white, sheet.Confirm);
@@ -58,7 +58,7 @@ internal sealed class GameServicesSheet
     {
         var (root, p) = ServiceSheetKit.OpenRoot("GameServicesSheet", 1000, 1_000_000, 9000, 0.62f);
         Sprite(p, "Card", RoundSprite, new Vector2(0, -300), 660, 480, Color.white, 1);
-        Label(p, "Service", "Game Services", new Vector2(0, -100), 600, 26, ServiceSheetKit.Grey, 2);
+        Label(p, "Service", "Game Services \u00b7 offline", new Vector2(0, -100), 600, 26, ServiceSheetKit.Grey, 2);
         Label(p, "Title", title, new Vector2(0, -150), 600, 44, ServiceSheetKit.Ink, 2);
         Sprite(p, "Avatar", ServiceSheetKit.DotSprite, new Vector2(-220, -240), 76, 76, new Color(0.98f, 0.62f, 0.18f), 2);
         Label(p, "Initial", account.Length > 0 ? account[..1].ToUpperInvariant() : "P", new Vector2(-220, -240), 76, 40, Color.white, 3);

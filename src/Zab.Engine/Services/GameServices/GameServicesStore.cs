@@ -19,31 +19,34 @@ internal sealed class GameServicesStore
 
     public static string FilePath => Path.Combine(Application.persistentDataPath, FileName);
 
+    /// <summary>Set when the file could not be read: it is left as it is and nothing is written this session.</summary>
+    public bool Untouched;
+
     public static GameServicesStore Load()
     {
         var store = new GameServicesStore();
-        string path = FilePath;
-        if (File.Exists(path))
+        DataFileState state = JsonDataFile.Load(FilePath, "The simulated game service", (root, notes) =>
         {
-            try
-            {
-                if (JsonNode.Parse(File.ReadAllText(path)) is JsonObject root)
+            store.PlayerId = (string?)Member(root, "player", notes)?["id"] ?? "";
+            store.PlayerName = (string?)Member(root, "player", notes)?["name"] ?? store.PlayerName;
+            if (Member(root, "leaderboards", notes) is JsonObject boards)
+                foreach (var (id, node) in boards)
                 {
-                    store.PlayerId = (string?)root["player"]?["id"] ?? "";
-                    store.PlayerName = (string?)root["player"]?["name"] ?? store.PlayerName;
-                    if (root["leaderboards"] is JsonObject boards)
-                        foreach (var (id, node) in boards)
-                            store.Leaderboards[id] = ((long?)node?["best"] ?? 0, (int?)node?["reports"] ?? 0);
-                    if (root["achievements"] is JsonObject achievements)
-                        foreach (var (id, node) in achievements)
-                            store.Achievements[id] = (double?)node ?? 0;
+                    long best = (long?)node?["best"] ?? 0;
+                    int reports = (int?)node?["reports"] ?? 0;
+                    if (best < 0 || reports < 0) notes.Add("leaderboard " + id + " held " + best + " / " + reports + " reports");
+                    store.Leaderboards[id] = (Math.Max(0, best), Math.Max(0, reports));
                 }
-            }
-            catch (Exception e) when (e is JsonException or IOException or InvalidOperationException or FormatException)
-            {
-                Debug.LogWarning("The simulated game service's file could not be read and starts empty: " + e.Message);
-            }
-        }
+            if (Member(root, "achievements", notes) is JsonObject achievements)
+                foreach (var (id, node) in achievements)
+                {
+                    double progress = (double?)node ?? 0;
+                    if (progress is < 0 or > 100 || double.IsNaN(progress)) notes.Add("achievement " + id + " held " + progress + " per cent");
+                    store.Achievements[id] = double.IsNaN(progress) ? 0 : Math.Clamp(progress, 0, 100);
+                }
+        });
+        if (state is not (DataFileState.Read or DataFileState.Repaired)) store = new GameServicesStore { Untouched = state == DataFileState.Untouched };
+        else if (state == DataFileState.Repaired) store.Save();
         if (store.PlayerId.Length == 0)
         {
             store.PlayerId = "g" + Guid.NewGuid().ToString("N")[..12];
@@ -52,8 +55,28 @@ internal sealed class GameServicesStore
         return store;
     }
 
+    // A member that is there must be an object; a list or a number in its place is damage.
+    private static JsonObject? Member(JsonObject root, string name, List<string> notes)
+    {
+        switch (root[name])
+        {
+            case JsonObject o:
+                return o;
+            case null:
+                if (root.ContainsKey(name) && !notes.Contains(name + " was null")) notes.Add(name + " was null");
+                return null;
+            case var other:
+                throw new FormatException(name + " holds " + other.ToJsonString() + ", not an object");
+        }
+    }
+
     public void Save()
     {
+        if (Untouched)
+        {
+            Debug.LogWarning("The simulated game service's file is not saved this session; it could not be read and is left as it was");
+            return;
+        }
         var boards = new JsonObject();
         foreach (var (id, v) in Leaderboards.OrderBy(p => p.Key, StringComparer.Ordinal))
             boards[id] = new JsonObject { ["best"] = v.best, ["reports"] = v.reports };

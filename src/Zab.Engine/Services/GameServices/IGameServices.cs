@@ -37,6 +37,9 @@ public interface IGameServices
     /// <summary>Posts a score to a leaderboard; the callback receives whether the service took it.</summary>
     void ReportScore(long score, string leaderboardId, Action<bool>? callback);
 
+    /// <summary>Posts a finished run with its replay (none when there is none); the callback receives whether the service took it.</summary>
+    void ReportRun(long score, int wave, byte[]? replay, Action<bool>? callback);
+
     /// <summary>Reports an achievement's progress in per cent (100 unlocks it).</summary>
     void ReportProgress(string achievementId, double progress, Action<bool>? callback);
 

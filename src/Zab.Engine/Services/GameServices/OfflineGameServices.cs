@@ -130,6 +130,17 @@ public sealed class OfflineGameServices : IGameServices
         Post(() => callback?.Invoke(ok));
     }
 
+    /// <summary>Runs reported so far in this session, oldest first (kept on this computer only).</summary>
+    public List<(long score, int wave, bool withReplay)> RunReports { get; } = new();
+
+    public void ReportRun(long score, int wave, byte[]? replay, Action<bool>? callback)
+    {
+        RunReports.Add((score, wave, replay is { Length: > 0 }));
+        bool ok = isAuthenticated && !ReportsFail;
+        Log($"run {score} (wave {wave}): {ok}");
+        Post(() => callback?.Invoke(ok));
+    }
+
     public void ReportProgress(string achievementId, double progress, Action<bool>? callback)
     {
         ProgressReports.Add((achievementId, progress));

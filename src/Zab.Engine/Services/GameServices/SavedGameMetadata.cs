@@ -3,8 +3,9 @@ namespace Zab.Engine;
 /// <summary>One cloud saved game as the game service describes it: its name, played time, description and last change.</summary>
 public sealed class SavedGameMetadata
 {
-    public SavedGameMetadata(string filename, TimeSpan totalTimePlayed, string description, DateTime lastModifiedTimestamp, bool isOpen)
+    public SavedGameMetadata(string filename, TimeSpan totalTimePlayed, string description, DateTime lastModifiedTimestamp, bool isOpen, long version = 0)
     {
+        Version = version;
         Filename = filename;
         TotalTimePlayed = totalTimePlayed;
         Description = description;
@@ -23,6 +24,9 @@ public sealed class SavedGameMetadata
 
     /// <summary>When the last commit reached the service (local time).</summary>
     public DateTime LastModifiedTimestamp { get; }
+
+    /// <summary>The version the service holds (0 for none yet); a commit replaces exactly this version.</summary>
+    public long Version { get; }
 
     /// <summary>Whether this handle was opened and may be read or committed.</summary>
     public bool IsOpen { get; }

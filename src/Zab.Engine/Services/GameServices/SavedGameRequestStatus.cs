@@ -8,4 +8,7 @@ public enum SavedGameRequestStatus
     InternalError = -2,
     AuthenticationError = -3,
     BadInputError = -4,
+
+    /// <summary>Another device stored a newer version first; nothing was overwritten.</summary>
+    ConflictError = -5,
 }

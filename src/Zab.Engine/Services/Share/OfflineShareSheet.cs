@@ -25,7 +25,7 @@ public sealed class OfflineShareSheet : IShareSheet
     {
         Requests.Add(new ShareRequest(text, imagePath, subject));
         if (IsShowing) EngineObject.Destroy(m_Root!);
-        RgbaImage? picture = PngDecoder.Load(imagePath);
+        RgbaImage? picture = ImageDecoder.Load(imagePath);
         if (picture is null) Debug.LogWarning("Share sheet: no picture at " + imagePath);
         m_Root = ShareSheetView.Open(subject, text, picture, Close);
     }

@@ -4,7 +4,8 @@ using System.Text.Json.Nodes;
 namespace Zab.Engine;
 
 /// <summary>
-/// A social network that needs no network. Logging in shows a sheet with the account and the
+/// A social network that needs no network, and says so: its sheet is marked offline and every
+/// person it knows besides the player is a sample player, named with " (sample)". Logging in shows a sheet with the account and the
 /// asked permissions (or answers by itself, as <see cref="LoginAnswer"/> says); the graph knows the
 /// player's profile, a few friends with scores and portraits and an app-wide score list; posted
 /// scores are kept in the data folder. Every answer reaches the game later, on the main thread.
@@ -171,14 +172,14 @@ public sealed class OfflineSocialNetwork : ISocialNetwork
                     friends.Add(new JsonObject
                     {
                         ["id"] = f.Id,
-                        ["name"] = f.Name,
+                        ["name"] = f.ShownName,
                         ["picture"] = Picture(f.Id),
-                        ["scores"] = new JsonObject { ["data"] = new JsonArray(ScoreEntry(f.Id, f.Name, f.Score)) },
+                        ["scores"] = new JsonObject { ["data"] = new JsonArray(ScoreEntry(f.Id, f.ShownName, f.Score)) },
                     });
                 return Ok(new JsonObject { ["data"] = friends });
             case (SocialHttpMethod.GET, "/app"):
                 int limit = args.TryGetValue("limit", out var l) && int.TryParse(l, out int n) ? Math.Max(0, n) : 25;
-                var everyone = s.People.Select(p => (Id: p.Id, Name: p.Name, Score: p.Score)).Append((Id: s.PlayerId, Name: s.PlayerName, Score: s.PlayerScore))
+                var everyone = s.People.Select(p => (Id: p.Id, Name: p.ShownName, Score: p.Score)).Append((Id: s.PlayerId, Name: s.PlayerName, Score: s.PlayerScore))
                     .OrderByDescending(p => p.Score).ThenBy(p => p.Name, StringComparer.Ordinal).Take(limit);
                 var scores = new JsonArray();
                 foreach (var (id, name, sc) in everyone) scores.Add(ScoreEntry(id, name, sc));

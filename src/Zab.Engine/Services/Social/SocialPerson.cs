@@ -17,6 +17,12 @@ public sealed class SocialPerson
     /// <summary>The shown name.</summary>
     public string Name { get; set; }
 
+    /// <summary>The name as the offline network answers it: marked, so nobody takes a sample player for a real friend.</summary>
+    public string ShownName => Name + SampleMark;
+
+    /// <summary>What follows every sample player's name.</summary>
+    public const string SampleMark = " (sample)";
+
     /// <summary>The best score the network holds for this person.</summary>
     public long Score { get; set; }
 

@@ -18,27 +18,30 @@ internal sealed class SocialStore
 
     public static string FilePath => Path.Combine(Application.persistentDataPath, FileName);
 
+    /// <summary>Set when the file could not be read: it is left as it is and nothing is written this session.</summary>
+    public bool Untouched;
+
     public static SocialStore Load()
     {
         var store = new SocialStore();
-        try
+        DataFileState state = JsonDataFile.Load(FilePath, "Social network", (root, notes) =>
         {
-            if (File.Exists(FilePath) && JsonNode.Parse(File.ReadAllText(FilePath)) is JsonObject root)
-            {
-                store.PlayerId = (string?)root["player"]?["id"] ?? store.PlayerId;
-                store.PlayerName = (string?)root["player"]?["name"] ?? store.PlayerName;
-                store.PlayerScore = (long?)root["player"]?["score"] ?? 0;
-                store.ScorePosts = (int?)root["player"]?["posts"] ?? 0;
-                if (root["people"] is JsonArray people)
-                    foreach (var p in people)
-                        store.People.Add(new SocialPerson((string?)p?["id"] ?? "", (string?)p?["name"] ?? "", (long?)p?["score"] ?? 0, (bool?)p?["friend"] ?? false));
-                return store;
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.Json.JsonException or InvalidOperationException)
+            if (root["people"] is JsonNode list && list is not JsonArray) throw new FormatException("people holds " + list.ToJsonString() + ", not a list");
+            store.PlayerId = (string?)root["player"]?["id"] ?? store.PlayerId;
+            store.PlayerName = (string?)root["player"]?["name"] ?? store.PlayerName;
+            store.PlayerScore = Math.Max(0, (long?)root["player"]?["score"] ?? 0);
+            store.ScorePosts = Math.Max(0, (int?)root["player"]?["posts"] ?? 0);
+            if (root["people"] is JsonArray people)
+                foreach (var p in people)
+                    store.People.Add(new SocialPerson((string?)p?["id"] ?? "", (string?)p?["name"] ?? "", Math.Max(0, (long?)p?["score"] ?? 0), (bool?)p?["friend"] ?? false));
+        });
+        if (state == DataFileState.Read) return store;
+        if (state == DataFileState.Repaired)
         {
-            Debug.LogWarning("Social network: " + FileName + " could not be read, starting afresh: " + e.Message);
+            store.Save();
+            return store;
         }
+        store = new SocialStore { Untouched = state == DataFileState.Untouched };
         store.People.AddRange(DefaultPeople());
         return store;
     }
@@ -53,10 +56,14 @@ internal sealed class SocialStore
             ["player"] = new JsonObject { ["id"] = PlayerId, ["name"] = PlayerName, ["score"] = PlayerScore, ["posts"] = ScorePosts },
             ["people"] = people,
         };
+        if (Untouched)
+        {
+            Debug.LogWarning("Social network: " + FileName + " is not saved this session; it could not be read and is left as it was");
+            return;
+        }
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            File.WriteAllText(FilePath, root.ToJsonString());
+            AtomicFile.WriteAllText(FilePath, root.ToJsonString());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

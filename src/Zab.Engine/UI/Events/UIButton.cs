@@ -84,10 +84,10 @@ public sealed class UIButton : Behaviour, IUIPressHandler, IUIClickHandler, IUIH
         ApplyScale();
     }
 
-    /// <summary>Runs the click actions as if the button were clicked (when enabled).</summary>
+    /// <summary>Runs the click actions as if the button were clicked (when enabled and not shut off by an <see cref="IUIInputGate"/> above it).</summary>
     public void Click()
     {
-        if (!isEnabled) return;
+        if (!isEnabled || !UIEventSystem.AcceptsInput(gameObject)) return;
         var prev = current;
         current = this;
         try

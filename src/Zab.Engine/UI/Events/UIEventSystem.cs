@@ -15,6 +15,7 @@ public sealed class UIEventSystem : IFrameSystem
     internal static readonly UIEventSystem Instance = new();
     private static Vector2 s_PressPosition;
     private static bool s_Dragging;
+    private static Vector2 s_DragPosition;
     private static int s_RaycastFrame = -1;
     private static Vector2 s_RaycastPoint;
     private static GameObject? s_RaycastHit;
@@ -37,6 +38,17 @@ public sealed class UIEventSystem : IFrameSystem
     public static GameObject? currentObject { get; private set; }
 
     public static bool isDragging => s_Dragging;
+
+    /// <summary>Whether no <see cref="IUIInputGate"/> on the object or above it has shut the pointer off.</summary>
+    public static bool AcceptsInput(GameObject? go)
+    {
+        for (var t = go?.transform; t is not null; t = t.parent)
+        {
+            foreach (var c in t.gameObject.m_Components)
+                if (c is IUIInputGate gate && !c.IsDestroyed && !gate.acceptsInput) return false;
+        }
+        return true;
+    }
 
     /// <summary>The pointer position of the event being handled, in interface units.</summary>
     public static Vector2 lastPointerPosition { get; private set; }
@@ -112,35 +124,44 @@ public sealed class UIEventSystem : IFrameSystem
         var pos = Input.pointerPosition;
         if (Input.pointerDown)
         {
-            Release(send: true, pos);
-            var hit = Raycast(pos);
+            var at = Input.pointerPressPosition;
+            Release(send: true, at);
+            var hit = Raycast(at);
+            // A press on a shut-off widget is swallowed: it goes neither there nor below.
+            if (!AcceptsInput(hit)) hit = null;
             pressedObject = hit;
-            s_PressPosition = pos;
+            s_PressPosition = at;
             s_Dragging = false;
             if (hit is not null)
             {
                 SetHover(null);
-                Send(hit, pos, static (c, _) => (c as IUIPressHandler)?.OnPress(true));
+                Send(hit, at, static (c, _) => (c as IUIPressHandler)?.OnPress(true));
             }
         }
-        else if (Input.pointerHeld && pressedObject is not null && Input.pointerDelta != Vector2.zero)
-        {
-            var target = pressedObject;
-            if (!s_Dragging && Vector2.Distance(pos, s_PressPosition) > dragThreshold)
-            {
-                s_Dragging = true;
-                Send(target, pos, static (c, _) => (c as IUIDragHandler)?.OnDragStart());
-                var total = pos - s_PressPosition;
-                Send(target, pos, (c, _) => (c as IUIDragHandler)?.OnDrag(total));
-            }
-            else if (s_Dragging)
-            {
-                var d = Input.pointerDelta;
-                Send(target, pos, (c, _) => (c as IUIDragHandler)?.OnDrag(d));
-            }
-        }
-        if (Input.pointerUp) Release(send: true, pos);
+        if (Input.pointerHeld || Input.pointerUp) Drag(Input.pointerUp ? Input.pointerReleasePosition : pos);
+        if (Input.pointerUp) Release(send: true, Input.pointerReleasePosition);
         else if (!Input.pointerHeld && pressedObject is null && Input.pointerDelta != Vector2.zero) SetHover(Raycast(pos));
+    }
+
+    // A press that moved far enough drags, also when it went down and came up within one frame.
+    private static void Drag(Vector2 pos)
+    {
+        var target = pressedObject;
+        if (target is null || target.IsDestroyed || !AcceptsInput(target)) return;
+        if (!s_Dragging)
+        {
+            if (Vector2.Distance(pos, s_PressPosition) <= dragThreshold) return;
+            s_Dragging = true;
+            s_DragPosition = pos;
+            Send(target, pos, static (c, _) => (c as IUIDragHandler)?.OnDragStart());
+            var total = pos - s_PressPosition;
+            Send(target, pos, (c, _) => (c as IUIDragHandler)?.OnDrag(total));
+            return;
+        }
+        var d = pos - s_DragPosition;
+        if (d == Vector2.zero) return;
+        s_DragPosition = pos;
+        Send(target, pos, (c, _) => (c as IUIDragHandler)?.OnDrag(d));
     }
 
     private static void Release(bool send, Vector2 pos = default)
@@ -152,7 +173,22 @@ public sealed class UIEventSystem : IFrameSystem
         if (!send || target is null || target.IsDestroyed) return;
         Send(target, pos, static (c, _) => (c as IUIPressHandler)?.OnPress(false));
         if (dragged) Send(target, pos, static (c, _) => (c as IUIDragHandler)?.OnDragEnd());
-        else if (!target.IsDestroyed && Raycast(pos) == target) Send(target, pos, static (c, _) => (c as IUIClickHandler)?.OnClick());
+        else if (!target.IsDestroyed && Raycast(pos) == target && AcceptsInput(target)) Send(target, pos, static (c, _) => (c as IUIClickHandler)?.OnClick());
+    }
+
+    /// <summary>
+    /// Presses and releases <paramref name="go"/> as a tap on it would (press, release, click), for a
+    /// key or a controller that confirms a focused button.
+    /// </summary>
+    public static void Tap(GameObject go)
+    {
+        if (go.IsDestroyed || inputBlocked || !AcceptsInput(go)) return;
+        Vector2 at = lastPointerPosition;
+        Send(go, at, static (c, _) => (c as IUIPressHandler)?.OnPress(true));
+        if (go.IsDestroyed) return;
+        Send(go, at, static (c, _) => (c as IUIPressHandler)?.OnPress(false));
+        if (go.IsDestroyed) return;
+        Send(go, at, static (c, _) => (c as IUIClickHandler)?.OnClick());
     }
 
     private static void SetHover(GameObject? go)

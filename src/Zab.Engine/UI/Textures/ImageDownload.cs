@@ -9,7 +9,7 @@ namespace Zab.Engine;
 public sealed class ImageDownload : CustomYieldInstruction
 {
     private static readonly List<(string prefix, Func<string, RgbaImage?> source)> s_Sources = new();
-    private static readonly Lazy<HttpClient> s_Http = new(() => new HttpClient { Timeout = TimeSpan.FromSeconds(15) });
+    private static readonly Lazy<HttpClient> s_Http = new(() => new HttpClient { Timeout = TimeSpan.FromSeconds(15), MaxResponseContentBufferSize = 32 * 1024 * 1024 });
 
     private ImageDownload(string url) { this.url = url; }
 
@@ -47,8 +47,8 @@ public sealed class ImageDownload : CustomYieldInstruction
                 try
                 {
                     var bytes = await s_Http.Value.GetByteArrayAsync(uri).ConfigureAwait(false);
-                    var img = PngDecoder.Decode(bytes);
-                    MainThread.Post(() => d.Finish(img, "not a PNG picture"));
+                    var img = ImageDecoder.Decode(bytes);
+                    MainThread.Post(() => d.Finish(img, "not a readable picture"));
                 }
                 catch (Exception e) when (e is HttpRequestException or TaskCanceledException or InvalidOperationException)
                 {
@@ -58,7 +58,7 @@ public sealed class ImageDownload : CustomYieldInstruction
             return d;
         }
         string path = uri is { IsFile: true } ? uri.LocalPath : d.url;
-        MainThread.Post(() => d.Finish(PngDecoder.Load(path), "no picture at " + path));
+        MainThread.Post(() => d.Finish(ImageDecoder.Load(path), "no picture at " + path));
         return d;
     }
 

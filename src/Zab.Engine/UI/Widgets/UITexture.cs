@@ -20,10 +20,10 @@ public sealed class UITexture : UIWidget
         height = (int)MathF.Round(mainTexture.Height * uvRect.height);
     }
 
-    /// <summary>Shows the PNG file at <paramref name="path"/>; false (and nothing shown) when it cannot be read.</summary>
+    /// <summary>Shows the picture file (PNG or JPEG) at <paramref name="path"/>; false (and nothing shown) when it cannot be read.</summary>
     public bool LoadFile(string path)
     {
-        var img = PngDecoder.Load(path);
+        var img = ImageDecoder.Load(path);
         mainTexture = img;
         return img is not null;
     }

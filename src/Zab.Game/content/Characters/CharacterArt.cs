@@ -36,7 +36,8 @@ internal static class CharacterArt
         SpriteLibrary.Register(UIPainter.Sprite(Stand, 256, 96, PaintStand));
     }
 
-    private static void PaintPortrait(UIPainter p, CharacterLook look)
+    /// <summary>The one face of a character, drawn in a 128-unit square from its model's colours and head gear.</summary>
+    internal static void PaintPortrait(UIPainter p, CharacterLook look)
     {
         var body = look.Body;
         var dark = UIPalette.Mix(body, UIPalette.Ink, 0.35f);

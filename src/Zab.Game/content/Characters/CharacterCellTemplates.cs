@@ -56,11 +56,12 @@ public static class CharacterCellTemplates
         var buy = UIKit.Button(group, "PurchaseButton", UIArt.ButtonSun, 250, 96, 10, 126, 0, cell.OnClick_PurchaseButton, "BUY", 40);
         ScreenKit.Localize(ScreenKit.Caption(buy), "Character_Buy");
         cell.m_PurchaseButton = buy.gameObject;
-        var select = UIKit.Button(group, "SelectButton", UIArt.ButtonLeaf, 250, 96, 10, 126, 0, cell.OnClick_SelectButton, "SELECT", 40);
+        // Select and in-play show for owned characters only, whose price plate is hidden: they take the middle.
+        var select = UIKit.Button(group, "SelectButton", UIArt.ButtonLeaf, 250, 96, 10, 0, 0, cell.OnClick_SelectButton, "SELECT", 40);
         ScreenKit.Localize(ScreenKit.Caption(select), "Character_Select");
         cell.m_SelectButton = select.gameObject;
 
-        var selected = UIKit.Sprite(group, "SelectedButton", ScreenArt.Plate, 250, 84, 10, 126, 0);
+        var selected = UIKit.Sprite(group, "SelectedButton", ScreenArt.Plate, 250, 84, 10, 0, 0);
         UIKit.Sprite(selected.gameObject, "Check", CharacterArt.Check, 54, 54, 11, -84, 0, type: UISpriteType.Simple);
         ScreenKit.Localize(UIKit.Label(selected.gameObject, "Text", "IN PLAY", 32, 150, 44, 11, 26, 2, UIPalette.LeafDark), "Character_Selected");
         cell.m_SelectedButton = selected.gameObject;

@@ -82,22 +82,23 @@ public static class CollectionPopupTemplate
         popup.m_GridGroup = grid;
         popup.m_ExchangeCell = Resources.Load<GameObject>(CollectionCellTemplates.ExchangeCellPath)!;
 
-        var arrow = UIKit.Sprite(page, "Arrow", CollectionArt.Arrow, 64, 64, 10, 0, -10, type: UISpriteType.Simple);
+        var arrow = UIKit.Sprite(page, "Arrow", CollectionArt.Arrow, 64, 64, 10, 0, 0, type: UISpriteType.Simple);
         arrow.transform.localRotation = Quaternion.Euler(0, 0, -90);
         ScreenKit.Bob(arrow.gameObject, -10, 0.6f);
 
-        var plate = UIKit.Sprite(page, "RewardPlate", ScreenArt.Plate, 300, 130, 10, 0, -120, UIPalette.Cream);
+        var plate = UIKit.Sprite(page, "RewardPlate", ScreenArt.Plate, 300, 130, 10, 0, -108, UIPalette.Cream);
         UIKit.Sprite(plate.gameObject, "Glow", UIArt.Glow, 160, 160, 11, -70, 0, UIPalette.WithAlpha(UIPalette.Sun, 0.6f), UISpriteType.Simple);
         popup.m_RweardIcon = UIKit.Sprite(plate.gameObject, "RewardIcon", CollectionArt.GoldIcon, 96, 96, 12, -70, 0, type: UISpriteType.Simple);
         popup.m_RweardValue = UIKit.Label(plate.gameObject, "RewardValue", "x0", 46, 170, 64, 12, 50, 2, UIPalette.Orange, UIPalette.WithAlpha(UIPalette.White, 0.95f));
 
-        var exchange = UIKit.Button(page, "ExchangeButton", UIArt.ButtonSun, 320, 112, 10, 0, -270, popup.OnClick_Exchange, "EXCHANGE", 40);
+        var exchange = UIKit.Button(page, "ExchangeButton", UIArt.ButtonSun, 320, 104, 10, 0, -238, popup.OnClick_Exchange, "EXCHANGE", 40);
         popup.m_ExchangeBtn = exchange;
         popup.m_ExchangeBtnLabel = ScreenKit.Caption(exchange);
         popup.m_ExchangeBtnLabel.effectColor = UIPalette.WithAlpha(UIPalette.White, 0.7f);
         ScreenKit.Localize(popup.m_ExchangeBtnLabel, "Collection_Exchange");
 
-        var movie = UIKit.Button(page, "MovieButton", UIArt.ButtonSky, 320, 92, 10, 0, -390, popup.OnClick_Movie, "NEW SET", 32);
+        // Every button of the page stays inside the paper's border.
+        var movie = UIKit.Button(page, "MovieButton", UIArt.ButtonSky, 320, 84, 10, 0, -342, popup.OnClick_Movie, "NEW SET", 32);
         UIKit.Sprite(movie.gameObject, "VideoIcon", ScreenArt.IconVideo, 56, 56, 12, -112, 4, type: UISpriteType.Simple);
         var caption = ScreenKit.Caption(movie);
         caption.transform.localPosition = new Vector3(28, 5, 0);

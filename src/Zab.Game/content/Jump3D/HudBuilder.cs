@@ -61,7 +61,9 @@ internal static class HudBuilder
         bar.value = 0;
         hud.m_MiniMap = bar;
 
-        hud.m_CharacterName = RoundUI.Label(hudGo, "CharacterName", "PIRU", -252, 466, 200, 36, 26, 3, Cream);
+        // The name sits on a plate like the counters above it, not loose over the scenery.
+        RoundUI.Sprite(hudGo, "CharacterNameBack", HudArt.Panel, -262, 466, 140, 40, 1, new Color(0.12f, 0.08f, 0.22f, 0.45f)).type = UISpriteType.Sliced;
+        hud.m_CharacterName = RoundUI.Label(hudGo, "CharacterName", "PIRU", -262, 466, 124, 34, 26, 3, Cream);
 
         // Danger: red glows at the edges and a warning sign, pulsing.
         var dangers = new List<GameObject>();
@@ -160,21 +162,29 @@ internal static class HudBuilder
         hud.m_PowerDrink = popup;
     }
 
-    /// <summary>"Button_A" and "Button_B" with their controller; keys Z and X press them too.</summary>
+    /// <summary>"Button_A" and "Button_B" with their controller; keys (Z and X unless chosen otherwise) press them too, and each button names its key.</summary>
     public static UIController3D BuildButtons(GameObject hudGo)
     {
         var controllerGo = UITools.AddChild(hudGo, "Controller");
         var controller = controllerGo.AddComponent<UIController3D>();
-        controller.m_AnimationA = BigButton(hudGo, "Button_A", HudArt.ButtonA, -176, -520, "A", controller.OnClick_ButtonA);
-        controller.m_AnimationB = BigButton(hudGo, "Button_B", HudArt.ButtonB, 176, -520, "B", controller.OnClick_ButtonB);
+        controller.m_AnimationA = BigButton(hudGo, "Button_A", HudArt.ButtonA, -176, -520, "A", E_KeyAction.A, controller.OnClick_ButtonA);
+        controller.m_AnimationB = BigButton(hudGo, "Button_B", HudArt.ButtonB, 176, -520, "B", E_KeyAction.B, controller.OnClick_ButtonB);
         return controller;
     }
 
-    private static Animation BigButton(GameObject parent, string name, string sprite, float x, float y, string letter, Action onClick)
+    private static Animation BigButton(GameObject parent, string name, string sprite, float x, float y, string letter, E_KeyAction action, Action onClick)
     {
         var s = RoundUI.Sprite(parent, name, sprite, x, y, 260, 260, 4);
         RoundUI.Button(s, onClick, 1f);
         RoundUI.Label(s.gameObject, "Letter", letter, 64, -70, 60, 60, 44, 5, Color.white);
+        // The key (or the controller's glyph) that presses the button, on a key cap across from the letter.
+        FocusArt.Ensure();
+        var cap = RoundUI.Sprite(s.gameObject, "KeyCap", FocusArt.KeyCap, -66, -74, 84, 68, 5);
+        cap.type = UISpriteType.Sliced;
+        var hint = RoundUI.Label(cap.gameObject, "KeyHint", "", 0, 4, 80, 56, 36, 6, Color.white, outline: false);
+        var keyHint = hint.gameObject.AddComponent<UIKeyHint>();
+        keyHint.m_Action = action;
+        keyHint.m_Label = hint;
         var ani = s.gameObject.AddComponent<Animation>();
         ani.AddClip(new AnimationClip("Crick", WrapMode.Once, 0.25f)
             .Scale("", (0f, 1f), (0.05f, 0.86f), (0.14f, 1.07f), (0.25f, 1f)));

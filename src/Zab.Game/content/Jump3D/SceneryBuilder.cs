@@ -71,6 +71,14 @@ internal static class SceneryBuilder
         Picture(tile, "IsleA", SceneryArt.FarIsle, 3.8f * s, 5.5f, 1f, 4.5f, new Color(1, 1, 1, 0.9f));
         Picture(tile, "IsleB", SceneryArt.FarIsle, -4.5f * s, -3.5f, 1.2f, 3.6f, new Color(1, 1, 1, 0.8f), flip: true);
         Picture(tile, "Birds", SceneryArt.Bird, 1.5f * s, 1.5f, 0, 1.2f, Color.white);
+        // Beyond the portrait frame, seen only in a wide window: the sky carries on to both sides.
+        Picture(tile, "WideCloudL", SceneryArt.Cloud, -9.5f * s, 2.5f, 0.3f, 6.5f, soft);
+        Picture(tile, "WideCloudR", SceneryArt.Cloud, 10f * s, -4.5f, 0.4f, 7f, soft, flip: true);
+        Picture(tile, "WideIsleL", SceneryArt.FarIsle, -13.5f * s, -1f, 1f, 4.8f, new Color(1, 1, 1, 0.85f));
+        Picture(tile, "WideIsleR", SceneryArt.FarIsle, 14f * s, 4f, 1.1f, 4.2f, new Color(1, 1, 1, 0.85f), flip: true);
+        Picture(tile, "WideCloudL2", SceneryArt.Cloud, -17f * s, 6f, 0.6f, 6f, new Color(1, 1, 1, 0.85f));
+        Picture(tile, "WideCloudR2", SceneryArt.Cloud, 17.5f * s, -7f, 0.6f, 6f, new Color(1, 1, 1, 0.85f));
+        Picture(tile, "WideBirds", SceneryArt.Bird, -11f * s, -6.5f, 0, 1.3f, Color.white, flip: true);
     }
 
     private static void IslandTile(Transform tile, int n, bool copy)
@@ -85,6 +93,11 @@ internal static class SceneryBuilder
         Island(tile, "IslandB", 3.3f * s, -2.8f, 0.5f, 0.9f, rock, rockDark, grass, trunk, leaf, tree: !copy);
         Island(tile, "IslandC", 2.6f * s, 5.8f, 1.5f, 0.6f, rock, rockDark, grass, trunk, leaf, tree: false);
         Picture(tile, "Cloud", SceneryArt.Cloud, -2.4f * s, -5.2f, -0.5f, 3.8f, new Color(1, 1, 1, 0.9f));
+        Island(tile, "WideIslandL", -7.6f * s, -0.5f, 0.3f, 1.1f, rock, rockDark, grass, trunk, leaf, tree: true);
+        Island(tile, "WideIslandR", 8.2f * s, 2.4f, 0.8f, 0.9f, rock, rockDark, grass, trunk, leaf, tree: copy);
+        Island(tile, "WideIslandL2", -11.5f * s, 5.5f, 1.2f, 0.8f, rock, rockDark, grass, trunk, leaf, tree: false);
+        Island(tile, "WideIslandR2", 12f * s, -5.5f, 1f, 1f, rock, rockDark, grass, trunk, leaf, tree: true);
+        Picture(tile, "WideCloud", SceneryArt.Cloud, 7.5f * s, -4f, -0.3f, 4.2f, new Color(1, 1, 1, 0.9f));
     }
 
     private static void Island(Transform tile, string name, float x, float along, float depth, float size, Material rock, Material rockDark,

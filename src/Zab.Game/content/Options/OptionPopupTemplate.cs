@@ -33,10 +33,12 @@ public static class OptionPopupTemplate
         BuildSound(body, popup);
         BuildCloud(body, popup);
         BuildLinks(body, popup);
+        BuildKeys(body, popup);
 
-        var version = UIKit.Node(body, "Version", 0, -340);
+        var version = UIKit.Node(body, "Version", 150, -382);
         Caption(version, "Caption", "Option_Version", 26, 200, -60, 0, UIPalette.TealDark);
         popup.m_ClientVersion = UIKit.Label(version, "ClientVersion", "1.6", 28, 120, 36, 10, 60, 0, UIPalette.TealDark);
+        popup.m_ServerLine = UIKit.Label(body, "ServerLine", "", 20, 540, 28, 10, 0, -382, UIPalette.TealDark);
 
         // Below the paper, on the dim: the round's own way out of the pause.
         var inGame = UIKit.Node(body, "InGameButtons", 0, -548);
@@ -64,7 +66,7 @@ public static class OptionPopupTemplate
 
     private static void BuildSound(GameObject body, UIOptionPopup popup)
     {
-        var row = UIKit.Node(body, "Sound", 0, 100);
+        var row = UIKit.Node(body, "Sound", 0, 118);
         popup.m_BGMSoundButton = Switch(row, "BGMSoundButton", UIOptionPopup.BGMOnSprite, -112, popup.OnClick_BGMSoundButton);
         Caption(row, "BGMCaption", "Option_Music", 28, 200, -112, -84, UIPalette.TealDark);
         popup.m_EffectSoundButton = Switch(row, "EffectSoundButton", UIOptionPopup.EffectOnSprite, 112, popup.OnClick_EffectSoundButton);
@@ -73,20 +75,49 @@ public static class OptionPopupTemplate
 
     private static void BuildCloud(GameObject body, UIOptionPopup popup)
     {
-        var row = UIKit.Node(body, "Cloud", 0, -70);
+        var row = UIKit.Node(body, "Cloud", 0, -44);
         popup.m_SaveButton = CloudButton(row, "SaveButton", UIArt.ButtonSky, OptionsArt.IconCloudUp, "Option_CloudSave", -132, popup.OnClick_SaveDataButton);
         popup.m_LoadButton = CloudButton(row, "LoadButton", UIArt.ButtonLeaf, OptionsArt.IconCloudDown, "Option_CloudRestore", 132, popup.OnClick_RestoreDataButton);
     }
 
     private static void BuildLinks(GameObject body, UIOptionPopup popup)
     {
-        var row = UIKit.Node(body, "Links", 0, -200);
+        var row = UIKit.Node(body, "Links", 0, -164);
         var cream = UIPalette.Cream;
         ScreenKit.IconButton(row, "FacebookButton", OptionsArt.IconFace, cream, "Option_Facebook", popup.OnClick_FacebookButton, -216, 0, 92);
         ScreenKit.IconButton(row, "ReviewButton", OptionsArt.IconStar, cream, "Option_Review", popup.OnClick_ReviewButton, -108, 0, 92);
         ScreenKit.IconButton(row, "HelpButton", OptionsArt.IconQuestion, cream, "Option_Help", popup.OnClick_GameHelp, 0, 0, 92);
         ScreenKit.IconButton(row, "TipButton", OptionsArt.IconBook, cream, "Option_Tips", popup.OnClick_GameTipButton, 108, 0, 92);
         ScreenKit.IconButton(row, "CreditsButton", OptionsArt.IconHeart, cream, "Option_Credits", popup.OnClick_CreditsButton, 216, 0, 92);
+    }
+
+    // The keys for A, B, pause and back: press a cap, then the new key; a key already in use is refused.
+    private static void BuildKeys(GameObject body, UIOptionPopup popup)
+    {
+        FocusArt.Ensure();
+        var row = UIKit.Node(body, "Keys", 0, -296);
+        var actions = KeyBindings.Actions;
+        popup.m_KeyButtons = new UIButton[actions.Length];
+        popup.m_KeyLabels = new UILabel[actions.Length];
+        for (int i = 0; i < actions.Length; i++)
+        {
+            var action = actions[i];
+            float x = -204 + i * 112;
+            Caption(row, "Caption" + action, "Key_Action_" + action, 20, 104, x, 42, UIPalette.TealDark);
+            var cap = UIKit.Sprite(row, "Key" + action, FocusArt.KeyCap, 100, 58, 10, x, 0);
+            // A component per cap, so the copy of the popup presses its own caps.
+            var keyCap = cap.gameObject.AddComponent<UIKeyCap>();
+            keyCap.m_Action = action;
+            keyCap.m_Popup = popup;
+            var button = Clickable(cap, 100, 58, keyCap.OnClick);
+            button.pressedScale = 0.92f;
+            popup.m_KeyButtons[i] = button;
+            popup.m_KeyLabels[i] = UIKit.Label(cap.gameObject, "KeyName", KeyBindings.KeyName(KeyBindings.Default(action)), 28, 92, 44, 11, 0, 3, UIPalette.White);
+        }
+        var reset = UIKit.Sprite(row, "KeyResetButton", FocusArt.KeyCap, 112, 58, 10, 236, 0, UIPalette.Mix(UIPalette.White, UIPalette.Berry, 0.35f));
+        Clickable(reset, 112, 58, popup.OnClick_KeyReset).pressedScale = 0.92f;
+        ScreenKit.Localize(UIKit.Label(reset.gameObject, "Caption", "Key_Reset", 20, 104, 40, 11, 0, 3, UIPalette.White), "Key_Reset");
+        popup.m_KeyMessage = UIKit.Label(body, "KeyMessage", "", 22, 420, 32, 11, -70, -350, UIPalette.BerryDark);
     }
 
     private static UIButton Switch(GameObject row, string name, string sprite, float x, Action onClick)

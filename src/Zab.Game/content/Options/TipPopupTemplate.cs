@@ -58,6 +58,8 @@ public static class TipPopupTemplate
         UIKit.Sprite(dots, "Track", ScreenArt.Plate, 210, 48, 9, color: UIPalette.WithAlpha(UIPalette.TealDark, 0.55f));
         var hint = UIKit.Label(body, "SwipeHint", "Tip_Swipe", 24, 400, 34, 10, 0, -380, UIPalette.StoneDark);
         ScreenKit.Localize(hint, "Tip_Swipe");
+        var keys = UIKit.Label(body, "PageKeysHint", "Hint_TipPages", 22, 400, 30, 10, 0, -410, UIPalette.StoneDark);
+        ScreenKit.Localize(keys, "Hint_TipPages");
         popup.m_NaviInfo = navi;
         return root;
     }
@@ -76,6 +78,10 @@ public static class TipPopupTemplate
         ScreenKit.Bob(picture.gameObject, 10, 0.9f, i * 0.2f);
         info.m_DescTop = UIKit.Label(go, "DescTop", "", 38, 460, 60, 5, 0, -60, UIPalette.Mix(Tints[i], UIPalette.Ink, 0.35f));
         info.m_DescBottom = UIKit.Label(go, "DescBottom", "", 28, 440, 130, 5, 0, -170, UIPalette.Ink);
+        // A page that teaches a button names its key under the text.
+        var keyHint = info.m_DescBottom.gameObject.AddComponent<UIKeyHintText>();
+        keyHint.m_Label = info.m_DescBottom;
+        keyHint.m_AskLabel = info.m_DescTop;
         return info;
     }
 }

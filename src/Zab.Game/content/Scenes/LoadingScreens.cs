@@ -4,7 +4,8 @@ namespace Zab.Game;
 
 /// <summary>
 /// The two loading screens, each on its own interface rig above everything: the intro's (sky,
-/// clouds and the block-letter logo that pops in, then fades to show the lobby) and the one
+/// clouds and the block-letter logo, shown from the first frame, that pops again once signed in and
+/// then fades to show the lobby) and the one
 /// between the lobby and the game (a random character portrait bouncing over "LOADING").
 /// </summary>
 internal static class LoadingScreens
@@ -54,6 +55,11 @@ internal static class LoadingScreens
         blink.duration = 0.6f;
         blink.style = UITweenStyle.PingPong;
         loading.m_BG = bg;
+        // The logo greets the player from the first frame, under any sign-in sheet; the animated
+        // logo takes its place once the sign-in is done.
+        var splash = Child(bg, "Splash", 0, 120);
+        Logo(splash, 1.25f);
+        loading.m_SplashObj = splash;
 
         var logo = Child(screen, "Logo", 0, 120);
         var logoPanel = logo.AddComponent<UIPanel>();

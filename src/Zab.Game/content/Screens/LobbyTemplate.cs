@@ -3,7 +3,7 @@ using Zab.Engine;
 namespace Zab.Game;
 
 /// <summary>
-/// "Prefab/UI/UILobby": the block-letter title, the hero in a turning sunburst, the big Play
+/// "Prefab/UI/UILobby": the block-letter title, the player's character in a turning sunburst, the big Play
 /// button and a row of round buttons (characters, ranking with its reward count, badges with
 /// their new tag, options) over the scrolling lobby world.
 /// </summary>
@@ -18,7 +18,7 @@ public static class LobbyTemplate
         var lobby = root.AddComponent<UILobby>();
 
         lobby.m_TitleTextImage = Title(root);
-        lobby.m_MainImage = Hero(root);
+        lobby.m_MainImage = Hero(root, lobby);
 
         // The pop-in, the breathing and the button's own press squash each scale a different object.
         var playPop = UIKit.Node(root, "Play", 0, -250);
@@ -33,10 +33,10 @@ public static class LobbyTemplate
         grid.cellWidth = 168;
         grid.pivot = UIWidgetPivot.Center;
         lobby.m_Grid = grid;
-        ScreenKit.IconButton(menu, "1_Character", ScreenArt.IconCharacter, UIPalette.Sun, "Lobby_Heroes", lobby.OnClick_SelectCharacter);
-        var rank = ScreenKit.IconButton(menu, "2_Rank", ScreenArt.IconTrophy, UIPalette.Sky, "Lobby_Ranking", lobby.OnClick_GameRank);
-        var badges = ScreenKit.IconButton(menu, "3_Collection", ScreenArt.IconBadge, UIPalette.Leaf, "Lobby_Badges", lobby.OnClick_Collection);
-        ScreenKit.IconButton(menu, "4_Option", ScreenArt.IconGear, UIPalette.TealLight, "Lobby_Options", lobby.OnClick_Option);
+        ScreenKit.IconButton(menu, "1_Character", ScreenArt.IconCharacter, UIPalette.Sun, "Lobby_Heroes", lobby.OnClick_SelectCharacter, plate: true);
+        var rank = ScreenKit.IconButton(menu, "2_Rank", ScreenArt.IconTrophy, UIPalette.Sky, "Lobby_Ranking", lobby.OnClick_GameRank, plate: true);
+        var badges = ScreenKit.IconButton(menu, "3_Collection", ScreenArt.IconBadge, UIPalette.Leaf, "Lobby_Badges", lobby.OnClick_Collection, plate: true);
+        ScreenKit.IconButton(menu, "4_Option", ScreenArt.IconGear, UIPalette.TealLight, "Lobby_Options", lobby.OnClick_Option, plate: true);
         lobby.m_RankAlarm = ScreenKit.AlarmDot(rank.gameObject, "RankAlarm", 46, 48, 20);
         lobby.m_NewAlarm = ScreenKit.NewTag(badges.gameObject, "NewAlarm", 38, 56, 20);
         menu.SetActive(false);
@@ -69,14 +69,15 @@ public static class LobbyTemplate
         return title;
     }
 
-    private static GameObject Hero(GameObject root)
+    private static GameObject Hero(GameObject root, UILobby lobby)
     {
         var main = UIKit.Node(root, "MainImage", 0, 70);
         var rays = UIKit.Sprite(main, "Rays", ScreenArt.Rays, 560, 560, 2, 0, 0, UIPalette.WithAlpha(UIPalette.Cream, 0.55f), UISpriteType.Simple);
         ScreenKit.Spin(rays.gameObject, 24);
         UIKit.Sprite(main, "Glow", UIArt.Glow, 420, 420, 3, 0, 0, UIPalette.WithAlpha(UIPalette.White, 0.75f), UISpriteType.Simple);
-        var hero = UIKit.Sprite(main, "Hero", "Loading_ch_piru", 300, 300, 4, 0, 0, type: UISpriteType.Simple);
+        var hero = UIKit.Sprite(main, "Hero", CritterPortraits.LobbySprite("piru"), CritterPortraits.LobbySize, CritterPortraits.LobbySize, 4, 0, 0, type: UISpriteType.Simple);
         ScreenKit.Bob(hero.gameObject, 22, 1.1f);
+        lobby.m_HeroImage = hero;
         main.SetActive(false);
         return main;
     }

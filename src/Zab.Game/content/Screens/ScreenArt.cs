@@ -64,9 +64,10 @@ public static class ScreenArt
         SpriteLibrary.Register(UIPainter.Sprite(IconPlus, 48, 48, ScreenIcons.PaintIconPlus));
         SpriteLibrary.Register(UIPainter.Sprite(IconBlock, 64, 64, ScreenIcons.PaintIconBlock));
 
+        foreach (var portrait in CritterPortraits.All()) SpriteLibrary.Register(portrait);
+
         // Pictures other parts of the game may paint themselves: only filled in when nobody did.
         RegisterIfMissing(UIPainter.Sprite(Drink, 128, 128, ScreenIcons.PaintDrink));
-        foreach (var portrait in CritterPortraits.All()) RegisterIfMissing(portrait);
         foreach (var badge in BadgeArt.All()) RegisterIfMissing(badge);
     }
 

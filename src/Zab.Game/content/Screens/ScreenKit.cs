@@ -54,7 +54,7 @@ internal static class ScreenKit
 
     /// <summary>A round candy button with an icon and a caption below it.</summary>
     public static UIButton IconButton(GameObject parent, string name, string icon, Color tint, string captionKey, Action onClick,
-        float x = 0, float y = 0, int size = 128, int depth = 10)
+        float x = 0, float y = 0, int size = 128, int depth = 10, bool plate = false)
     {
         var disc = UIKit.Sprite(parent, name, ScreenArt.RoundButton, size, (int)(size * 1.06f), depth, x, y, tint, UISpriteType.Simple);
         var go = disc.gameObject;
@@ -64,7 +64,12 @@ internal static class ScreenKit
         button.onClick.Add(onClick);
         UIKit.Sprite(go, "Icon", icon, (int)(size * 0.6f), (int)(size * 0.6f), depth + 1, 0, size * 0.04f, type: UISpriteType.Simple);
         if (captionKey.Length > 0)
-            Localize(UIKit.Label(go, "Caption", captionKey, 26, size + 40, 36, depth + 2, 0, -size * 0.62f, UIPalette.White, UIPalette.WithAlpha(UIPalette.Ink, 0.9f)), captionKey);
+        {
+            // The caption keeps to its button's width (long words shrink) and, over scenery, sits on a plate.
+            if (plate)
+                UIKit.Sprite(go, "CaptionPlate", ScreenArt.Plate, size + 20, 40, depth + 1, 0, -size * 0.62f, UIPalette.WithAlpha(UIPalette.Mix(UIPalette.TealDark, UIPalette.Ink, 0.4f), 0.6f));
+            Localize(UIKit.Label(go, "Caption", captionKey, 26, size + 12, 36, depth + 2, 0, -size * 0.62f, UIPalette.White, UIPalette.WithAlpha(UIPalette.Ink, 0.9f)), captionKey);
+        }
         return button;
     }
 

@@ -43,7 +43,7 @@ public class ShopCheckScene : Behaviour
         var user = data.GetUserInfo();
         user.m_Gold = 12_500;
         user.m_FeverChance = 3;
-        user.m_FreeMovieTime = DateTime.Now.AddMinutes(-30);
+        user.m_FreeMovieTime = Application.Now.AddMinutes(-30);
         // The store's product list arrives a moment after it starts.
         yield return new WaitForSeconds(1f);
         UIWindowController.instance.OpenWindow(m_First);

@@ -37,6 +37,8 @@ public static class TutorialTemplate
             .gameObject.AddComponent<ExtLocalize>().key = "Tip_Title";
         ui.m_DescLabel = UIKit.Label(box, "Desc", "", 38, 560, 130, 22, 0, -8, UIPalette.TealDark);
         ui.m_DescLabel.spacingY = 6;
+        // On the desktop the lesson also names the key for the button it asks for.
+        ui.m_DescLabel.gameObject.AddComponent<UIKeyHintText>().m_Label = ui.m_DescLabel;
         var pop = UIKit.PopIn(box, 0, 0.26f, 0.7f);
         pop.enabled = true;
         box.transform.localScale = pop.from;

@@ -17,7 +17,8 @@ public static class NetworkLoadingTemplate
     {
         var root = UIKit.Node(null, "UINetworkLoading");
         var panel = root.AddComponent<UIPanel>();
-        panel.depth = DialogTemplates.DialogDepth + 100;
+        // Under the dialogs: a dialog opened while the indicator is up shows its text and takes its presses.
+        panel.depth = DialogTemplates.DialogDepth - 10;
         var loading = root.AddComponent<UINetworkLoading>();
 
         var dim = UIKit.Backdrop(root, 0, UIPalette.WithAlpha(UIPalette.TealDark, 0.72f));

@@ -4,7 +4,7 @@ namespace Zab.Game;
 
 /// <summary>
 /// The framework's interface art, painted in code: paper panels with soft shadows, chunky
-/// glossy buttons, the close button, the loading critter, and a few fills. Registered in the
+/// glossy buttons, the close button and a few fills. Registered in the
 /// <see cref="SpriteLibrary"/> by name.
 /// </summary>
 public static class UIArt
@@ -22,6 +22,7 @@ public static class UIArt
     public const string Glow = "UI_Glow";
     public const string Cloud = "UI_Cloud";
     public const string SkyFill = "UI_SkyFill";
+    /// <summary>The indicator's portrait, painted with the other character portraits.</summary>
     public const string LoadingCritter = "Loading_ch_zoki";
 
     private static readonly Vector4 PanelBorder = new(46, 48, 46, 46);
@@ -42,7 +43,6 @@ public static class UIArt
         SpriteLibrary.Register(UIPainter.Sprite(Glow, 128, 128, PaintGlow));
         SpriteLibrary.Register(UIPainter.Sprite(Cloud, 192, 96, PaintCloud));
         SpriteLibrary.Register(UIPainter.Sprite(SkyFill, 8, 256, PaintSky));
-        SpriteLibrary.Register(UIPainter.Sprite(LoadingCritter, 168, 168, PaintCritter));
     }
 
     private static RgbaImage Solid(int w, int h)
@@ -133,37 +133,5 @@ public static class UIArt
         for (int y = 0; y < p.Height; y++)
             for (int x = 0; x < p.Width; x++)
                 p.Image.SetPixel(x, y, Color.Lerp(top, bottom, y / (float)(p.Height - 1)));
-    }
-
-    private static void PaintCritter(UIPainter p)
-    {
-        var body = UIPalette.Hex(0x7ED957);
-        var bodyDark = UIPalette.Hex(0x4FA83A);
-        p.Ellipse(84, 150, 54, 10, UIPalette.Shadow, 6);
-        // Two round ears, then the round body in front of them.
-        p.Circle(44, 42, 20, bodyDark);
-        p.Circle(124, 42, 20, bodyDark);
-        p.Circle(44, 42, 10, UIPalette.Hex(0xFFB7C5));
-        p.Circle(124, 42, 10, UIPalette.Hex(0xFFB7C5));
-        p.Circle(84, 92, 60, UIPalette.Mix(bodyDark, UIPalette.Ink, 0.3f));
-        p.CircleGradient(84, 90, 56, UIPalette.Mix(body, UIPalette.White, 0.35f), body);
-        p.Ellipse(84, 118, 34, 22, UIPalette.Mix(body, UIPalette.Cream, 0.7f));
-        p.Ellipse(66, 56, 16, 8, UIPalette.WithAlpha(UIPalette.White, 0.5f));
-        // Big shiny eyes and rosy cheeks.
-        foreach (float ex in new[] { 62f, 106f })
-        {
-            p.Ellipse(ex, 84, 12, 15, UIPalette.Ink);
-            p.Circle(ex + 4, 78, 5, UIPalette.White);
-            p.Circle(ex - 3, 90, 2.2f, UIPalette.WithAlpha(UIPalette.White, 0.8f));
-        }
-        p.Ellipse(46, 106, 11, 6, UIPalette.WithAlpha(UIPalette.Hex(0xFF7A8A), 0.6f));
-        p.Ellipse(122, 106, 11, 6, UIPalette.WithAlpha(UIPalette.Hex(0xFF7A8A), 0.6f));
-        // A small open smile.
-        p.Fill((x, y) =>
-        {
-            float dx = (x - 84) / 12f, dy = (y - 100) / 9f;
-            float d = (MathF.Sqrt(dx * dx + dy * dy) - 1) * 9;
-            return MathF.Max(d, 100 - y);
-        }, UIPalette.Mix(UIPalette.BerryDark, UIPalette.Ink, 0.3f));
     }
 }

@@ -8,9 +8,16 @@ namespace Zab.Game;
 /// </summary>
 public sealed class UIPainter
 {
-    public UIPainter(int width, int height) { Image = new RgbaImage(width, height); }
+    public UIPainter(int width, int height, float scale = 1f)
+    {
+        Image = new RgbaImage(width, height);
+        Scale = scale;
+    }
 
     public RgbaImage Image { get; }
+
+    /// <summary>Image pixels per drawing unit: art drawn for one size paints sharp at another.</summary>
+    public float Scale { get; }
     public int Width => Image.Width;
     public int Height => Image.Height;
 
@@ -28,9 +35,9 @@ public sealed class UIPainter
         for (int y = 0; y < Height; y++)
             for (int x = 0; x < Width; x++)
             {
-                float px = x + 0.5f, py = y + 0.5f;
-                float d = distance(px, py);
-                float cover = soft <= 1f ? Mathf.Clamp01(0.5f - d) : Smooth(soft / 2, -soft / 2, d);
+                float px = (x + 0.5f) / Scale, py = (y + 0.5f) / Scale;
+                float d = distance(px, py) * Scale;
+                float cover = soft <= 1f ? Mathf.Clamp01(0.5f - d) : Smooth(soft * Scale / 2, -soft * Scale / 2, d);
                 if (cover <= 0) continue;
                 var c = color(px, py);
                 c.a *= cover;
@@ -82,6 +89,10 @@ public sealed class UIPainter
     /// <summary>Registers the painted picture as a sprite.</summary>
     public static SpriteAsset Sprite(string name, int w, int h, Action<UIPainter> paint, Vector4 border = default) =>
         new(name, w, h, () => { var p = new UIPainter(w, h); paint(p); return p.Image; }, border);
+
+    /// <summary>Registers art drawn in a square of <paramref name="designSize"/> units, painted at <paramref name="size"/> pixels.</summary>
+    public static SpriteAsset Scaled(string name, int size, float designSize, Action<UIPainter> paint) =>
+        new(name, size, size, () => { var p = new UIPainter(size, size, size / designSize); paint(p); return p.Image; });
 
     private static float Smooth(float edge0, float edge1, float x)
     {

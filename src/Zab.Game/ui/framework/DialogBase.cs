@@ -20,6 +20,23 @@ public class DialogBase : Behaviour
     public string dialogId = "";
     public DialogData? dialogData;
 
+    private static readonly List<DialogBase> s_Shown = new();
+
+    /// <summary>The dialogs on screen (active and enabled), oldest first; kept up to date as they show and go.</summary>
+    public static IReadOnlyList<DialogBase> Shown => s_Shown;
+
+    /// <summary>The oldest dialog of type <typeparamref name="T"/> on screen, or none; no search of the scene.</summary>
+    public static T? FirstShown<T>() where T : DialogBase
+    {
+        for (int i = 0; i < s_Shown.Count; i++)
+            if (s_Shown[i] is T t && t.IsAlive()) return t;
+        return null;
+    }
+
+    protected override void OnEnable() => s_Shown.Add(this);
+
+    protected override void OnDisable() => s_Shown.Remove(this);
+
     /// <summary>Takes the id and its table row (none when the table has no such id).</summary>
     protected void TakeId(string message)
     {
@@ -53,12 +70,18 @@ public class DialogBase : Behaviour
         Dismiss();
     }
 
-    /// <summary>Leaves the back-key stack and destroys the dialog at once.</summary>
+    /// <summary>Takes its own entry off the back-key stack and destroys the dialog at once.</summary>
     protected void Dismiss()
     {
-        AndroidBackManager.instance.PopDialog();
+        AndroidBackManager.instance.PopDialog(gameObject);
         DestroyImmediate(gameObject);
     }
 
     protected override void Start() => AndroidBackManager.instance.PushDialog(gameObject);
+
+    // A dialog that goes another way (with its scene) takes its entry too, so no back press is spent on it.
+    protected override void OnDestroy()
+    {
+        if (AndroidBackManager.HasInstance) AndroidBackManager.instance.PopDialog(gameObject);
+    }
 }

@@ -6,9 +6,11 @@ namespace Zab.Game;
 /// <summary>
 /// Base of every window. Fixes the order of opening, covering, uncovering, refreshing and
 /// closing, plays the open and close animations (the position and scale tweens of tween group
-/// 5), and leaves the screen's own work to the <c>Do...</c> hooks.
+/// 5), and leaves the screen's own work to the <c>Do...</c> hooks. From the moment a window
+/// starts to close none of its buttons or colliders act, so a choice is made once; opening it
+/// again before the close animation ends cancels the close and gives a live window.
 /// </summary>
-public class UIWindowBase : Behaviour
+public class UIWindowBase : Behaviour, IUIInputGate
 {
     /// <summary>Seconds between the start of the close animation and <see cref="DoCloseWindow"/>.</summary>
     public const float OpenCloseEventDuration = 0.2f;
@@ -21,6 +23,16 @@ public class UIWindowBase : Behaviour
     public int m_StartPanelDepth;
     public UIGold? m_GoldUI;
     public Vector3 m_GoldBasePosition = new(-242, 528, 0);
+    /// <summary>The controller's depth counter after this window's panels took their depths.</summary>
+    public int m_EndPanelDepth;
+
+    private Coroutine? m_CloseRoutine;
+    private bool m_bClosing;
+
+    /// <summary>True from the start of the close until the window is opened again.</summary>
+    public bool isClosing => m_bClosing;
+
+    bool IUIInputGate.acceptsInput => !m_bClosing;
 
     public UIWindowType windowType { get => _windowType; set => _windowType = value; }
     public UIWindowLayerType layerType { get => _layerType; set => _layerType = value; }
@@ -31,6 +43,7 @@ public class UIWindowBase : Behaviour
     /// <summary>Opens: identify, push the name, show, fill, start the open animation, take panel depths.</summary>
     public virtual void OpenWindow()
     {
+        CancelClose();
         DoInit();
         var controller = UIWindowController.instance;
         controller.Push(windowName);
@@ -45,8 +58,19 @@ public class UIWindowBase : Behaviour
     {
         var controller = UIWindowController.instance;
         controller.Pop(windowName);
+        // A second close while the first runs changes nothing more: one close, one hook.
+        if (m_bClosing) return;
+        m_bClosing = true;
         controller.DoRemove(this);
-        if (gameObject.activeInHierarchy) StartCoroutine(OnCloseEvent());
+        if (gameObject.activeInHierarchy) m_CloseRoutine = StartCoroutine(OnCloseEvent());
+    }
+
+    // A window opened again while it closes stays: its pending close hook (which may destroy it) is called off.
+    private void CancelClose()
+    {
+        if (m_CloseRoutine is not null) StopCoroutine(m_CloseRoutine);
+        m_CloseRoutine = null;
+        m_bClosing = false;
     }
 
     public virtual void UpdateWindow() => DoUpdateWindow();
@@ -91,7 +115,9 @@ public class UIWindowBase : Behaviour
         foreach (var t in GetComponentsInChildren<TweenScale>())
             if (t.tweenGroup == WindowTweenGroup) t.PlayReverse();
         yield return new WaitForSeconds(OpenCloseEventDuration);
+        m_CloseRoutine = null;
         DoCloseWindow();
+        UIWindowController.instance.DropClosedTop(this);
     }
 
     /// <summary>Puts the gold bar on the window (once), shows or hides its two purchase buttons, and refreshes its amounts.</summary>

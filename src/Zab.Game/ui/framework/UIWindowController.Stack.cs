@@ -21,6 +21,7 @@ public partial class UIWindowController
     {
         window.m_StartPanelDepth = m_WindowPanelDepth;
         AssignDepths(window.gameObject);
+        window.m_EndPanelDepth = m_WindowPanelDepth;
         LogDepth(window);
     }
 
@@ -32,11 +33,30 @@ public partial class UIWindowController
         foreach (Transform child in go.transform) AssignDepths(child.gameObject);
     }
 
-    /// <summary>Gives the window's depths back: the counter returns to its start depth.</summary>
+    /// <summary>
+    /// Gives the window's depths back: the counter returns to its start depth, but never below the
+    /// depths of a window still open, so a window closed under another does not let the next one
+    /// draw beneath the one above it.
+    /// </summary>
     public void DoRemovePanelDepth(UIWindowBase window)
     {
-        m_WindowPanelDepth = window.m_StartPanelDepth;
+        int depth = window.m_StartPanelDepth;
+        foreach (var open in _windowContainer.Values)
+            if (open != window && open.IsAlive()) depth = Math.Max(depth, open.m_EndPanelDepth);
+        m_WindowPanelDepth = depth;
         LogDepth(window);
+    }
+
+    /// <summary>
+    /// After a window's close hook: a window closed while covered whose name came back on top
+    /// meanwhile, and which is gone now, leaves the stack, and the window below is told it is on top.
+    /// </summary>
+    public void DropClosedTop(UIWindowBase window)
+    {
+        if (_windowTypeStack.Count == 0 || _windowTypeStack.Peek() != window.windowName) return;
+        if (window.IsAlive() && !window.gameObject.IsDestroyPending && window.gameObject.activeInHierarchy) return;
+        _windowTypeStack.Pop();
+        DoTopStack();
     }
 
     public void Remove(UIWindowBase myWindow) => DoRemove(myWindow);

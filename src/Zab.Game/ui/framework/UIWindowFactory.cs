@@ -46,10 +46,11 @@ public static class UIWindowFactory
     /// <summary>The first loaded object of that name, active or not.</summary>
     public static GameObject? GetGameObject(string myGameObjectName) => GameObject.FindAny(myGameObjectName, includeInactive: true);
 
-    /// <summary>The parent itself or its first descendant (in hierarchy order) of that name, active or not.</summary>
+    /// <summary>The parent itself or its first descendant (in hierarchy order) of that name, active or not; an object already being destroyed is not found.</summary>
     public static GameObject? GetChildGameObject(GameObject? myParentObject, string myObjectName)
     {
-        if (myParentObject is null || myParentObject.IsDestroyed) return null;
+        // A window that destroyed itself this frame must not be reused: it would vanish at the end of the frame.
+        if (myParentObject is null || myParentObject.IsDestroyPending) return null;
         if (myParentObject.name == myObjectName) return myParentObject;
         foreach (Transform child in myParentObject.transform)
         {

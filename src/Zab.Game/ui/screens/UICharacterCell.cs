@@ -103,6 +103,8 @@ public partial class UICharacterCell : Behaviour
         m_SelectButton.SetActive(!selected && owned);
         m_SelectedButton.SetActive(selected);
         m_PurchaseButton.SetActive(!selected && !owned);
+        // A price only means something while the character is still for sale.
+        m_PriceText.transform.parent?.gameObject.SetActive(!owned && !selected);
     }
 
     public void OnClick_PurchaseButton()

@@ -239,8 +239,8 @@ public partial class UICollectionPopup : UIWindowBase
 
         switch (type)
         {
-            case E_RewardType.booster: m_UserInfo.m_FeverChance += group.rewardCount; break;
-            case E_RewardType.gold: m_UserInfo.m_Gold += group.rewardCount; break;
+            case E_RewardType.booster: m_UserInfo.m_FeverChance = Utile.AddClamped(m_UserInfo.m_FeverChance, group.rewardCount); break;
+            case E_RewardType.gold: m_UserInfo.m_Gold = Utile.AddClamped(m_UserInfo.m_Gold, group.rewardCount); break;
             default: Debug.LogError("E_RewardType is Incorrect"); break;
         }
 

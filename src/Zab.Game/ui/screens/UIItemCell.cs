@@ -79,7 +79,7 @@ public class UIItemCell : Behaviour
         if (!isAd || m_fRemainTime <= 0) return;
         m_fRemainTime -= Time.deltaTime;
         m_MovieLabel.text = Utile.GetSecTimeToHMC((int)Math.Max(0, m_fRemainTime));
-        if (m_fRemainTime < 0)
+        if (m_fRemainTime <= 0)
         {
             m_fRemainTime = -1;
             MovieAvailable();
@@ -102,7 +102,7 @@ public class UIItemCell : Behaviour
         var data = DataInfoManager.instance;
         var user = data.GetUserInfo();
         user.m_Gold -= m_ItemData.price;
-        user.m_FeverChance += m_ItemData.totalCount;
+        user.m_FeverChance = Utile.AddClamped(user.m_FeverChance, m_ItemData.totalCount);
         TriggerManager.instance.OnStorePurchasePowerDrink(m_ItemData.id);
         data.SaveUserData();
         UIWindowController.instance.DoGetCurrentWindow()?.UpdateWindow();

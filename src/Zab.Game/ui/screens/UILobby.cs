@@ -18,6 +18,8 @@ public class UILobby : UIWindowBase
     public GameObject m_RankAlarm = null!;
     public GameObject m_NewAlarm = null!;
     public GameObject m_LoginButton = null!;
+    /// <summary>The picture of the character the player plays, in the middle of the lobby.</summary>
+    public UISprite? m_HeroImage;
 
     public override void DoInit() => windowType = UIWindowType.Lobby;
 
@@ -36,6 +38,7 @@ public class UILobby : UIWindowBase
         SetRankAlarm();
         SetNewAlarm();
         SetLoginButton();
+        SetHero();
     }
 
     // The title, the picture and the buttons appear at the end of the opening frame, after the layout settled.
@@ -63,6 +66,7 @@ public class UILobby : UIWindowBase
 
     public void RefreshUI()
     {
+        SetHero();
         SetRankAlarm();
         SetNewAlarm();
         SetLoginButton();
@@ -73,6 +77,22 @@ public class UILobby : UIWindowBase
     public void SetNewAlarm() => m_NewAlarm.SetActive(HasNewBadge(DataInfoManager.instance.GetUserInfo()));
 
     public void SetLoginButton() => m_LoginButton.SetActive(false);
+
+    /// <summary>Shows the character the player plays (a costume with its own look), not a fixed one.</summary>
+    public void SetHero()
+    {
+        if (m_HeroImage is null) return;
+        m_HeroImage.spriteName = HeroSpriteOf(DataInfoManager.instance.GetUserInfo());
+    }
+
+    /// <summary>The lobby portrait of the player's chosen character; the first character's for an unknown choice.</summary>
+    public static string HeroSpriteOf(TUserInfo user)
+    {
+        string prefab = TableManger.m_CharacterTable.TryGetValue(user.m_SelectCharacter, out var row) && !string.IsNullOrEmpty(row.prefabName)
+            ? row.prefabName : "piru";
+        string sprite = CritterPortraits.LobbySprite(prefab);
+        return SpriteLibrary.Contains(sprite) ? sprite : CritterPortraits.LobbySprite("piru");
+    }
 
     /// <summary>Rank rows reached by the best score (at most it) whose reward has not been claimed.</summary>
     public static int CountRankRewards(TUserInfo user) =>

@@ -44,7 +44,7 @@ public partial class UIOptionPopup
         {
             DataInfoManager.instance.PlayLoading(false);
             fileIndex = 0;
-            Dialog.CreateAlertDialog(m_bSaveFail ? "Cloud_Save_Fail" : "Cloud_Save_Complete");
+            Dialog.CreateAlertDialog(m_bSaveFail ? "Cloud_Save_Fail" : GameServices.IsOffline ? "Cloud_Save_Complete_Local" : "Cloud_Save_Complete");
             m_bSaveFail = false;
             return;
         }
@@ -60,7 +60,7 @@ public partial class UIOptionPopup
         {
             DataInfoManager.instance.PlayLoading(false);
             fileIndex = 0;
-            Dialog.CreateAlertDialog(m_bRestoreFail ? "Cloud_Restore_Fail" : "Cloud_Restore_Complete");
+            Dialog.CreateAlertDialog(m_bRestoreFail ? "Cloud_Restore_Fail" : GameServices.IsOffline ? "Cloud_Restore_Complete_Local" : "Cloud_Restore_Complete");
             m_bRestoreFail = false;
             return;
         }

@@ -68,12 +68,14 @@ public partial class UIOptionPopup : UIWindowBase
     public override void DoInitUI()
     {
         m_ClientVersion.text = GAME_CONST.CLIENT_VERSION_ANDROID;
+        CheckServer();
         m_SaveButton.isEnabled = !inGameOpen;
         m_LoadButton.isEnabled = !inGameOpen;
         m_CloseButton.SetActive(!inGameOpen);
         m_InGameButtons.SetActive(inGameOpen);
         m_BGMSoundButton.normalSprite = fBGMSound == 1 ? BGMOnSprite : BGMOffSprite;
         m_EffectSoundButton.normalSprite = fEffectSound == 1 ? EffectOnSprite : EffectOffSprite;
+        ShowKeys();
     }
 
     public override void DoBottomStack() => gameObject.SetActive(false);

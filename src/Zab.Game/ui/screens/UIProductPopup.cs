@@ -97,7 +97,7 @@ public class UIProductPopup : UIWindowBase
         var row = m_SelectedProduct?.m_ProductData;
         if (row is null) yield break;
         var data = DataInfoManager.instance;
-        data.GetUserInfo().m_Gold += row.totalGold;
+        data.GetUserInfo().m_Gold = Utile.AddClamped(data.GetUserInfo().m_Gold, row.totalGold);
         data.SaveUserData();
         DoUpdateWindow();
         data.PlayLoading(false);

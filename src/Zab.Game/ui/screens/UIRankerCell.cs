@@ -128,7 +128,7 @@ public partial class UIRankerCell : Behaviour
         var user = data.GetUserInfo();
         if (user.m_RankRewardList.Contains(m_RankData.id)) return;
         user.m_RankRewardList.Add(m_RankData.id);
-        user.m_Gold += m_RankData.reward;
+        user.m_Gold = Utile.AddClamped(user.m_Gold, m_RankData.reward);
         data.SaveUserData();
         TriggerManager.instance.OnRankReward();
         UIRewardPopup.SetRewardData((int)E_RewardType.gold, 0, m_RankData.reward);

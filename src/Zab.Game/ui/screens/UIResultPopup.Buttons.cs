@@ -39,13 +39,13 @@ public partial class UIResultPopup
         if (r < coin)
         {
             int gold = Engine.Random.Range(balance.m_RewardGoldRange.m_Min, balance.m_RewardGoldRange.m_Max);
-            user.m_Gold += gold;
+            user.m_Gold = Utile.AddClamped(user.m_Gold, gold);
             UIRewardPopup.SetRewardData((int)E_RewardType.gold, 0, gold);
             return E_RewardType.gold;
         }
         if (r < coin + drink)
         {
-            user.m_FeverChance += 1;
+            user.m_FeverChance = Utile.AddClamped(user.m_FeverChance, 1);
             UIRewardPopup.SetRewardData((int)E_RewardType.booster, 0, 1);
             return E_RewardType.booster;
         }
@@ -71,7 +71,7 @@ public partial class UIResultPopup
         yield return null;
         var user = DataInfoManager.instance.GetUserInfo();
         int gold = DataInfoManager.instance.GetInGameInfo().m_CurGold;
-        user.m_Gold += gold;
+        user.m_Gold = Utile.AddClamped(user.m_Gold, gold);
         if (m_GetGoldCount.IsAlive()) m_GetGoldCount.text = string.Format("{0:n0}", gold * 2);
         DataInfoManager.instance.SaveUserData();
         UIWindowController.instance.UpdateWindow();

@@ -101,12 +101,12 @@ public partial class UIResultPopup : UIWindowBase
         m_InGameInfo = data.GetInGameInfo();
         int score = m_InGameInfo.m_CurScore;
 
-        m_UserInfo.m_TotalBlock += score;
+        m_UserInfo.m_TotalBlock = Utile.AddClamped(m_UserInfo.m_TotalBlock, score);
         TriggerManager.instance.OnDestroyBlock(m_UserInfo.m_TotalBlock);
 
         m_PrevAccumulationCount = m_UserInfo.m_AccumulationBlock;
-        m_UserInfo.m_AccumulationBlock += score;
-        m_UserInfo.m_Gold += m_InGameInfo.m_CurGold;
+        m_UserInfo.m_AccumulationBlock = Utile.AddClamped(m_UserInfo.m_AccumulationBlock, score);
+        m_UserInfo.m_Gold = Utile.AddClamped(m_UserInfo.m_Gold, m_InGameInfo.m_CurGold);
 
         if (IsGaugeFull(m_UserInfo.m_AccumulationBlock, TreasureMax))
         {
@@ -115,6 +115,8 @@ public partial class UIResultPopup : UIWindowBase
             int badge = CollectionManager.instance.CreateGenerator(false, false, E_BadgeGrade.bronze);
             UIRewardPopup.SetRewardData((int)E_RewardType.collection, badge, 0);
         }
+
+        GPGSManager.instance.ReportRun(score, m_InGameInfo.m_CurWave, null);
 
         if (score > m_UserInfo.m_BestScore)
         {

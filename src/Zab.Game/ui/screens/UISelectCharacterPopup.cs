@@ -141,7 +141,7 @@ public partial class UISelectCharacterPopup : UIWindowBase
         var cell = CellOf(_eSelectedCharType);
         if (cell is null) return;
         cell.ChangeCostume(data);
-        m_CostumeName.text = data.characterName;
+        ShowCostumeName(data.characterName);
     }
 
     /// <summary>The list settled on a cell: it becomes the middle one and its buttons slide in from the side it came from.</summary>
@@ -165,7 +165,14 @@ public partial class UISelectCharacterPopup : UIWindowBase
     private void SetNames(E_CharacterType type, CharacterData? costume)
     {
         m_CharName.text = CharacterDisplayName(type);
-        m_CostumeName.text = costume?.characterName ?? "";
+        ShowCostumeName(costume?.characterName ?? "");
+    }
+
+    // A costume named like its character ("Piru" under "PIRU") says nothing new: its line stays empty.
+    private void ShowCostumeName(string name)
+    {
+        m_CostumeName.text = name;
+        m_CostumeName.gameObject.SetActive(!string.Equals(name, m_CharName.text, StringComparison.OrdinalIgnoreCase));
     }
 
     private UICharacterCell? CellOf(E_CharacterType type) => m_UIInfoList.FirstOrDefault(c => c.m_eCharType == type);

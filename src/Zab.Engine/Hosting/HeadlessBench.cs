@@ -1,0 +1,50 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+
+namespace Zab.Engine;
+
+/// <summary>
+/// Plays frames in a headless host as fast as the CPU allows after a warm-up and reports, as one
+/// JSON line: game seconds per wall second, microseconds per frame in all and by phase, bytes the
+/// main thread allocated per frame, garbage collections by generation, and the managed heap after a
+/// full collection at the start and at the end (to see memory drift over a long session).
+/// It measures and never judges: the figures are for people and for comparing two builds.
+/// </summary>
+public static class HeadlessBench
+{
+    public static string Run(HeadlessHost host, int frames, int warmupFrames = 60)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        for (int i = 0; i < warmupFrames && !Application.quitRequested; i++) host.Step();
+
+        long heapStart = GC.GetTotalMemory(forceFullCollection: true);
+        int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
+        double gameStart = Time.unscaledTimeAsDouble;
+        long allocStart = GC.GetAllocatedBytesForCurrentThread();
+        FramePhaseClock.Start();
+        long t0 = Stopwatch.GetTimestamp();
+        int done = 0;
+        for (; done < frames && !Application.quitRequested; done++) host.Step();
+        long t1 = Stopwatch.GetTimestamp();
+        FramePhaseClock.Stop();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocStart;
+        gen0 = GC.CollectionCount(0) - gen0;
+        gen1 = GC.CollectionCount(1) - gen1;
+        gen2 = GC.CollectionCount(2) - gen2;
+        double gameSeconds = Time.unscaledTimeAsDouble - gameStart;
+        long heapEnd = GC.GetTotalMemory(forceFullCollection: true);
+
+        double wall = (t1 - t0) / (double)Stopwatch.Frequency;
+        int n = Math.Max(1, done);
+        var inv = CultureInfo.InvariantCulture;
+        var sb = new StringBuilder();
+        sb.Append(inv, $"{{\"frames\":{done},\"game_seconds\":{gameSeconds:0.###},\"wall_seconds\":{wall:0.###},");
+        sb.Append(inv, $"\"game_seconds_per_wall_second\":{(wall > 0 ? gameSeconds / wall : 0):0.#},\"us_per_frame\":{wall * 1e6 / n:0.##},\"phase_us\":{{");
+        for (int p = 1; p <= FramePhaseClock.PhaseNames.Length; p++)
+            sb.Append(inv, $"{(p > 1 ? "," : "")}\"{FramePhaseClock.PhaseNames[p - 1]}\":{FramePhaseClock.MicrosecondsPerFrame(p):0.##}");
+        sb.Append(inv, $"}},\"alloc_bytes_per_frame\":{allocated / (double)n:0.#},\"gen0\":{gen0},\"gen1\":{gen1},\"gen2\":{gen2},");
+        sb.Append(inv, $"\"heap_start_mib\":{heapStart / 1048576.0:0.##},\"heap_end_mib\":{heapEnd / 1048576.0:0.##}}}");
+        return sb.ToString();
+    }
+}

@@ -1,0 +1,211 @@
+using System.Net.Http.Headers;
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Zab.Engine;
+
+/// <summary>
+/// The game's link to its own server: one <see cref="HttpClient"/>, the device account kept in
+/// "server-account.json" in the data folder (one per server address), and requests whose answers
+/// are posted to the main thread as every outside service's are. The token is only ever sent in
+/// the Authorization header; it is never logged.
+/// </summary>
+public sealed class ServerConnection : IDisposable
+{
+    public const string AccountFileName = "server-account.json";
+    private static readonly TimeSpan s_Timeout = TimeSpan.FromSeconds(10);
+
+    private readonly HttpClient m_Http;
+    private readonly List<Action<bool>> m_WaitingForAccount = new();
+    private bool m_Closed;
+    private int m_InFlight;
+
+    /// <param name="baseAddress">The server's address, "http://host:port/".</param>
+    /// <param name="handler">Another way to reach the server (an in-process one in tests); the network by default.</param>
+    public ServerConnection(Uri baseAddress, HttpMessageHandler? handler = null)
+    {
+        BaseAddress = baseAddress;
+        m_Http = handler is null ? new HttpClient() : new HttpClient(handler, disposeHandler: false);
+        m_Http.BaseAddress = baseAddress;
+        m_Http.Timeout = s_Timeout;
+        Account = LoadAccount();
+    }
+
+    public Uri BaseAddress { get; }
+
+    /// <summary>The device account, once there is one.</summary>
+    public ServerAccount? Account { get; private set; }
+
+    public ServerReachability Reachability { get; private set; }
+
+    /// <summary>Requests sent whose answers have not yet come back (they reach the main thread at the next frame).</summary>
+    public int InFlight => Volatile.Read(ref m_InFlight);
+
+    /// <summary>Requests sent so far (method and path, never bodies), oldest first.</summary>
+    public List<string> Requests { get; } = new();
+
+    /// <summary>
+    /// Checks that an address may name the server: absolute http or https with a host and no user
+    /// information. Answers the address ending in "/" or none, with the reason.
+    /// </summary>
+    public static Uri? ParseAddress(string? text, out string error)
+    {
+        error = "";
+        if (!Uri.TryCreate((text ?? "").Trim(), UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https") || uri.Host.Length == 0)
+        {
+            error = "The server address must be an http:// or https:// address, such as http://127.0.0.1:5080";
+            return null;
+        }
+        if (uri.UserInfo.Length > 0 || uri.Query.Length > 0 || uri.Fragment.Length > 0)
+        {
+            error = "The server address may not carry a user name, a query or a fragment";
+            return null;
+        }
+        var b = new UriBuilder(uri);
+        if (!b.Path.EndsWith('/')) b.Path += "/";
+        return b.Uri;
+    }
+
+    /// <summary>Asks /health and remembers whether the server answered; <paramref name="done"/> (on the main thread) gets the result.</summary>
+    public void CheckHealth(Action<bool>? done = null)
+    {
+        Reachability = ServerReachability.Checking;
+        Send(HttpMethod.Get, "health", null, a =>
+        {
+            Reachability = a.Ok ? ServerReachability.Reachable : ServerReachability.Unreachable;
+            done?.Invoke(a.Ok);
+        }, authorised: false);
+    }
+
+    /// <summary>Makes sure this computer has a device account, creating one named <paramref name="name"/> when it has none.</summary>
+    public void EnsureAccount(string name, Action<bool> done)
+    {
+        if (Account is not null) { MainThread.Post(() => { if (!m_Closed) done(true); }); return; }
+        m_WaitingForAccount.Add(done);
+        if (m_WaitingForAccount.Count > 1) return;
+        SendJson(HttpMethod.Post, "v1/accounts", new JsonObject { ["name"] = name }, a =>
+        {
+            ServerAccount? account = null;
+            bool ok = a.Ok && TryReadAccount(a.Json(), out account);
+            if (ok)
+            {
+                Account = account;
+                SaveAccount();
+                Reachability = ServerReachability.Reachable;
+            }
+            else Debug.LogWarning("The game's server gave no account: " + a.Describe());
+            var waiting = m_WaitingForAccount.ToArray();
+            m_WaitingForAccount.Clear();
+            foreach (var w in waiting) w(ok);
+        }, authorised: false);
+    }
+
+    /// <summary>Asks the server for a one-time code with which another computer signs in to this account.</summary>
+    public void RequestTransferCode(Action<string?> done) =>
+        Send(HttpMethod.Post, "v1/accounts/me/transfer-code", null, a =>
+            done(a.Ok && a.Json().TryGetProperty("code", out var c) ? c.GetString() : null));
+
+    /// <summary>Signs this computer in to the account another computer's transfer code belongs to; the account replaces this computer's.</summary>
+    public void SignInWithTransferCode(string code, Action<bool, string> done) =>
+        SendJson(HttpMethod.Post, "v1/sessions", new JsonObject { ["transferCode"] = code }, a =>
+        {
+            if (a.Ok && TryReadAccount(a.Json(), out var account))
+            {
+                Account = account;
+                SaveAccount();
+                done(true, "");
+            }
+            else done(false, a.Describe());
+        }, authorised: false);
+
+    /// <summary>Sends a JSON body.</summary>
+    public void SendJson(HttpMethod method, string path, JsonNode body, Action<ServerAnswer> onMainThread, bool authorised = true) =>
+        Send(method, path, new StringContent(body.ToJsonString(), Encoding.UTF8, "application/json"), onMainThread, authorised);
+
+    /// <summary>Sends a request; the answer (or the network failure) reaches <paramref name="onMainThread"/> at the start of a later frame.</summary>
+    public void Send(HttpMethod method, string path, HttpContent? content, Action<ServerAnswer> onMainThread, bool authorised = true,
+        IReadOnlyDictionary<string, string>? headers = null)
+    {
+        Requests.Add(method + " /" + path);
+        var request = new HttpRequestMessage(method, path) { Content = content };
+        if (authorised && Account is { } account) request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", account.Token);
+        if (headers is not null)
+            foreach (var (k, v) in headers) request.Headers.TryAddWithoutValidation(k, v);
+        Interlocked.Increment(ref m_InFlight);
+        _ = Task.Run(async () =>
+        {
+            ServerAnswer answer;
+            try
+            {
+                using var response = await m_Http.SendAsync(request).ConfigureAwait(false);
+                var body = await response.Content.ReadAsByteArrayAsync().ConfigureAwait(false);
+                var read = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
+                foreach (var h in response.Headers.Concat(response.Content.Headers)) read[h.Key] = string.Join(",", h.Value);
+                answer = new ServerAnswer((int)response.StatusCode, body, read);
+            }
+            catch (Exception e) when (e is HttpRequestException or TaskCanceledException or IOException or InvalidOperationException)
+            {
+                answer = ServerAnswer.Unreachable(e is TaskCanceledException ? "no answer in time" : e.Message);
+            }
+            finally { request.Dispose(); }
+            Interlocked.Decrement(ref m_InFlight);
+            MainThread.Post(() =>
+            {
+                if (m_Closed) return;
+                if (!answer.Reached) Reachability = ServerReachability.Unreachable;
+                onMainThread(answer);
+            });
+        });
+    }
+
+    /// <summary>Drops answers still on their way (a new host, or another server).</summary>
+    public void Dispose()
+    {
+        m_Closed = true;
+        m_Http.Dispose();
+    }
+
+    private static bool TryReadAccount(JsonElement j, out ServerAccount account)
+    {
+        account = null!;
+        if (j.ValueKind != JsonValueKind.Object) return false;
+        string? Get(string k) => j.TryGetProperty(k, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() : null;
+        if (Get("id") is not { } id || Get("token") is not { } token) return false;
+        account = new ServerAccount(id, Get("name") ?? "", token, Get("inviteCode") ?? "");
+        return true;
+    }
+
+    private static string FilePath => Path.Combine(Application.persistentDataPath, AccountFileName);
+
+    private ServerAccount? LoadAccount()
+    {
+        try
+        {
+            if (!File.Exists(FilePath) || JsonNode.Parse(File.ReadAllText(FilePath)) is not JsonObject all) return null;
+            if (all[BaseAddress.ToString()] is not JsonObject mine) return null;
+            using var doc = JsonDocument.Parse(mine.ToJsonString());
+            return TryReadAccount(doc.RootElement, out var a) ? a : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidOperationException)
+        {
+            Debug.LogWarning("The server account file could not be read; a new account will be made: " + e.Message);
+            return null;
+        }
+    }
+
+    private void SaveAccount()
+    {
+        if (Account is not { } a) return;
+        try
+        {
+            JsonObject all = File.Exists(FilePath) && JsonNode.Parse(File.ReadAllText(FilePath)) is JsonObject o ? o : new JsonObject();
+            all[BaseAddress.ToString()] = new JsonObject { ["id"] = a.Id, ["name"] = a.Name, ["token"] = a.Token, ["inviteCode"] = a.InviteCode };
+            AtomicFile.WriteAllText(FilePath, all.ToJsonString());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidOperationException)
+        {
+            Debug.LogError("Error :: the server account could not be kept in the data folder: " + e.Message);
+        }
+    }
+}

@@ -1,0 +1,75 @@
+using System.Threading.RateLimiting;
+using Zab.Server.Api;
+using Zab.Server.Replays;
+using Zab.Server.Storage;
+
+namespace Zab.Server;
+
+/// <summary>Wires the server: storage by its settings ("data-dir", "postgres"), the rate limiter, the replay checkers and the endpoints.</summary>
+public static class ServerSetup
+{
+    public const string DatabaseFileName = "zab-server.db";
+
+    public static void AddServer(WebApplicationBuilder builder)
+    {
+        var config = builder.Configuration;
+        var limits = ServerLimits.From(config);
+        builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
+        builder.Services.AddSingleton(limits);
+        builder.Services.AddSingleton<IGameStore>(_ => OpenStore(config));
+        builder.Services.AddSingleton<Callers>();
+        builder.Services.AddSingleton<StoreReadiness>();
+        builder.Services.AddHostedService(sp => sp.GetRequiredService<StoreReadiness>());
+        builder.Services.AddSingleton(sp => new ReplayCheckPool(
+            ReplayVerifiers.Create(limits.ReplayWorkers, sp.GetRequiredService<ILoggerFactory>()), limits.ReplayQueue, sp.GetRequiredService<ILogger<ReplayCheckPool>>()));
+        builder.Services.AddRateLimiter(o =>
+        {
+            o.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
+            o.GlobalLimiter = PartitionedRateLimiter.Create<HttpContext, string>(ctx =>
+            {
+                if (ctx.Request.Path.StartsWithSegments("/health")) return RateLimitPartition.GetNoLimiter("health");
+                // Per account (its token), or per address before the caller has one.
+                string key = Tokens.BearerOf(ctx.Request) is { } token ? "t:" + Tokens.Hash(token) : "a:" + ctx.Connection.RemoteIpAddress;
+                return RateLimitPartition.GetTokenBucketLimiter(key, _ => new TokenBucketRateLimiterOptions
+                {
+                    TokenLimit = limits.RequestsPerMinute,
+                    TokensPerPeriod = Math.Max(1, limits.RequestsPerMinute / 60),
+                    ReplenishmentPeriod = TimeSpan.FromSeconds(1),
+                    QueueLimit = 0,
+                    AutoReplenishment = true,
+                });
+            });
+        });
+    }
+
+    public static void MapServer(WebApplication app)
+    {
+        var ready = app.Services.GetRequiredService<StoreReadiness>();
+        app.MapGet("/health", async (IGameStore store, CancellationToken ct) =>
+            ready.IsReady && await store.PingAsync(ct) ? Results.Json(new { status = "ready" }) : Results.Json(new { status = "starting" }, statusCode: 503));
+        app.Use(async (ctx, next) =>
+        {
+            if (!ready.IsReady && !ctx.Request.Path.StartsWithSegments("/health"))
+            {
+                ctx.Response.StatusCode = StatusCodes.Status503ServiceUnavailable;
+                return;
+            }
+            await next(ctx);
+        });
+        app.UseRateLimiter();
+        AccountEndpoints.Map(app);
+        BoardEndpoints.Map(app);
+        FriendEndpoints.Map(app);
+        SaveEndpoints.Map(app);
+        ServiceEndpoints.Map(app);
+    }
+
+    private static IGameStore OpenStore(IConfiguration config)
+    {
+        string? postgres = config["postgres"];
+        if (!string.IsNullOrWhiteSpace(postgres)) return SqlGameStore.Postgres(postgres);
+        string dir = Path.GetFullPath(config["data-dir"] is { Length: > 0 } d ? d : "zab-server-data");
+        Directory.CreateDirectory(dir);
+        return SqlGameStore.Sqlite(Path.Combine(dir, DatabaseFileName));
+    }
+}

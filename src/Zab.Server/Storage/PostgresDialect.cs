@@ -1,0 +1,38 @@
+using System.Data.Common;
+using Npgsql;
+
+namespace Zab.Server.Storage;
+
+/// <summary>A PostgreSQL database that several servers may share; the first to start migrates it while the others wait.</summary>
+public sealed class PostgresDialect : SqlDialect
+{
+    // Any fixed number; every server on the database takes the same lock while migrating.
+    private const long MigrationLock = 0x5A4142;
+    private readonly NpgsqlDataSource m_Source;
+
+    public PostgresDialect(string connectionString) => m_Source = NpgsqlDataSource.Create(connectionString);
+
+    public override string Blob => "BYTEA";
+    public override string BigInt => "BIGINT";
+    public override string Real => "DOUBLE PRECISION";
+
+    public override async ValueTask<DbConnection> OpenAsync(CancellationToken ct) => await m_Source.OpenConnectionAsync(ct);
+
+    public override async Task LockForMigrationAsync(DbConnection connection, DbTransaction transaction, CancellationToken ct)
+    {
+        await using var cmd = connection.CreateCommand();
+        cmd.Transaction = transaction;
+        cmd.CommandText = "SELECT pg_advisory_xact_lock(@k)";
+        var p = cmd.CreateParameter();
+        p.ParameterName = "k";
+        p.Value = MigrationLock;
+        cmd.Parameters.Add(p);
+        await cmd.ExecuteNonQueryAsync(ct);
+    }
+
+    public override void Dispose()
+    {
+        m_Source.Dispose();
+        base.Dispose();
+    }
+}

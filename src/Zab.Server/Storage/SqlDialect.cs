@@ -1,0 +1,18 @@
+using System.Data.Common;
+
+namespace Zab.Server.Storage;
+
+/// <summary>What differs between the two databases: how a connection is opened, the column types, and how migrations are kept to one server at a time.</summary>
+public abstract class SqlDialect : IDisposable
+{
+    public abstract string Blob { get; }
+    public abstract string BigInt { get; }
+    public abstract string Real { get; }
+
+    public abstract ValueTask<DbConnection> OpenAsync(CancellationToken ct);
+
+    /// <summary>Runs before the migration inside its transaction (PostgreSQL: a lock shared by every server on the database).</summary>
+    public virtual Task LockForMigrationAsync(DbConnection connection, DbTransaction transaction, CancellationToken ct) => Task.CompletedTask;
+
+    public virtual void Dispose() => GC.SuppressFinalize(this);
+}

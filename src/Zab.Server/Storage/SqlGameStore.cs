@@ -1,0 +1,304 @@
+using System.Data.Common;
+
+namespace Zab.Server.Storage;
+
+/// <summary>
+/// The store in plain SQL that both databases understand (upserts with ON CONFLICT, named
+/// parameters); only the column types and the opening of connections come from the dialect.
+/// Times are kept as milliseconds since 1970 (UTC).
+/// </summary>
+public sealed partial class SqlGameStore : IGameStore
+{
+    private const string RowColumns = "b.account_id, a.name, b.score, b.wave, b.verified";
+    private readonly SqlDialect m_Dialect;
+
+    public SqlGameStore(SqlDialect dialect) => m_Dialect = dialect;
+
+    public static SqlGameStore Sqlite(string file) => new(new SqliteDialect(file));
+
+    public static SqlGameStore Postgres(string connectionString) => new(new PostgresDialect(connectionString));
+
+    public async Task<bool> PingAsync(CancellationToken ct = default)
+    {
+        try
+        {
+            await using var c = await m_Dialect.OpenAsync(ct);
+            await Scalar(c, null, "SELECT COUNT(*) FROM schema_version", ct);
+            return true;
+        }
+        catch (DbException) { return false; }
+    }
+
+    public async Task CreateAccountAsync(Account account, string tokenHash, CancellationToken ct = default)
+    {
+        await using var c = await m_Dialect.OpenAsync(ct);
+        await using var tx = await c.BeginTransactionAsync(ct);
+        long now = Ms(DateTime.UtcNow);
+        await Exec(c, tx, "INSERT INTO accounts (id, name, invite_code, created_ms) VALUES (@id, @name, @code, @now)", ct,
+            ("id", account.Id), ("name", account.Name), ("code", account.InviteCode), ("now", now));
+        await Exec(c, tx, "INSERT INTO tokens (token_hash, account_id, created_ms) VALUES (@h, @id, @now)", ct, ("h", tokenHash), ("id", account.Id), ("now", now));
+        await tx.CommitAsync(ct);
+    }
+
+    public async Task AddTokenAsync(string accountId, string tokenHash, CancellationToken ct = default)
+    {
+        await using var c = await m_Dialect.OpenAsync(ct);
+        await Exec(c, null, "INSERT INTO tokens (token_hash, account_id, created_ms) VALUES (@h, @id, @now)", ct,
+            ("h", tokenHash), ("id", accountId), ("now", Ms(DateTime.UtcNow)));
+    }
+
+    public Task<Account?> FindByTokenAsync(string tokenHash, CancellationToken ct = default) =>
+        OneAccount("SELECT a.id, a.name, a.invite_code FROM tokens t JOIN accounts a ON a.id = t.account_id WHERE t.token_hash = @k", tokenHash, ct);
+
+    public Task<Account?> FindByIdAsync(string accountId, CancellationToken ct = default) =>
+        OneAccount("SELECT id, name, invite_code FROM accounts WHERE id = @k", accountId, ct);
+
+    public Task<Account?> FindByInviteCodeAsync(string inviteCode, CancellationToken ct = default) =>
+        OneAccount("SELECT id, name, invite_code FROM accounts WHERE invite_code = @k", inviteCode, ct);
+
+    public async Task SetTransferCodeAsync(string accountId, string codeHash, DateTime expiresUtc, CancellationToken ct = default)
+    {
+        await using var c = await m_Dialect.OpenAsync(ct);
+        await using var tx = await c.BeginTransactionAsync(ct);
+        // One live code per account: a new one replaces the old.
+        await Exec(c, tx, "DELETE FROM transfer_codes WHERE account_id = @id", ct, ("id", accountId));
+        await Exec(c, tx, "INSERT INTO transfer_codes (code_hash, account_id, expires_ms) VALUES (@h, @id, @e)", ct,
+            ("h", codeHash), ("id", accountId), ("e", Ms(expiresUtc)));
+        await tx.CommitAsync(ct);
+    }
+
+    public async Task<string?> RedeemTransferCodeAsync(string codeHash, DateTime nowUtc, CancellationToken ct = default)
+    {
+        await using var c = await m_Dialect.OpenAsync(ct);
+        await using var tx = await c.BeginTransactionAsync(ct);
+        string? id = null;
+        await using (var cmd = Command(c, tx, "SELECT account_id, expires_ms FROM transfer_codes WHERE code_hash = @h", ("h", codeHash)))
+        await using (var r = await cmd.ExecuteReaderAsync(ct))
+            if (await r.ReadAsync(ct) && r.GetInt64(1) > Ms(nowUtc)) id = r.GetString(0);
+        await Exec(c, tx, "DELETE FROM transfer_codes WHERE code_hash = @h", ct, ("h", codeHash));
+        await tx.CommitAsync(ct);
+        return id;
+    }
+
+    public async Task<bool> AddFriendsAsync(string a, string b, CancellationToken ct = default)
+    {
+        await using var c = await m_Dialect.OpenAsync(ct);
+        await using var tx = await c.BeginTransactionAsync(ct);
+        const string sql = "INSERT INTO friends (account_id, friend_id) VALUES (@a, @b) ON CONFLICT (account_id, friend_id) DO NOTHING";
+        int added = await Exec(c, tx, sql, ct, ("a", a), ("b", b));
+        added += await Exec(c, tx, sql, ct, ("a", b), ("b", a));
+        await tx.CommitAsync(ct);
+        return added > 0;
+    }
+
+    public async Task<IReadOnlyList<Account>> FriendsAsync(string accountId, CancellationToken ct = default)
+    {
+        await using var c = await m_Dialect.OpenAsync(ct);
+        await using var cmd = Command(c, null,
+            "SELECT a.id, a.name, a.invite_code FROM friends f JOIN accounts a ON a.id = f.friend_id WHERE f.account_id = @id ORDER BY a.name, a.id", ("id", accountId));
+        await using var r = await cmd.ExecuteReaderAsync(ct);
+        var list = new List<Account>();
+        while (await r.ReadAsync(ct)) list.Add(new Account(r.GetString(0), r.GetString(1), r.GetString(2)));
+        return list;
+    }
+
+    public async Task SetPictureAsync(string accountId, string contentType, byte[] data, CancellationToken ct = default)
+    {
+        await using var c = await m_Dialect.OpenAsync(ct);
+        await Exec(c, null, "INSERT INTO pictures (account_id, content_type, data) VALUES (@id, @t, @d) ON CONFLICT (account_id) DO UPDATE SET content_type = excluded.content_type, data = excluded.data",
+            ct, ("id", accountId), ("t", contentType), ("d", data));
+    }
+
+    public async Task<(string contentType, byte[] data)?> GetPictureAsync(string accountId, CancellationToken ct = default)
+    {
+        await using var c = await m_Dialect.OpenAsync(ct);
+        await using var cmd = Command(c, null, "SELECT content_type, data FROM pictures WHERE account_id = @id", ("id", accountId));
+        await using var r = await cmd.ExecuteReaderAsync(ct);
+        return await r.ReadAsync(ct) ? (r.GetString(0), (byte[])r.GetValue(1)) : null;
+    }
+
+    public async Task SubmitScoreAsync(string accountId, long score, int wave, bool verified, DateTime atUtc, CancellationToken ct = default)
+    {
+        await using var c = await m_Dialect.OpenAsync(ct);
+        await using var tx = await c.BeginTransactionAsync(ct);
+        long at = Ms(atUtc);
+        int v = verified ? 1 : 0;
+        await Exec(c, tx, "INSERT INTO runs (account_id, score, wave, verified, at_ms) VALUES (@id, @s, @w, @v, @at)", ct,
+            ("id", accountId), ("s", score), ("w", wave), ("v", v), ("at", at));
+        await Exec(c, tx,
+            "INSERT INTO best_scores (account_id, score, wave, verified, updated_ms) VALUES (@id, @s, @w, @v, @at) " +
+            "ON CONFLICT (account_id) DO UPDATE SET score = excluded.score, wave = excluded.wave, verified = excluded.verified, updated_ms = excluded.updated_ms " +
+            "WHERE excluded.score > best_scores.score", ct,
+            ("id", accountId), ("s", score), ("w", wave), ("v", v), ("at", at));
+        await tx.CommitAsync(ct);
+    }
+
+    public Task<IReadOnlyList<BoardRow>> WorldTopAsync(int limit, CancellationToken ct = default) => WorldRangeAsync(1, limit, ct);
+
+    public async Task<IReadOnlyList<BoardRow>> WorldRangeAsync(int fromRank, int toRank, CancellationToken ct = default)
+    {
+        int offset = Math.Max(0, fromRank - 1), count = Math.Max(0, toRank - offset);
+        if (count == 0) return Array.Empty<BoardRow>();
+        await using var c = await m_Dialect.OpenAsync(ct);
+        return await Rows(c,
+            $"SELECT {RowColumns}, (SELECT COUNT(*) FROM best_scores o WHERE o.score > b.score) + 1 FROM best_scores b JOIN accounts a ON a.id = b.account_id " +
+            "ORDER BY b.score DESC, b.updated_ms, b.account_id LIMIT @n OFFSET @o", ct, ("n", count), ("o", offset));
+    }
+
+    public async Task<BoardRow?> WorldRowAsync(string accountId, CancellationToken ct = default)
+    {
+        await using var c = await m_Dialect.OpenAsync(ct);
+        var rows = await Rows(c,
+            $"SELECT {RowColumns}, (SELECT COUNT(*) FROM best_scores o WHERE o.score > b.score) + 1 FROM best_scores b JOIN accounts a ON a.id = b.account_id WHERE b.account_id = @id",
+            ct, ("id", accountId));
+        return rows.Count > 0 ? rows[0] : null;
+    }
+
+    public async Task<IReadOnlyList<BoardRow>> FriendsBoardAsync(string accountId, CancellationToken ct = default)
+    {
+        await using var c = await m_Dialect.OpenAsync(ct);
+        var rows = await Rows(c,
+            "SELECT a.id, a.name, COALESCE(b.score, 0), COALESCE(b.wave, 0), COALESCE(b.verified, 0), 0 FROM accounts a LEFT JOIN best_scores b ON b.account_id = a.id " +
+            "WHERE a.id = @id OR a.id IN (SELECT friend_id FROM friends WHERE account_id = @id)", ct, ("id", accountId));
+        var sorted = rows.OrderByDescending(r => r.Score).ThenBy(r => r.Name, StringComparer.Ordinal).ThenBy(r => r.Id, StringComparer.Ordinal).ToList();
+        var ranked = new List<BoardRow>(sorted.Count);
+        for (int i = 0; i < sorted.Count; i++)
+            ranked.Add(sorted[i] with { Rank = i > 0 && sorted[i].Score == sorted[i - 1].Score ? ranked[i - 1].Rank : i + 1 });
+        return ranked;
+    }
+
+    public async Task<SaveRecord?> GetSaveAsync(string accountId, string name, bool withData, CancellationToken ct = default)
+    {
+        await using var c = await m_Dialect.OpenAsync(ct);
+        return await ReadSave(c, null, accountId, name, withData, ct);
+    }
+
+    public async Task<SavePut> PutSaveAsync(string accountId, string name, long expectedVersion, byte[] data, double playedSeconds, string description,
+        DateTime atUtc, CancellationToken ct = default)
+    {
+        await using var c = await m_Dialect.OpenAsync(ct);
+        long at = Ms(atUtc);
+        // A compare-and-set in one statement: two uploads of the same version cannot both win.
+        int changed = expectedVersion == 0
+            ? await Exec(c, null,
+                "INSERT INTO saves (account_id, name, version, data, played_seconds, description, modified_ms) VALUES (@id, @n, 1, @d, @p, @desc, @at) ON CONFLICT (account_id, name) DO NOTHING",
+                ct, ("id", accountId), ("n", name), ("d", data), ("p", playedSeconds), ("desc", description), ("at", at))
+            : await Exec(c, null,
+                "UPDATE saves SET version = version + 1, data = @d, played_seconds = @p, description = @desc, modified_ms = @at WHERE account_id = @id AND name = @n AND version = @v",
+                ct, ("id", accountId), ("n", name), ("d", data), ("p", playedSeconds), ("desc", description), ("at", at), ("v", expectedVersion));
+        var current = await ReadSave(c, null, accountId, name, withData: false, ct);
+        return new SavePut(changed == 1, current);
+    }
+
+    public async Task<int> AddAchievementsAsync(string accountId, IReadOnlyList<(string id, double progress)> unlocks, DateTime atUtc, CancellationToken ct = default)
+    {
+        await using var c = await m_Dialect.OpenAsync(ct);
+        await using var tx = await c.BeginTransactionAsync(ct);
+        int changed = 0;
+        foreach (var (id, progress) in unlocks)
+            changed += await Exec(c, tx,
+                "INSERT INTO achievements (account_id, achievement_id, progress, updated_ms) VALUES (@a, @id, @p, @at) " +
+                "ON CONFLICT (account_id, achievement_id) DO UPDATE SET progress = excluded.progress, updated_ms = excluded.updated_ms WHERE excluded.progress > achievements.progress",
+                ct, ("a", accountId), ("id", id), ("p", progress), ("at", Ms(atUtc)));
+        await tx.CommitAsync(ct);
+        return changed;
+    }
+
+    public async Task<IReadOnlyList<(string id, double progress)>> AchievementsAsync(string accountId, CancellationToken ct = default)
+    {
+        await using var c = await m_Dialect.OpenAsync(ct);
+        await using var cmd = Command(c, null, "SELECT achievement_id, progress FROM achievements WHERE account_id = @a ORDER BY achievement_id", ("a", accountId));
+        await using var r = await cmd.ExecuteReaderAsync(ct);
+        var list = new List<(string, double)>();
+        while (await r.ReadAsync(ct)) list.Add((r.GetString(0), r.GetDouble(1)));
+        return list;
+    }
+
+    public async Task AddAnalyticsAsync(string accountId, DateOnly day, IReadOnlyList<AnalyticsEvent> events, CancellationToken ct = default)
+    {
+        await using var c = await m_Dialect.OpenAsync(ct);
+        await using var tx = await c.BeginTransactionAsync(ct);
+        string d = Day(day);
+        foreach (var e in events)
+            await Exec(c, tx,
+                "INSERT INTO analytics (day, account_id, event_type, event_code, label, param, value, level, at_ms) VALUES (@day, @a, @t, @c, @l, @p, @v, @lv, @at)", ct,
+                ("day", d), ("a", accountId), ("t", e.Type), ("c", e.Code), ("l", e.Label), ("p", e.Param), ("v", e.Value), ("lv", e.Level), ("at", Ms(e.AtUtc)));
+        await tx.CommitAsync(ct);
+    }
+
+    public async Task<IReadOnlyList<(string type, string code, string label, long count)>> AnalyticsDayAsync(DateOnly day, CancellationToken ct = default)
+    {
+        await using var c = await m_Dialect.OpenAsync(ct);
+        await using var cmd = Command(c, null,
+            "SELECT event_type, event_code, label, COUNT(*) FROM analytics WHERE day = @day GROUP BY event_type, event_code, label ORDER BY event_type, event_code, label", ("day", Day(day)));
+        await using var r = await cmd.ExecuteReaderAsync(ct);
+        var list = new List<(string, string, string, long)>();
+        while (await r.ReadAsync(ct)) list.Add((r.GetString(0), r.GetString(1), r.GetString(2), r.GetInt64(3)));
+        return list;
+    }
+
+    public void Dispose() => m_Dialect.Dispose();
+
+    private async Task<Account?> OneAccount(string sql, string key, CancellationToken ct)
+    {
+        await using var c = await m_Dialect.OpenAsync(ct);
+        await using var cmd = Command(c, null, sql, ("k", key));
+        await using var r = await cmd.ExecuteReaderAsync(ct);
+        return await r.ReadAsync(ct) ? new Account(r.GetString(0), r.GetString(1), r.GetString(2)) : null;
+    }
+
+    private static async Task<SaveRecord?> ReadSave(DbConnection c, DbTransaction? tx, string accountId, string name, bool withData, CancellationToken ct)
+    {
+        string data = withData ? "data" : "NULL";
+        await using var cmd = Command(c, tx,
+            $"SELECT version, LENGTH(data), played_seconds, description, modified_ms, {data} FROM saves WHERE account_id = @id AND name = @n", ("id", accountId), ("n", name));
+        await using var r = await cmd.ExecuteReaderAsync(ct);
+        if (!await r.ReadAsync(ct)) return null;
+        return new SaveRecord(name, r.GetInt64(0), Convert.ToInt64(r.GetValue(1)), r.GetDouble(2), r.GetString(3), FromMs(r.GetInt64(4)),
+            withData ? (byte[])r.GetValue(5) : null);
+    }
+
+    private static async Task<List<BoardRow>> Rows(DbConnection c, string sql, CancellationToken ct, params (string, object)[] args)
+    {
+        await using var cmd = Command(c, null, sql, args);
+        await using var r = await cmd.ExecuteReaderAsync(ct);
+        var list = new List<BoardRow>();
+        while (await r.ReadAsync(ct))
+            list.Add(new BoardRow(Convert.ToInt32(r.GetValue(5)), r.GetString(0), r.GetString(1), Convert.ToInt64(r.GetValue(2)), Convert.ToInt32(r.GetValue(3)),
+                Convert.ToInt64(r.GetValue(4)) != 0));
+        return list;
+    }
+
+    private static DbCommand Command(DbConnection c, DbTransaction? tx, string sql, params (string name, object value)[] args)
+    {
+        var cmd = c.CreateCommand();
+        cmd.Transaction = tx;
+        cmd.CommandText = sql;
+        foreach (var (name, value) in args)
+        {
+            var p = cmd.CreateParameter();
+            p.ParameterName = name;
+            p.Value = value;
+            cmd.Parameters.Add(p);
+        }
+        return cmd;
+    }
+
+    private static async Task<int> Exec(DbConnection c, DbTransaction? tx, string sql, CancellationToken ct, params (string, object)[] args)
+    {
+        await using var cmd = Command(c, tx, sql, args);
+        return await cmd.ExecuteNonQueryAsync(ct);
+    }
+
+    private static async Task<object?> Scalar(DbConnection c, DbTransaction? tx, string sql, CancellationToken ct, params (string, object)[] args)
+    {
+        await using var cmd = Command(c, tx, sql, args);
+        return await cmd.ExecuteScalarAsync(ct);
+    }
+
+    private static long Ms(DateTime utc) => new DateTimeOffset(DateTime.SpecifyKind(utc, DateTimeKind.Utc)).ToUnixTimeMilliseconds();
+
+    private static DateTime FromMs(long ms) => DateTimeOffset.FromUnixTimeMilliseconds(ms).UtcDateTime;
+
+    private static string Day(DateOnly d) => d.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,115 @@
+using Zab.Engine;
+using Zab.Game.Tests.Flow;
+using Zab.Game.Tests.Options;
+
+namespace Zab.Game.Tests.Controls;
+
+public class FocusTests
+{
+    private static UIFocusNavigator Nav => UIFocusNavigator.instance;
+
+    private static string? Focused => Nav.focused?.gameObject.name;
+
+    [Theory]
+    [InlineData("BGMSoundButton", KeyCode.RightArrow, "EffectSoundButton")]
+    [InlineData("EffectSoundButton", KeyCode.LeftArrow, "BGMSoundButton")]
+    [InlineData("BGMSoundButton", KeyCode.DownArrow, "SaveButton")]
+    [InlineData("LoadButton", KeyCode.UpArrow, "EffectSoundButton")]
+    [InlineData("KeyA", KeyCode.UpArrow, "FacebookButton")]
+    [InlineData("HelpButton", KeyCode.DownArrow, "KeyPause")]
+    [InlineData("KeyResetButton", KeyCode.RightArrow, "KeyResetButton")] // at the edge it stays
+    public void The_arrows_move_the_focus_to_the_next_button_that_way(string from, KeyCode arrow, string to)
+    {
+        using var o = new OptionsHost();
+        o.Open();
+        Nav.Focus(FlowHost.Button(from));
+        o.Host.Tap(arrow);
+        Assert.Equal(to, Focused);
+        Assert.NotNull(Nav.ring);
+        Assert.Same(Nav.focused!.transform, Nav.ring!.transform.parent);
+    }
+
+    [Fact]
+    public void The_first_arrow_shows_the_focus_Enter_Space_and_the_controller_press_it_and_a_touch_hides_it()
+    {
+        using var o = new OptionsHost();
+        var popup = o.Open();
+        var pad = new ScriptedGamepad();
+        Input.gamepadSource = pad;
+        Assert.Null(Nav.ring);
+
+        o.Host.Tap(KeyCode.DownArrow);
+        var first = Nav.focused;
+        Assert.NotNull(first);
+        Assert.NotNull(Nav.ring);
+        // Only buttons of the top window take the focus: the lobby's stay behind the popup.
+        Assert.True(first!.transform.IsChildOf(popup.transform));
+
+        Nav.Focus(popup.m_EffectSoundButton);
+        float before = popup.fEffectSound;
+        o.Host.Tap(KeyCode.Return);
+        Assert.NotEqual(before, popup.fEffectSound);
+        o.Host.Tap(KeyCode.Space);
+        Assert.Equal(before, popup.fEffectSound);
+        pad.Press(o.Host, GamepadButton.A);
+        Assert.NotEqual(before, popup.fEffectSound);
+
+        o.Host.Click(new Vector2(0, -600));
+        Assert.Null(Nav.ring);
+    }
+
+    [Fact]
+    public void The_controller_moves_the_focus_with_the_stick_and_B_closes_the_window()
+    {
+        using var o = new OptionsHost();
+        var popup = o.Open();
+        var pad = new ScriptedGamepad();
+        Input.gamepadSource = pad;
+        Nav.Focus(popup.m_BGMSoundButton);
+
+        pad.Stick = new Vector2(0.9f, 0.1f);
+        o.Host.Step(3);
+        pad.Stick = Vector2.zero;
+        o.Host.Step();
+        Assert.Equal("EffectSoundButton", Focused);
+
+        pad.Press(o.Host, GamepadButton.B);
+        o.Host.Step(20);
+        Assert.Null(OptionsHost.Popup);
+        Assert.Equal(UIWindowType.Lobby, UIWindowController.instance.GetCurrentWindowType());
+    }
+
+    [Fact]
+    public void Left_and_Right_turn_the_tip_pages_and_stop_at_the_ends()
+    {
+        UITipPopup.m_eTipType = E_TipType.Tip01;
+        using var o = new OptionsHost();
+        UIWindowController.instance.OpenWindow(UIWindowType.TipPopup);
+        o.Host.Step(20);
+        var tips = FlowHost.Window<UITipPopup>()!;
+
+        var seen = new List<E_TipType>();
+        foreach (var key in new[] { KeyCode.RightArrow, KeyCode.RightArrow, KeyCode.LeftArrow, KeyCode.LeftArrow, KeyCode.LeftArrow })
+        {
+            o.Host.Tap(key);
+            o.Host.RunFor(0.6);
+            seen.Add(UITipPopup.m_eTipType);
+        }
+
+        Assert.Equal(new[] { E_TipType.Tip02, E_TipType.Tip03, E_TipType.Tip02, E_TipType.Tip01, E_TipType.Tip01 }, seen);
+        Assert.Same(tips.m_TipInfo[0].gameObject, tips.m_CenterOn.centeredObject);
+        UITipPopup.m_eTipType = E_TipType.Tip01;
+    }
+
+    [Fact]
+    public void Without_a_window_in_the_round_the_arrows_and_Enter_do_nothing()
+    {
+        using var r = new Round.RoundHost(rows: Round.RoundHost.Rows(100, 0, 0), user: u => u.m_Tutorial.m_TutorialStep = E_TutorialStep.End_Tutorial);
+        r.WaitForRun();
+        r.Host.Tap(KeyCode.DownArrow);
+        r.Host.Tap(KeyCode.Return);
+        Assert.Null(Nav.focused);
+        Assert.Equal(E_GameState.Run, r.GM.m_eGameState);
+        Assert.Equal(UIWindowType.None, r.TopWindow);
+    }
+}

@@ -1,0 +1,170 @@
+using System.Net;
+using System.Net.Http.Headers;
+using System.Net.Http.Json;
+using System.Text.Json;
+using Zab.Engine;
+using Zab.Game;
+
+namespace Zab.Server.Tests;
+
+/// <summary>The game's own services talking to the server: runs, boards, friends, cloud saves, analytics, and failures.</summary>
+public sealed class OnlineGameTests : IDisposable
+{
+    private readonly ServerFactory m_Server = new();
+
+    public void Dispose()
+    {
+        Autoplay.Disable();
+        m_Server.Dispose();
+    }
+
+    private async Task<JsonElement> Board(string? token = null)
+    {
+        var client = await m_Server.ReadyClientAsync();
+        if (token is not null) client.DefaultRequestHeaders.Authorization = new AuthenticationHeaderValue("Bearer", token);
+        return await client.GetFromJsonAsync<JsonElement>("/v1/leaderboards/world");
+    }
+
+    [Fact]
+    public async Task A_played_run_is_posted_when_its_result_shows_and_appears_on_the_world_board()
+    {
+        int score;
+        string name;
+        using (var game = new OnlineGame(m_Server))
+        {
+            game.SignIn();
+            name = game.Connection.Account!.Name;
+            Ads.Simulator!.LoadDelay = 0;
+            AdsManager.instance.Run();
+            game.Host.LoadScene(Jump3DGameManager.SceneName);
+            Autoplay.Enable();
+            game.Until(() => OnlineGame.Window<UIResultPopup>() is not null, "the first result");
+            score = DataInfoManager.instance.GetInGameInfo().m_CurScore;
+            Autoplay.Disable();
+            game.Until(() => game.Connection.Requests.Contains("POST /v1/scores") && game.Connection.InFlight == 0, "the run's post");
+            Assert.True(score > 0);
+        }
+        var board = await Board();
+        var row = Assert.Single(board.GetProperty("entries").EnumerateArray());
+        Assert.Equal((name, (long)score, 1), (row.GetProperty("name").GetString(), row.GetProperty("score").GetInt64(), row.GetProperty("rank").GetInt32()));
+    }
+
+    [Fact]
+    public void A_cloud_save_made_on_one_data_folder_restores_on_another_signed_in_with_a_transfer_code()
+    {
+        string? code = null;
+        byte[] saved;
+        using (var home = new OnlineGame(m_Server))
+        {
+            home.SignIn();
+            OnlineGame.User.m_Gold = 4321;
+            OnlineGame.User.m_BestScore = 77;
+            DataInfoManager.instance.SaveUserData();
+            saved = File.ReadAllBytes(Path.Combine(home.Host.DataFolder, "UserInfo.json"));
+            var popup = home.OpenOptions();
+            Assert.StartsWith("Server http://localhost", popup.m_ServerLine!.text);
+            Assert.EndsWith("connected", popup.m_ServerLine.text);
+            Assert.Equal("Cloud_Save_Complete", home.RunCloud(popup, save: true));
+            home.Connection.RequestTransferCode(c => code = c);
+            home.Until(() => code is not null, "the transfer code");
+        }
+
+        using var away = new OnlineGame(m_Server, seed: 8);
+        Assert.NotEqual(4321, OnlineGame.User.m_Gold);
+        bool? linked = null;
+        away.Connection.SignInWithTransferCode(code!, (ok, _) => linked = ok);
+        away.Until(() => linked is not null, "the sign-in by code");
+        Assert.True(linked);
+        away.SignIn();
+        var there = away.OpenOptions();
+        Assert.Equal("Cloud_Restore_Complete", away.RunCloud(there, save: false));
+        Assert.Equal((4321, 77), (OnlineGame.User.m_Gold, OnlineGame.User.m_BestScore));
+        Assert.Equal(saved, File.ReadAllBytes(Path.Combine(away.Host.DataFolder, "UserInfo.json")));
+    }
+
+    [Fact]
+    public async Task A_save_that_meets_a_newer_version_from_another_computer_fails_and_overwrites_nothing()
+    {
+        using var game = new OnlineGame(m_Server);
+        game.SignIn();
+        var services = (ServerGameServices)GameServices.Client;
+        SavedGameMetadata? opened = null;
+        services.OpenWithAutomaticConflictResolution("UserInfo.json", SavedGameDataSource.ReadCacheOrNetwork, SavedGameConflictStrategy.UseLongestPlaytime, (_, g) => opened = g);
+        game.Until(() => opened is not null, "the open");
+        Assert.Equal(0, opened!.Version);
+
+        // Another computer on the same account stores version 1 in between.
+        var other = m_Server.CreateClient();
+        other.DefaultRequestHeaders.Authorization = new AuthenticationHeaderValue("Bearer", game.Connection.Account!.Token);
+        var put = new HttpRequestMessage(HttpMethod.Put, "/v1/saves/UserInfo.json") { Content = new ByteArrayContent([5, 5]) };
+        put.Headers.TryAddWithoutValidation("If-Match", "0");
+        Assert.Equal(HttpStatusCode.OK, (await other.SendAsync(put)).StatusCode);
+
+        SavedGameRequestStatus? status = null;
+        SavedGameMetadata? current = null;
+        services.CommitUpdate(opened, new SavedGameUpdate(TimeSpan.FromHours(1), "mine"), [1, 2, 3], (s, m) => { status = s; current = m; });
+        game.Until(() => status is not null, "the commit");
+        Assert.Equal(SavedGameRequestStatus.ConflictError, status);
+        Assert.Equal(1, current!.Version);
+        Assert.Equal(new byte[] { 5, 5 }, await other.GetByteArrayAsync("/v1/saves/UserInfo.json"));
+    }
+
+    [Fact]
+    public async Task Friends_by_invite_code_show_on_the_social_networks_friend_list_with_their_best()
+    {
+        var friend = await m_Server.NewPlayerAsync("Kenji");
+        await friend.Client.PostAsJsonAsync("/v1/scores", new { score = 250, wave = 3 });
+        using var game = new OnlineGame(m_Server);
+        SocialResult? login = null, friends = null, global = null;
+        SocialNetwork.Client.LogInWithReadPermissions(["public_profile"], r => login = r);
+        game.Until(() => login is not null, "the login");
+        Assert.Null(login!.Error);
+        await friend.Client.PostAsJsonAsync("/v1/friends", new { code = game.Connection.Account!.InviteCode });
+
+        SocialNetwork.Client.API("/me/friends?fields=scores,picture", SocialHttpMethod.GET, r => friends = r);
+        SocialNetwork.Client.API("/app?fields=scores&limit=50", SocialHttpMethod.GET, r => global = r);
+        game.Until(() => friends is not null && global is not null, "the graph answers");
+        var data = (List<object?>)friends!.ResultDictionary!["data"]!;
+        var kenji = (IDictionary<string, object?>)Assert.Single(data)!;
+        Assert.Equal("Kenji", kenji["name"]);
+        var entry = (IDictionary<string, object?>)((List<object?>)((IDictionary<string, object?>)kenji["scores"]!)["data"]!)[0]!;
+        Assert.Equal(250L, entry["score"]);
+        var scores = (List<object?>)((IDictionary<string, object?>)global!.ResultDictionary!["scores"]!)["data"]!;
+        Assert.Single(scores);
+    }
+
+    [Fact]
+    public async Task Analytics_events_travel_in_one_batch_and_are_counted_for_the_day()
+    {
+        using var game = new OnlineGame(m_Server);
+        for (int i = 0; i < 3; i++) Analytics.Service.Event("Stability", "Client Stability", "Title", "KR", 0, i);
+        var sink = (ServerAnalyticsService)Analytics.Service;
+        game.Until(() => sink.SentCount == 3, "the batch");
+        Assert.Single(game.Connection.Requests, r => r == "POST /v1/analytics");
+        var client = m_Server.CreateClient();
+        client.DefaultRequestHeaders.Authorization = new AuthenticationHeaderValue("Bearer", game.Connection.Account!.Token);
+        var day = await client.GetFromJsonAsync<JsonElement>("/v1/analytics/" + DateTime.UtcNow.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal(3, day.GetProperty("events")[0].GetProperty("count").GetInt64());
+    }
+
+    [Fact]
+    public void With_the_server_unreachable_sign_in_fails_and_the_cloud_save_ends_in_its_fail_dialog()
+    {
+        using var host = new HeadlessHost(seed: 3);
+        Debug.ClearEntries();
+        GameContent.RegisterAll();
+        // Nothing listens on port 9 of this machine: every request fails at once.
+        var connection = OnlineServer.Connect(new Uri("http://127.0.0.1:9/"));
+        GPGSManager.instance.Init();
+        bool? result = null;
+        GPGSManager.instance.Login(r => result = r);
+        var deadline = DateTime.UtcNow.AddSeconds(20);
+        while (result is null && DateTime.UtcNow < deadline) { host.Step(); Thread.Sleep(1); }
+        Assert.False(result);
+        Assert.False(GPGSManager.IsAuthenticated);
+        Assert.Equal(ServerReachability.Unreachable, connection.Reachability);
+        Assert.StartsWith("Server http://127.0.0.1:9", UIOptionPopup.ServerLineText());
+        Assert.EndsWith("not reachable", UIOptionPopup.ServerLineText());
+        Assert.False(GameServices.IsOffline);
+    }
+}

@@ -1,0 +1,62 @@
+using System.Net.Http.Headers;
+using System.Net.Http.Json;
+using System.Text.Json;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Mvc.Testing;
+
+namespace Zab.Server.Tests;
+
+/// <summary>The server in-process on its own SQLite file in a temporary folder, with optional settings.</summary>
+public sealed class ServerFactory : WebApplicationFactory<Program>
+{
+    private readonly Dictionary<string, string> m_Settings;
+
+    public ServerFactory(params (string key, string value)[] settings)
+    {
+        DataDir = Directory.CreateTempSubdirectory("zab-server-test-").FullName;
+        m_Settings = settings.ToDictionary(s => s.key, s => s.value);
+        m_Settings.TryAdd("data-dir", DataDir);
+    }
+
+    public string DataDir { get; }
+
+    protected override void ConfigureWebHost(IWebHostBuilder builder)
+    {
+        foreach (var (k, v) in m_Settings) builder.UseSetting(k, v);
+    }
+
+    /// <summary>A client once /health answers 200.</summary>
+    public async Task<HttpClient> ReadyClientAsync()
+    {
+        var client = CreateClient();
+        for (int i = 0; i < 200; i++)
+        {
+            if ((await client.GetAsync("/health")).IsSuccessStatusCode) return client;
+            await Task.Delay(10);
+        }
+        throw new TimeoutException("The server did not become ready.");
+    }
+
+    /// <summary>A new device account and a client that sends its token.</summary>
+    public async Task<Player> NewPlayerAsync(string name)
+    {
+        var client = await ReadyClientAsync();
+        var answer = await client.PostAsJsonAsync("/v1/accounts", new { name });
+        answer.EnsureSuccessStatusCode();
+        var json = await answer.Content.ReadFromJsonAsync<JsonElement>();
+        var player = new Player(client, json.GetProperty("id").GetString()!, json.GetProperty("name").GetString()!, json.GetProperty("token").GetString()!,
+            json.GetProperty("inviteCode").GetString()!);
+        client.DefaultRequestHeaders.Authorization = new AuthenticationHeaderValue("Bearer", player.Token);
+        return player;
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        base.Dispose(disposing);
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        try { Directory.Delete(DataDir, recursive: true); }
+        catch (IOException) { }
+    }
+}
+
+public sealed record Player(HttpClient Client, string Id, string Name, string Token, string InviteCode);
