@@ -52,10 +52,10 @@ public static class BoardEndpoints
             var top = await board.TopAsync(n, ctx.RequestAborted);
             BoardEntry? mine = null;
             var around = new List<BoardEntry>();
-            if (await callers.FindAsync(ctx) is { } me && await store.WorldRowAsync(me.Id, ctx.RequestAborted) is { } row)
+            if (await callers.FindAsync(ctx) is { } me && await store.WorldAroundAsync(me.Id, AroundEachSide, ctx.RequestAborted) is { } place)
             {
-                mine = Entry(row);
-                around = (await store.WorldRangeAsync(row.Rank - AroundEachSide, row.Rank + AroundEachSide, ctx.RequestAborted)).Select(Entry).ToList();
+                mine = Entry(place.me);
+                around = place.around.Select(Entry).ToList();
             }
             return Results.Json(new BoardAnswer(top.Select(Entry).ToList(), mine, around), Body.Json);
         });
