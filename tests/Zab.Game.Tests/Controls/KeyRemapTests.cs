@@ -139,4 +139,25 @@ public class KeyRemapTests
         KeyBindings.Refresh();
         Assert.Equal(expected, string.Join(",", KeyBindings.Actions.Select(KeyBindings.Get)));
     }
+
+    [Fact]
+    public void The_automatic_player_plays_with_the_chosen_keys()
+    {
+        using var r = new RoundHost(rows: RoundHost.Rows(100, 0, 0));
+        Assert.True(KeyBindings.TrySet(E_KeyAction.A, KeyCode.C, out _));
+        Assert.True(KeyBindings.TrySet(E_KeyAction.B, KeyCode.V, out _));
+        var saved = Autoplay.Output;
+        Autoplay.Output = _ => { };
+        try
+        {
+            Autoplay.Enable();
+            r.WaitForRun();
+            Assert.True(r.WaitFor(() => r.Run.m_CurScore >= 20, 30), "the automatic player stood still at " + r.Run.m_CurScore);
+        }
+        finally
+        {
+            Autoplay.Disable();
+            Autoplay.Output = saved;
+        }
+    }
 }

@@ -38,7 +38,7 @@ public class UIGold : Behaviour
 
     private static void Show(UILabel label, int amount, ref int shown)
     {
-        label.text = amount.ToString("#,##0");
+        label.text = GameNumber.Format(amount);
         if (amount == shown) return;
         shown = amount;
         var pulse = label.GetComponent<TweenScale>();

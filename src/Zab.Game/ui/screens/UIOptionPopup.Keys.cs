@@ -118,6 +118,8 @@ public partial class UIOptionPopup
     private void SetKeyMessage(string text)
     {
         if (m_KeyMessage is not null) m_KeyMessage.text = text;
+        // The message takes the version's place while it shows.
+        if (m_ClientVersion.IsAlive() && m_ClientVersion.transform.parent is { } version) version.gameObject.SetActive(text.Length == 0);
     }
 
     private static string ActionName(E_KeyAction action) => Localization.Get("Key_Action_" + action);
