@@ -36,7 +36,10 @@ internal sealed class CommandLine
                 case "--autoplay": c.Autoplay = true; break;
                 case "--verbose": c.Verbose = true; break;
                 case "--data-dir": c.DataDir = Next() is { Length: > 0 } dir ? dir : c.Fail("--data-dir needs a folder"); break;
-                case "--server": c.Server = Next() ?? c.Fail("--server needs an address (an empty one goes back offline)"); break;
+                case "--server":
+                    c.Server = Next() ?? c.Fail("--server needs an address (an empty one goes back offline)");
+                    if (c.Server.Trim().Length > 0 && Zab.Engine.ServerConnection.ParseAddress(c.Server, out string why) is null) c.Fail("--server " + c.Server + ": " + why);
+                    break;
                 case "--scene": c.Scene = Next() ?? c.Fail("--scene needs a scene name"); break;
                 case "--screenshot": c.Screenshot = Next() ?? c.Fail("--screenshot needs a file name"); break;
                 case "--exit-after":

@@ -30,6 +30,9 @@ public class CommandLineTests : IDisposable
         { new[] { "--screenshot", "{tmp}/a-file/shot.png", "--data-dir", "{data}" }, 2, "cannot be created" },
         { new[] { "--screenshot", "{tmp}", "--data-dir", "{data}" }, 2, "is a folder; give a file name" },
         { new[] { "--headless", "--scene", "Nowhere", "--data-dir", "{data}" }, 2, "There is no scene \"Nowhere\"" },
+        { new[] { "--server" }, 2, "--server needs an address" },
+        { new[] { "--server", "ftp://example.org" }, 2, "must be an http:// or https:// address" },
+        { new[] { "--server", "http://user:pw@example.org" }, 2, "may not carry a user name" },
         { new[] { "--help" }, 0, "Usage: Zab.Desktop" },
         { new[] { "--headless", "--exit-after", "0.5", "--data-dir", "{data}" }, 0, "" },
     });

@@ -186,6 +186,21 @@ public sealed class OnlineGameTests : IDisposable
         Assert.Equal(3, day.GetProperty("events")[0].GetProperty("count").GetInt64());
     }
 
+    [Theory]
+    [InlineData("http://127.0.0.1:5080", "http://127.0.0.1:5080/", false)]
+    [InlineData("ftp://127.0.0.1", "http://127.0.0.1:5080/", false)]
+    [InlineData("", "", true)]
+    public void The_server_switch_stores_a_good_address_keeps_the_old_one_over_a_bad_one_and_an_empty_one_goes_offline(string given, string connectedTo, bool offline)
+    {
+        using var host = new HeadlessHost(seed: 3);
+        Assert.Null(ServerSettings.Apply("http://127.0.0.1:5080"));
+        string? error = ServerSettings.Apply(given);
+        Assert.Equal(given.StartsWith("ftp", StringComparison.Ordinal), error is not null);
+        Assert.Equal(offline, GameServices.IsOffline);
+        Assert.Equal(connectedTo, OnlineServer.Current?.BaseAddress.ToString() ?? "");
+        Assert.Equal(connectedTo.TrimEnd('/'), PlayerPrefs.GetString(ServerSettings.Key).TrimEnd('/'));
+    }
+
     [Fact]
     public void With_the_server_unreachable_sign_in_fails_and_the_cloud_save_ends_in_its_fail_dialog()
     {

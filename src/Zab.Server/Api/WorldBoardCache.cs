@@ -20,7 +20,21 @@ public sealed class WorldBoardCache
     /// <summary>A score was stored: the next read goes to the database.</summary>
     public void Changed() => Interlocked.Increment(ref m_Changes);
 
+    /// <summary>The top rows as the JSON array the board answers carry, made once per snapshot and limit.</summary>
+    public async Task<byte[]> TopJsonAsync(int limit, CancellationToken ct)
+    {
+        var snap = await SnapshotAsync(ct);
+        return snap.Json.GetOrAdd(Math.Min(limit, snap.Rows.Count), n =>
+            System.Text.Json.JsonSerializer.SerializeToUtf8Bytes(snap.Rows.Take(n).Select(r => new BoardEntry(r.Rank, r.Id, r.Name, r.Score, r.Wave, r.Verified)).ToList(), Body.Json));
+    }
+
     public async Task<IReadOnlyList<BoardRow>> TopAsync(int limit, CancellationToken ct)
+    {
+        var snap = await SnapshotAsync(ct);
+        return snap.Rows.Count <= limit ? snap.Rows : snap.Rows.Take(limit).ToList();
+    }
+
+    private async Task<Snapshot> SnapshotAsync(CancellationToken ct)
     {
         var snap = m_Current;
         if (!Fresh(snap))
@@ -38,10 +52,13 @@ public sealed class WorldBoardCache
             }
             finally { m_Refresh.Release(); }
         }
-        return snap!.Rows.Count <= limit ? snap.Rows : snap.Rows.Take(limit).ToList();
+        return snap!;
     }
 
     private bool Fresh(Snapshot? s) => s is not null && s.Changes == Interlocked.Read(ref m_Changes) && DateTime.UtcNow - s.Read < MaxAge;
 
-    private sealed record Snapshot(IReadOnlyList<BoardRow> Rows, DateTime Read, long Changes);
+    private sealed record Snapshot(IReadOnlyList<BoardRow> Rows, DateTime Read, long Changes)
+    {
+        public System.Collections.Concurrent.ConcurrentDictionary<int, byte[]> Json { get; } = new();
+    }
 }
