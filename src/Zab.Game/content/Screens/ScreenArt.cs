@@ -69,6 +69,14 @@ public static class ScreenArt
 
         // Pictures other parts of the game may paint themselves: only filled in when nobody did.
         RegisterIfMissing(UIPainter.Sprite(Drink, 128, 128, ScreenIcons.PaintDrink));
+        // The badges come from the collection table, read once at start-up: painted when it has loaded.
+        TableManger.onLoaded -= RegisterBadges;
+        TableManger.onLoaded += RegisterBadges;
+        RegisterBadges();
+    }
+
+    private static void RegisterBadges()
+    {
         foreach (var badge in BadgeArt.All()) RegisterIfMissing(badge);
     }
 
