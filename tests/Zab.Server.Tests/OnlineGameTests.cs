@@ -63,6 +63,8 @@ public sealed class OnlineGameTests : IDisposable
             saved = File.ReadAllBytes(Path.Combine(home.Host.DataFolder, "UserInfo.json"));
             var popup = home.OpenOptions();
             Assert.StartsWith("Server http://localhost", popup.m_ServerLine!.text);
+            // The server's answer to the reachability check comes in wall time, which a fast frame can outrun.
+            home.Until(() => popup.m_ServerLine.text.EndsWith("connected", StringComparison.Ordinal), "the server line to say connected");
             Assert.EndsWith("connected", popup.m_ServerLine.text);
             Assert.Equal("Cloud_Save_Complete", home.RunCloud(popup, save: true));
             home.Connection.RequestTransferCode(c => code = c);
