@@ -11,18 +11,18 @@ internal static class HeadlessRun
         if (cl.ReplayFile is not null) return PlayReplay(cl.ReplayFile, cl.DataDir is null ? null : dataDir);
         using var host = new HeadlessHost(dataDir, rethrowExceptions: false, seed: null, echoLog: cl.BenchFrames == 0);
         startGame();
-        if (cl.Screenshot is not null) Debug.LogWarning("Nothing is drawn without a window; no screenshot is written");
         if (cl.BenchFrames > 0)
         {
             Console.WriteLine(HeadlessBench.Run(host, cl.BenchFrames));
-            return 0;
+            return Application.exitCode;
         }
         while (!Application.quitRequested)
         {
             if (cl.ExitAfter is double limit && Time.unscaledTimeAsDouble >= limit - 1e-9) break;
             host.Step();
         }
-        return 0;
+        // A failure (a broken shipped table) was logged as one error line; the exit code tells the caller.
+        return Application.exitCode;
     }
 
     /// <summary>

@@ -8,7 +8,14 @@ if (cl.Error is not null)
     Console.Error.WriteLine(cl.Error.Length > 0 ? cl.Error + Environment.NewLine + CommandLine.Usage : CommandLine.Usage);
     return cl.Error.Length > 0 ? 2 : 0;
 }
-string dataDir = Path.GetFullPath(cl.DataDir ?? Application.DefaultDataFolder());
+string? dataDir = LaunchChecks.DataFolder(cl.DataDir ?? Application.DefaultDataFolder(), out string? problem);
+problem ??= LaunchChecks.Screenshot(cl.Screenshot, cl.Headless);
+if (dataDir is null || problem is not null)
+{
+    Console.Error.WriteLine(problem);
+    return LaunchChecks.ExitCode;
+}
+Debug.Verbose = cl.Verbose;
 if (cl.ReplayFile is not null && !cl.Headless) return ReplayFilm.Run(cl);
 if (!cl.Headless && !cl.Monkey) Zab.Game.ReplayViewer.Open = ReplayFilm.OpenInNewWindow;
 

@@ -14,6 +14,10 @@ internal static class Cloner
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_Fields = new();
 
+    // The maps and lists of finished copies are kept for the next copy (a copy made from inside a
+    // copy's callback takes another), so a copy does not regrow them from nothing each time.
+    [ThreadStatic] private static Stack<(Dictionary<EngineObject, EngineObject> map, List<Component> copies)>? t_Spare;
+
     internal static T Instantiate<T>(T original, Transform? parent, Vector3? position, Quaternion? rotation) where T : EngineObject
     {
         ArgumentNullException.ThrowIfNull(original);
@@ -25,10 +29,11 @@ internal static class Cloner
         };
         if (src.IsDestroyed) throw new ArgumentException("The object to copy has been destroyed");
 
-        var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
-        var copies = new List<Component>();
+        var spare = t_Spare ??= new();
+        var (map, copies) = spare.Count > 0 ? spare.Pop() : (new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance), new List<Component>());
         World.BeginDefer();
         GameObject copy;
+        EngineObject result;
         try
         {
             copy = CopyHierarchy(src, map, copies);
@@ -38,10 +43,16 @@ internal static class Cloner
             if (position is not null) copy.transform.position = position.Value;
             if (rotation is not null) copy.transform.rotation = rotation.Value;
             foreach (var c in copies) c.InvokeOnCopied();
+            result = original is GameObject ? copy : map[original];
         }
-        finally { World.EndDefer(); }
-
-        return original is GameObject ? (T)(EngineObject)copy : (T)map[original];
+        finally
+        {
+            map.Clear();
+            copies.Clear();
+            spare.Push((map, copies));
+            World.EndDefer();
+        }
+        return (T)result;
     }
 
     private static GameObject CopyHierarchy(GameObject src, Dictionary<EngineObject, EngineObject> map, List<Component> copies)

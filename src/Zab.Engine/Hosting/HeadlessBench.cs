@@ -8,7 +8,8 @@ namespace Zab.Engine;
 /// Plays frames in a headless host as fast as the CPU allows after a warm-up and reports, as one
 /// JSON line: game seconds per wall second, microseconds per frame in all and by phase, bytes the
 /// main thread allocated per frame, garbage collections by generation, and the managed heap after a
-/// full collection at the start and at the end (to see memory drift over a long session).
+/// full collection at the start, after the first tenth of the frames (the scenes, templates and
+/// caches of a session are loaded by then) and at the end, so drift over a long session shows.
 /// It measures and never judges: the figures are for people and for comparing two builds.
 /// </summary>
 public static class HeadlessBench
@@ -24,14 +25,33 @@ public static class HeadlessBench
         long allocStart = GC.GetAllocatedBytesForCurrentThread();
         FramePhaseClock.Start();
         long t0 = Stopwatch.GetTimestamp();
-        int done = 0;
-        for (; done < frames && !Application.quitRequested; done++) host.Step();
-        long t1 = Stopwatch.GetTimestamp();
+        int done = 0, tenth = Math.Max(1, frames / 10);
+        long heapTenth = -1, pausedTicks = 0;
+        int own0 = 0, own1 = 0, own2 = 0;
+        for (; done < frames && !Application.quitRequested; done++)
+        {
+            if (done == tenth)
+            {
+                // The collection is left out of the timing.
+                long p0 = Stopwatch.GetTimestamp();
+                long a0 = GC.GetAllocatedBytesForCurrentThread();
+                int c0 = GC.CollectionCount(0), c1 = GC.CollectionCount(1), c2 = GC.CollectionCount(2);
+                heapTenth = GC.GetTotalMemory(forceFullCollection: true);
+                own0 = GC.CollectionCount(0) - c0;
+                own1 = GC.CollectionCount(1) - c1;
+                own2 = GC.CollectionCount(2) - c2;
+                allocStart += GC.GetAllocatedBytesForCurrentThread() - a0;
+                pausedTicks += Stopwatch.GetTimestamp() - p0;
+            }
+            host.Step();
+        }
+        long t1 = Stopwatch.GetTimestamp() - pausedTicks;
         FramePhaseClock.Stop();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocStart;
-        gen0 = GC.CollectionCount(0) - gen0;
-        gen1 = GC.CollectionCount(1) - gen1;
-        gen2 = GC.CollectionCount(2) - gen2;
+        // Less the full collections the bench made itself after the first tenth.
+        gen0 = GC.CollectionCount(0) - gen0 - own0;
+        gen1 = GC.CollectionCount(1) - gen1 - own1;
+        gen2 = GC.CollectionCount(2) - gen2 - own2;
         double gameSeconds = Time.unscaledTimeAsDouble - gameStart;
         long heapEnd = GC.GetTotalMemory(forceFullCollection: true);
 
@@ -44,7 +64,7 @@ public static class HeadlessBench
         for (int p = 1; p <= FramePhaseClock.PhaseNames.Length; p++)
             sb.Append(inv, $"{(p > 1 ? "," : "")}\"{FramePhaseClock.PhaseNames[p - 1]}\":{FramePhaseClock.MicrosecondsPerFrame(p):0.##}");
         sb.Append(inv, $"}},\"alloc_bytes_per_frame\":{allocated / (double)n:0.#},\"gen0\":{gen0},\"gen1\":{gen1},\"gen2\":{gen2},");
-        sb.Append(inv, $"\"heap_start_mib\":{heapStart / 1048576.0:0.##},\"heap_end_mib\":{heapEnd / 1048576.0:0.##}}}");
+        sb.Append(inv, $"\"heap_start_mib\":{heapStart / 1048576.0:0.##},\"heap_after_tenth_mib\":{Math.Max(0, heapTenth) / 1048576.0:0.##},\"heap_end_mib\":{heapEnd / 1048576.0:0.##}}}");
         return sb.ToString();
     }
 }

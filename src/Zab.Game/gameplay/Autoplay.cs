@@ -106,11 +106,13 @@ public class Autoplay : Behaviour
         var list = m_GM!.m_MapFactory.m_3DBlockList;
         if (list.Count == 0) return;
         var front = list[0];
+        // The player's own keys for A and B, so a changed key does not stop the automatic player.
+        KeyCode a = KeyBindings.Get(E_KeyAction.A), b = KeyBindings.Get(E_KeyAction.B);
         KeyCode key = front.m_eBlockType switch
         {
-            E_2DJumpBlockType.Trap => KeyCode.X,
-            E_2DJumpBlockType.Treasure => front.m_ePrevAttackType == E_2DJumpBlockType.Base ? KeyCode.X : KeyCode.Z,
-            _ => KeyCode.Z,
+            E_2DJumpBlockType.Trap => b,
+            E_2DJumpBlockType.Treasure => front.m_ePrevAttackType == E_2DJumpBlockType.Base ? b : a,
+            _ => a,
         };
         Input.Next.Tap(key);
         float pause = front.m_eBlockType == E_2DJumpBlockType.Treasure ? Rng.Range(0.13f, 0.24f) : Rng.Range(0.17f, 0.34f);

@@ -96,4 +96,43 @@ public class CopyTests : IDisposable
         Assert.NotSame(root, ch.gameObject);
         Assert.Equal(new Vector3(0, 5, 0), ch.transform.position);
     }
+
+    private sealed class CopiesOnCopy : Behaviour
+    {
+        public static GameObject? Template;
+        public GameObject? m_Part;
+        public GameObject? m_Spawned;
+        protected override void OnCopied()
+        {
+            if (Template is not null) m_Spawned = Instantiate(Template);
+        }
+    }
+
+    [Fact]
+    public void A_copy_made_while_another_copy_is_being_finished_keeps_both_copies_pointing_into_themselves()
+    {
+        var (inner, innerHolder, _) = Build();
+        var outer = new GameObject("outer");
+        var part = new GameObject("part");
+        part.transform.SetParent(outer.transform);
+        var c = outer.AddComponent<CopiesOnCopy>();
+        c.m_Part = part;
+        CopiesOnCopy.Template = inner;
+        try
+        {
+            var copy = EngineObject.Instantiate(outer).GetComponent<CopiesOnCopy>()!;
+
+            Assert.Same(copy.transform.Find("part")!.gameObject, copy.m_Part);
+            var spawned = copy.m_Spawned!.GetComponent<Holder>()!;
+            Assert.NotSame(innerHolder, spawned);
+            Assert.Same(spawned, spawned.m_Self);
+            Assert.Same(copy.m_Spawned.transform.Find("child")!.gameObject, spawned.m_Child);
+
+            CopiesOnCopy.Template = null;
+            var again = EngineObject.Instantiate(inner).GetComponent<Holder>()!;
+            Assert.Same(again, again.m_Self);
+            Assert.NotSame(spawned.m_Child, again.m_Child);
+        }
+        finally { CopiesOnCopy.Template = null; }
+    }
 }

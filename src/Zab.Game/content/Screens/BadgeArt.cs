@@ -11,18 +11,14 @@ internal static class BadgeArt
 {
     private static readonly int[] s_Faces = { 0x49B8F0, 0x67C93A, 0xFF5D6C, 0x9B7BE0, 0xFFC83D, 0x20918C };
 
+    /// <summary>One picture per row of the loaded collection table (none before the tables load).</summary>
     public static IEnumerable<SpriteAsset> All()
     {
-        List<Dictionary<string, object>> rows;
-        try { rows = CSVReader.Read("DataTable/CollectionData"); }
-        catch (InvalidOperationException) { yield break; }
-        foreach (var row in rows)
+        foreach (CollectionData row in TableManger.m_CollectionTable.Values)
         {
-            int id = Convert.ToInt32(row["id"], System.Globalization.CultureInfo.InvariantCulture);
-            string image = Convert.ToString(row["imageName"], System.Globalization.CultureInfo.InvariantCulture) ?? "";
-            var grade = Enum.TryParse<E_BadgeGrade>(Convert.ToString(row["badgeGrade"], System.Globalization.CultureInfo.InvariantCulture), out var g) ? g : E_BadgeGrade.bronze;
-            if (image.Length == 0) continue;
-            yield return UIPainter.Sprite("UI/Collection/" + image, 128, 128, p => Paint(p, grade, id));
+            int id = row.id;
+            var grade = Enum.Parse<E_BadgeGrade>(row.badgeGrade);
+            yield return UIPainter.Sprite("UI/Collection/" + row.imageName, 128, 128, p => Paint(p, grade, id));
         }
     }
 
