@@ -16,9 +16,12 @@ internal sealed class CommandLine
     public int Width = 540, Height = 960;
     public string? Server;
     public string? Error;
+    public int? Seed;
+    public string? ReplayFile;
+    public bool Monkey;
 
     public const string Usage =
-        "Usage: Zab.Desktop [--data-dir DIR] [--headless] [--scene NAME] [--exit-after SECONDS] [--screenshot FILE.png] [--bench FRAMES] [--window-size WxH] [--autoplay] [--server URL] [--verbose]";
+        "Usage: Zab.Desktop [--data-dir DIR] [--headless] [--scene NAME] [--exit-after SECONDS] [--screenshot FILE.png] [--bench FRAMES] [--window-size WxH] [--autoplay] [--server URL] [--seed N] [--replay FILE] [--monkey] [--verbose]";
 
     public static CommandLine Parse(string[] args)
     {
@@ -58,6 +61,12 @@ internal sealed class CommandLine
                         else c.Fail("--window-size needs a size like 540x960");
                         break;
                     }
+                case "--seed":
+                    if (int.TryParse(Next(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed)) c.Seed = seed;
+                    else c.Fail("--seed needs a whole number");
+                    break;
+                case "--replay": c.ReplayFile = Next() ?? c.Fail("--replay needs a replay file"); break;
+                case "--monkey": c.Monkey = true; break;
                 case "-h" or "--help": c.Fail(""); break;
                 default: c.Fail($"Unknown option {a}"); break;
             }

@@ -118,8 +118,11 @@ public sealed class WindowHost
             // Only changes of the window's focus are passed on, so a full-screen service (a video)
             // can hold the game's focus while the window itself stays focused.
             bool nowFocused = RL.IsWindowFocused();
-            if (nowFocused != windowFocused) { windowFocused = nowFocused; GameLoop.SetFocus(nowFocused); }
-            GameLoop.SetPaused(RL.IsWindowMinimized());
+            if (m_Options.Pacer is null)
+            {
+                if (nowFocused != windowFocused) { windowFocused = nowFocused; GameLoop.SetFocus(nowFocused); }
+                GameLoop.SetPaused(RL.IsWindowMinimized());
+            }
             var view = UpdateView();
             RaylibInput.Poll(Input.Next, view);
             Input.gamepadSource ??= m_Gamepad;
@@ -129,7 +132,8 @@ public sealed class WindowHost
                 if (want != fps) { RL.SetTargetFPS(want); fps = want; }
             }
 
-            GameLoop.RunFrame(dt, renderer);
+            if (m_Options.Pacer is { } pacer) RunPaced(pacer, dt, renderer);
+            else GameLoop.RunFrame(dt, renderer);
             bench?.FrameDrawn(renderer.DrawCalls);
             if (Application.failure is string failure)
             {
@@ -239,6 +243,18 @@ public sealed class WindowHost
             else line = next;
         }
         if (line.Length > 0) yield return line;
+    }
+
+    // Only the last game frame of a window frame is drawn; with none, the last picture is drawn again.
+    private static void RunPaced(IFramePacer pacer, double wallSeconds, SceneRenderer renderer)
+    {
+        var frames = pacer.NextFrames(wallSeconds);
+        for (int i = 0; i < frames.Count; i++) GameLoop.RunFrame(frames[i], i == frames.Count - 1 ? renderer : null);
+        if (frames.Count == 0) renderer.Draw();
+        if (!renderer.FrameBegun) return;
+        pacer.DrawOverlay(RL.GetScreenWidth(), RL.GetScreenHeight());
+        // Drawn now, so a screenshot taken before the frame is shown has it.
+        Rlgl.DrawRenderBatchActive();
     }
 
     private bool WriteScreenshot()

@@ -36,6 +36,15 @@ public static class Application
 
     public static void OpenURL(string url) => UrlOpener.Open(url);
 
+    /// <summary>
+    /// Raised on the main thread with the address when the system could not open it (no browser or
+    /// mail program, or the opener gave up), so the game can tell the player instead of doing nothing.
+    /// </summary>
+    public static event Action<string>? urlOpenFailed;
+
+    /// <summary>Reports, from any thread, that an address could not be opened; listeners hear it at the start of the next frame.</summary>
+    public static void ReportUrlOpenFailed(string url) => MainThread.Post(() => urlOpenFailed?.Invoke(url));
+
     /// <summary>Asks the host to end after the current frame.</summary>
     public static void Quit() => quitRequested = true;
 
@@ -84,6 +93,7 @@ public static class Application
         exitCode = 0;
         targetFrameRate = -1;
         quitting = null;
+        urlOpenFailed = null;
         Clock = TimeProvider.System;
     }
 

@@ -31,6 +31,9 @@ public class Autoplay : Behaviour
     private int m_DrinkWave;
     private readonly AutoTapper m_Tapper = new();
 
+    // A stream of its own, so the player's pauses leave the round's draws as a replay of it finds them.
+    private static RandomSource Rng => Engine.Random.Stream("autoplay");
+
     /// <summary>Turns the automatic player on for this process; it follows the game from scene to scene.</summary>
     public static void Enable()
     {
@@ -112,8 +115,8 @@ public class Autoplay : Behaviour
             _ => a,
         };
         Input.Next.Tap(key);
-        float pause = front.m_eBlockType == E_2DJumpBlockType.Treasure ? Engine.Random.Range(0.13f, 0.24f) : Engine.Random.Range(0.17f, 0.34f);
-        if (Engine.Random.value < 0.04f) pause += Engine.Random.Range(0.3f, 0.7f);
+        float pause = front.m_eBlockType == E_2DJumpBlockType.Treasure ? Rng.Range(0.13f, 0.24f) : Rng.Range(0.17f, 0.34f);
+        if (Rng.value < 0.04f) pause += Rng.Range(0.3f, 0.7f);
         m_NextPressAt = now + pause;
     }
 
@@ -123,7 +126,7 @@ public class Autoplay : Behaviour
         if (!TutorialManager.HasInstance || !TutorialManager.instance.IsHoldingButtons()) return false;
         var drink = TutorialManager.instance.m_TutorialUI!.PowerDrinkCopy;
         if (drink is null || !drink.activeInHierarchy) return false;
-        m_NextPressAt = Time.time + Engine.Random.Range(0.6f, 1.2f);
+        m_NextPressAt = Time.time + Rng.Range(0.6f, 1.2f);
         return Click(drink);
     }
 
@@ -134,7 +137,7 @@ public class Autoplay : Behaviour
         m_DrinkWave = info.m_CurWave;
         var hud = m_GM!.m_HUD;
         if (hud is null || !hud.m_FeverButton.activeInHierarchy || info.m_CurWave < 4) return false;
-        if (Engine.Random.value > 0.5f) return false;
+        if (Rng.value > 0.5f) return false;
         return Click(hud.m_FeverButton);
     }
 

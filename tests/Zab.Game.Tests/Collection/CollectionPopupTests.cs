@@ -182,9 +182,13 @@ public class CollectionPopupTests
         Assert.True(full.m_NewObj.activeSelf);
         Assert.False(CollectionHost.Cell(popup, bronze[2].id).m_NewObj.activeSelf);
 
-        // An empty slot takes no tap into the info window.
+        // An empty slot takes no tap into the info window, but says the badge is still to be found.
         empty[0].OnClick_Info();
         Assert.Null(FlowHost.Window<UICollectionInfo>());
+        f.Host.Step(2);
+        var told = DialogBase.FirstShown<DialogAlert>();
+        Assert.NotNull(told);
+        Assert.Equal(Localization.Get("Dialog_BadgeNotFound"), told!.m_Context.text);
     }
 
     [Theory]

@@ -40,6 +40,8 @@ public class KeyRemapTests
             _ => Text(message, KeyBindings.KeyName(pressed)),
         };
         Assert.Equal(expected, popup.m_KeyMessage!.text);
+        // The answer stands where the version is shown, for as long as it lasts.
+        Assert.False(popup.m_ClientVersion.transform.parent!.gameObject.activeSelf);
         bool chosen = message == "Key_Chosen";
         // A refused key leaves the cap waiting for another one.
         Assert.Equal(chosen ? null : action, popup.choosingKey);
@@ -58,6 +60,8 @@ public class KeyRemapTests
         o.Host.Tap(KeyCode.Escape);
         o.Host.Step(2);
         Assert.Null(popup.choosingKey);
+        Assert.Equal("", popup.m_KeyMessage!.text);
+        Assert.True(popup.m_ClientVersion.transform.parent!.gameObject.activeSelf);
         Assert.Equal(KeyCode.Z, KeyBindings.Get(E_KeyAction.A));
         Assert.Same(popup, OptionsHost.Popup);
 

@@ -53,6 +53,25 @@ public class RankPopupTests
     }
 
     [Fact]
+    public void ClaimedGoldFliesIntoTheGoldBarAsCoinsThatLandAndGo()
+    {
+        using var f = new FlowHost();
+        var popup = OpenRanking(f, 120);
+        var bar = popup.m_GoldUI!;
+        Assert.Equal(0, bar.FlyingCoins);
+
+        f.Tap(Cell(popup, "Little Hammer").m_ReceiveButton);
+        UIWindowController.instance.CloseWindow(UIWindowType.RewardPopup);
+        f.Host.Step(3);
+        Assert.True(bar.FlyingCoins >= 3, "coins on their way: " + bar.FlyingCoins);
+        Assert.Equal(GameNumber.Format(FlowHost.User.m_Gold), bar.m_Amount.text);
+
+        f.Host.RunFor(UIGold.CoinFlightTime + 1);
+        Assert.Equal(0, bar.FlyingCoins);
+        Assert.DoesNotContain(bar.GetComponentsInChildren<UISprite>(), s => s.gameObject.name == "FlyingCoin");
+    }
+
+    [Fact]
     public void ClaimingAddsTheGoldOnceShowsTheRewardAndStaysClaimedInTheSave()
     {
         using var f = new FlowHost();

@@ -31,6 +31,9 @@ public partial class UIResultPopup : UIWindowBase
     public UILabel m_GetRandomBoxCount = null!;
     public UIButton m_MovieButton = null!;
     public UIButton m_RandomBoxButton = null!;
+
+    /// <summary>Watches the run just played; shown only where a film can be shown.</summary>
+    public UIButton? m_WatchReplayButton;
     public UILabel m_RandomBoxText = null!;
     public GameObject m_CollBox = null!;
     public GameObject m_BlockRewardIcon = null!;
@@ -54,6 +57,8 @@ public partial class UIResultPopup : UIWindowBase
         var gm = GameObject.Find("GameManager");
         var found = gm?.GetComponent<Jump3DGameManager>();
         if (found is not null) m_GM = found;
+        // The run's recording ends with its result, before this popup settles anything.
+        if (m_GM is not null) ReplayRecorder.RunEnded(RunResult.OfCurrentRun(m_GM.m_eDieType));
         m_GM?.InGameHidden(true);
         TriggerManager.instance.OnStability_Result();
     }
@@ -128,6 +133,7 @@ public partial class UIResultPopup : UIWindowBase
 
     public override void DoInitUI()
     {
+        m_WatchReplayButton?.gameObject.SetActive(ReplayViewer.WatchableLastRun is not null);
         OpenGoldUI(false);
         SetRankAlarm();
         SetNewAlarm();
