@@ -8,6 +8,7 @@ internal sealed class CommandLine
     public string? DataDir;
     public bool Headless;
     public bool Autoplay;
+    public bool Verbose;
     public string Scene = "Intro";
     public double? ExitAfter;
     public string? Screenshot;
@@ -15,9 +16,12 @@ internal sealed class CommandLine
     public int Width = 540, Height = 960;
     public string? Server;
     public string? Error;
+    public int? Seed;
+    public string? ReplayFile;
+    public bool Monkey;
 
     public const string Usage =
-        "Usage: Zab.Desktop [--data-dir DIR] [--headless] [--scene NAME] [--exit-after SECONDS] [--screenshot FILE.png] [--bench FRAMES] [--window-size WxH] [--autoplay] [--server URL]";
+        "Usage: Zab.Desktop [--data-dir DIR] [--headless] [--scene NAME] [--exit-after SECONDS] [--screenshot FILE.png] [--bench FRAMES] [--window-size WxH] [--autoplay] [--server URL] [--seed N] [--replay FILE] [--monkey] [--verbose]";
 
     public static CommandLine Parse(string[] args)
     {
@@ -30,8 +34,12 @@ internal sealed class CommandLine
             {
                 case "--headless": c.Headless = true; break;
                 case "--autoplay": c.Autoplay = true; break;
-                case "--data-dir": c.DataDir = Next() ?? c.Fail("--data-dir needs a folder"); break;
-                case "--server": c.Server = Next() ?? c.Fail("--server needs an address (an empty one goes back offline)"); break;
+                case "--verbose": c.Verbose = true; break;
+                case "--data-dir": c.DataDir = Next() is { Length: > 0 } dir ? dir : c.Fail("--data-dir needs a folder"); break;
+                case "--server":
+                    c.Server = Next() ?? c.Fail("--server needs an address (an empty one goes back offline)");
+                    if (c.Server.Trim().Length > 0 && Zab.Engine.ServerConnection.ParseAddress(c.Server, out string why) is null) c.Fail("--server " + c.Server + ": " + why);
+                    break;
                 case "--scene": c.Scene = Next() ?? c.Fail("--scene needs a scene name"); break;
                 case "--screenshot": c.Screenshot = Next() ?? c.Fail("--screenshot needs a file name"); break;
                 case "--exit-after":
@@ -45,10 +53,20 @@ internal sealed class CommandLine
                 case "--window-size":
                     {
                         string[] wh = (Next() ?? "").Split('x');
-                        if (wh.Length == 2 && int.TryParse(wh[0], out int w) && int.TryParse(wh[1], out int h) && w >= 64 && h >= 64) { c.Width = w; c.Height = h; }
+                        if (wh.Length == 2 && int.TryParse(wh[0], out int w) && int.TryParse(wh[1], out int h) && w >= 64 && h >= 64)
+                        {
+                            if (w > LaunchChecks.MaxWindowSide || h > LaunchChecks.MaxWindowSide) c.Fail($"--window-size {w}x{h} is larger than any screen (at most {LaunchChecks.MaxWindowSide} a side)");
+                            else { c.Width = w; c.Height = h; }
+                        }
                         else c.Fail("--window-size needs a size like 540x960");
                         break;
                     }
+                case "--seed":
+                    if (int.TryParse(Next(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed)) c.Seed = seed;
+                    else c.Fail("--seed needs a whole number");
+                    break;
+                case "--replay": c.ReplayFile = Next() ?? c.Fail("--replay needs a replay file"); break;
+                case "--monkey": c.Monkey = true; break;
                 case "-h" or "--help": c.Fail(""); break;
                 default: c.Fail($"Unknown option {a}"); break;
             }

@@ -18,10 +18,11 @@ public static class ServerSetup
         builder.Services.AddSingleton(limits);
         builder.Services.AddSingleton<IGameStore>(_ => OpenStore(config));
         builder.Services.AddSingleton<Callers>();
+        builder.Services.AddSingleton<WorldBoardCache>();
         builder.Services.AddSingleton<StoreReadiness>();
         builder.Services.AddHostedService(sp => sp.GetRequiredService<StoreReadiness>());
         builder.Services.AddSingleton(sp => new ReplayCheckPool(
-            ReplayVerifiers.Create(limits.ReplayWorkers, sp.GetRequiredService<ILoggerFactory>()), limits.ReplayQueue, sp.GetRequiredService<ILogger<ReplayCheckPool>>()));
+            ReplayVerifiers.Create(config, limits.ReplayWorkers, sp.GetRequiredService<ILoggerFactory>()), limits.ReplayQueue, sp.GetRequiredService<ILogger<ReplayCheckPool>>()));
         builder.Services.AddRateLimiter(o =>
         {
             o.RejectionStatusCode = StatusCodes.Status429TooManyRequests;

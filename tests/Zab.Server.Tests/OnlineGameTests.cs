@@ -10,7 +10,7 @@ namespace Zab.Server.Tests;
 /// <summary>The game's own services talking to the server: runs, boards, friends, cloud saves, analytics, and failures.</summary>
 public sealed class OnlineGameTests : IDisposable
 {
-    private readonly ServerFactory m_Server = new();
+    private readonly ServerFactory m_Server = new(("replay-player", Launcher.Path), ("replay-timeout-seconds", "60"), ("replay-workers", "2"));
 
     public void Dispose()
     {
@@ -30,6 +30,7 @@ public sealed class OnlineGameTests : IDisposable
     {
         int score;
         string name;
+        byte[] replay;
         using (var game = new OnlineGame(m_Server))
         {
             game.SignIn();
@@ -41,12 +42,21 @@ public sealed class OnlineGameTests : IDisposable
             game.Until(() => OnlineGame.Window<UIResultPopup>() is not null, "the first result");
             score = DataInfoManager.instance.GetInGameInfo().m_CurScore;
             Autoplay.Disable();
+            replay = ReplayFile.Write(ReplayRecorder.LastRun!);
             game.Until(() => game.Connection.Requests.Contains("POST /v1/scores") && game.Connection.InFlight == 0, "the run's post");
             Assert.True(score > 0);
         }
         var board = await Board();
         var row = Assert.Single(board.GetProperty("entries").EnumerateArray());
         Assert.Equal((name, (long)score, 1), (row.GetProperty("name").GetString(), row.GetProperty("score").GetInt64(), row.GetProperty("rank").GetInt32()));
+        // The run went with its replay, and the server played it to the same score.
+        Assert.True(row.GetProperty("verified").GetBoolean());
+
+        // The same replay claiming one block more is refused.
+        var cheat = await m_Server.NewPlayerAsync("Cheat");
+        var claim = await cheat.Client.PostAsJsonAsync("/v1/scores", new { score = score + 1, wave = 1, replay = Convert.ToBase64String(replay) });
+        Assert.Equal(HttpStatusCode.UnprocessableEntity, claim.StatusCode);
+        Assert.Equal(score, (await claim.Content.ReadFromJsonAsync<JsonElement>()).GetProperty("replayScore").GetInt64());
     }
 
     [Fact]
@@ -62,10 +72,8 @@ public sealed class OnlineGameTests : IDisposable
             DataInfoManager.instance.SaveUserData();
             saved = File.ReadAllBytes(Path.Combine(home.Host.DataFolder, "UserInfo.json"));
             var popup = home.OpenOptions();
-            Assert.StartsWith("Server http://localhost", popup.m_ServerLine!.text);
-            // The server's answer to the reachability check comes in wall time, which a fast frame can outrun.
-            home.Until(() => popup.m_ServerLine.text.EndsWith("connected", StringComparison.Ordinal), "the server line to say connected");
-            Assert.EndsWith("connected", popup.m_ServerLine.text);
+            home.Until(() => popup.m_ServerLine!.text.EndsWith("connected", StringComparison.Ordinal), "the server line to say it answers");
+            Assert.Equal("Server http://localhost: connected", popup.m_ServerLine!.text);
             Assert.Equal("Cloud_Save_Complete", home.RunCloud(popup, save: true));
             home.Connection.RequestTransferCode(c => code = c);
             home.Until(() => code is not null, "the transfer code");
@@ -82,6 +90,21 @@ public sealed class OnlineGameTests : IDisposable
         Assert.Equal("Cloud_Restore_Complete", away.RunCloud(there, save: false));
         Assert.Equal((4321, 77), (OnlineGame.User.m_Gold, OnlineGame.User.m_BestScore));
         Assert.Equal(saved, File.ReadAllBytes(Path.Combine(away.Host.DataFolder, "UserInfo.json")));
+    }
+
+    [Fact]
+    public async Task The_game_services_leaderboard_sheet_shows_the_servers_board_and_names_the_server_not_offline()
+    {
+        var rival = await m_Server.NewPlayerAsync("Rival");
+        await rival.Client.PostAsJsonAsync("/v1/scores", new { score = 900, wave = 7 });
+        using var game = new OnlineGame(m_Server);
+        game.SignIn();
+        var services = (ServerGameServices)GameServices.Client;
+        services.ShowLeaderboardUI();
+        game.Until(() => services.SheetObject is not null, "the leaderboard sheet");
+        var labels = services.SheetObject!.GetComponentsInChildren<UILabel>().ToDictionary(l => l.gameObject.name, l => l.text);
+        Assert.Equal("Game Services \u00b7 localhost", labels["Service"]);
+        Assert.Contains("1. Rival  900", labels["Body"]);
     }
 
     [Fact]
@@ -136,6 +159,30 @@ public sealed class OnlineGameTests : IDisposable
     }
 
     [Fact]
+    public async Task The_ranking_popups_login_brings_friends_from_the_server_into_its_rows_and_no_sample_players()
+    {
+        var friend = await m_Server.NewPlayerAsync("Kenji");
+        await friend.Client.PostAsJsonAsync("/v1/scores", new { score = 250, wave = 3 });
+        using var game = new OnlineGame(m_Server);
+        game.SignIn();
+        await friend.Client.PostAsJsonAsync("/v1/friends", new { code = game.Connection.Account!.InviteCode });
+        game.Host.LoadScene(LobbyManager.SceneName);
+        game.Until(() => OnlineGame.Window<UILobby>() is not null, "the lobby");
+        game.Host.Step(2);
+        game.Tap(OnlineGame.Button("2_Rank").gameObject);
+        game.Until(() => OnlineGame.Window<UIRankPopup>() is { m_UIInfoList.Count: > 0 }, "the ranking rows");
+        var popup = OnlineGame.Window<UIRankPopup>()!;
+        game.Host.Step(20);
+        game.Tap(popup.m_FacebookButton);
+        game.Until(() => popup.m_UserDataList.Any(r => r.rankType == "facebook"), "the friends' rows");
+        game.Host.Step(5);
+        var names = popup.m_UIInfoList.Select(c => c.m_UserName.text).ToList();
+        Assert.Contains("Kenji", names);
+        Assert.DoesNotContain(names, n => n.EndsWith(SocialPerson.SampleMark, StringComparison.Ordinal));
+        Assert.Equal("250", popup.m_UIInfoList.Single(c => c.m_UserName.text == "Kenji").m_Score.text);
+    }
+
+    [Fact]
     public async Task Analytics_events_travel_in_one_batch_and_are_counted_for_the_day()
     {
         using var game = new OnlineGame(m_Server);
@@ -147,6 +194,21 @@ public sealed class OnlineGameTests : IDisposable
         client.DefaultRequestHeaders.Authorization = new AuthenticationHeaderValue("Bearer", game.Connection.Account!.Token);
         var day = await client.GetFromJsonAsync<JsonElement>("/v1/analytics/" + DateTime.UtcNow.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture));
         Assert.Equal(3, day.GetProperty("events")[0].GetProperty("count").GetInt64());
+    }
+
+    [Theory]
+    [InlineData("http://127.0.0.1:5080", "http://127.0.0.1:5080/", false)]
+    [InlineData("ftp://127.0.0.1", "http://127.0.0.1:5080/", false)]
+    [InlineData("", "", true)]
+    public void The_server_switch_stores_a_good_address_keeps_the_old_one_over_a_bad_one_and_an_empty_one_goes_offline(string given, string connectedTo, bool offline)
+    {
+        using var host = new HeadlessHost(seed: 3);
+        Assert.Null(ServerSettings.Apply("http://127.0.0.1:5080"));
+        string? error = ServerSettings.Apply(given);
+        Assert.Equal(given.StartsWith("ftp", StringComparison.Ordinal), error is not null);
+        Assert.Equal(offline, GameServices.IsOffline);
+        Assert.Equal(connectedTo, OnlineServer.Current?.BaseAddress.ToString() ?? "");
+        Assert.Equal(connectedTo.TrimEnd('/'), PlayerPrefs.GetString(ServerSettings.Key).TrimEnd('/'));
     }
 
     [Fact]

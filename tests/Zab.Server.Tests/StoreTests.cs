@@ -66,6 +66,30 @@ public sealed class StoreTests
 
     [Theory]
     [MemberData(nameof(StoreBackends.All), MemberType = typeof(StoreBackends))]
+    public async Task The_rows_around_an_account_follow_board_order_also_among_ties_and_at_the_top(string kind)
+    {
+        using var t = await StoreBackends.OpenAsync(kind);
+        var s = t.Store;
+        var ids = new List<string>();
+        long[] scores = [90, 80, 80, 80, 70, 60];
+        for (int i = 0; i < scores.Length; i++)
+        {
+            var a = await NewAccount(s, "R" + i, "h" + i);
+            ids.Add(a.Id);
+            await s.SubmitScoreAsync(a.Id, scores[i], 1, false, s_Now.AddSeconds(i));
+        }
+        var third = (await s.WorldAroundAsync(ids[3], 2))!.Value;
+        Assert.Equal((2, 80L), (third.me.Rank, third.me.Score));
+        Assert.Equal(new[] { "R1", "R2", "R3", "R4", "R5" }, third.around.Select(r => r.Name));
+        Assert.Equal(new[] { 2, 2, 2, 5, 6 }, third.around.Select(r => r.Rank));
+        var top = (await s.WorldAroundAsync(ids[0], 2))!.Value;
+        Assert.Equal(new[] { "R0", "R1", "R2", "R3", "R4" }, top.around.Select(r => r.Name));
+        var unranked = await NewAccount(s, "None", "hn");
+        Assert.Null(await s.WorldAroundAsync(unranked.Id, 2));
+    }
+
+    [Theory]
+    [MemberData(nameof(StoreBackends.All), MemberType = typeof(StoreBackends))]
     public async Task Saves_are_compare_and_set_by_version(string kind)
     {
         using var t = await StoreBackends.OpenAsync(kind);

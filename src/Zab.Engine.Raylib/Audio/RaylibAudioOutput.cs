@@ -35,6 +35,9 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
     /// <summary>Opens the default sound device (or notes that there is none).</summary>
     public RaylibAudioOutput()
     {
+        AudioLibraryQuiet.Apply();
+        // The library's own "failed to initialize" warning repeats the game's notice below.
+        if (!Debug.Verbose) RL.SetTraceLogLevel(TraceLogLevel.Error);
         try
         {
             RL.InitAudioDevice();
@@ -44,10 +47,14 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
         {
             m_DeviceReady = false;
         }
+        finally
+        {
+            RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        }
 
         if (!m_DeviceReady && Interlocked.Exchange(ref s_WarnedNoDevice, 1) == 0)
         {
-            Debug.LogWarning("No sound device could be opened; the game runs without sound");
+            Debug.Notice("No sound device could be opened; the game runs without sound", LogLevel.Warning);
         }
     }
 

@@ -45,6 +45,7 @@ public sealed class WindowHost
         RL.SetConfigFlags(flags);
         RL.InitWindow(m_Options.Width, m_Options.Height, m_Options.Title);
         if (!RL.IsWindowReady()) { Console.Error.WriteLine(NoDisplayMessage); return 3; }
+        FitToMonitor();
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(180, 320);
         RL.SetTargetFPS(bench ? 0 : 60);
@@ -52,6 +53,7 @@ public sealed class WindowHost
         GameLoop.ResetEngine(m_Options.DataFolder, headless: false);
         GameLoop.RethrowExceptions = false;
         Debug.EchoToConsole = true;
+        MouseButtonQueue.TryInstall();
 
         string? fontPath = FontFace.FindBundled();
         if (fontPath is null)
@@ -116,8 +118,11 @@ public sealed class WindowHost
             // Only changes of the window's focus are passed on, so a full-screen service (a video)
             // can hold the game's focus while the window itself stays focused.
             bool nowFocused = RL.IsWindowFocused();
-            if (nowFocused != windowFocused) { windowFocused = nowFocused; GameLoop.SetFocus(nowFocused); }
-            GameLoop.SetPaused(RL.IsWindowMinimized());
+            if (m_Options.Pacer is null)
+            {
+                if (nowFocused != windowFocused) { windowFocused = nowFocused; GameLoop.SetFocus(nowFocused); }
+                GameLoop.SetPaused(RL.IsWindowMinimized());
+            }
             var view = UpdateView();
             RaylibInput.Poll(Input.Next, view);
             Input.gamepadSource ??= m_Gamepad;
@@ -127,8 +132,14 @@ public sealed class WindowHost
                 if (want != fps) { RL.SetTargetFPS(want); fps = want; }
             }
 
-            GameLoop.RunFrame(dt, renderer);
+            if (m_Options.Pacer is { } pacer) RunPaced(pacer, dt, renderer);
+            else GameLoop.RunFrame(dt, renderer);
             bench?.FrameDrawn(renderer.DrawCalls);
+            if (Application.failure is string failure)
+            {
+                if (renderer.FrameBegun) { RL.EndDrawing(); renderer.FrameBegun = false; }
+                return ShowFailure(failure);
+            }
 
             bool ending = Application.quitRequested
                           || (m_Options.ExitAfterSeconds is double limit && Time.unscaledTimeAsDouble >= limit - 1e-9);
@@ -145,24 +156,123 @@ public sealed class WindowHost
             RL.EndDrawing();
             renderer.FrameBegun = false;
         }
-        return 0;
+        return m_ScreenshotFailed ? ScreenshotFailedExitCode : 0;
+    }
+
+    /// <summary>The exit code when the screenshot asked for could not be written.</summary>
+    public const int ScreenshotFailedExitCode = 5;
+
+    private bool m_ScreenshotFailed;
+
+    // A window larger than the monitor cannot be seen whole (or even made): shrink it, keeping its shape.
+    private static void FitToMonitor()
+    {
+        int monitor = RL.GetCurrentMonitor();
+        int mw = RL.GetMonitorWidth(monitor), mh = RL.GetMonitorHeight(monitor);
+        int w = RL.GetScreenWidth(), h = RL.GetScreenHeight();
+        if (mw <= 0 || mh <= 0 || (w <= mw && h <= mh)) return;
+        double scale = Math.Min((double)mw / w, (double)mh / h);
+        int fw = Math.Max(180, (int)(w * scale)), fh = Math.Max(320, (int)(h * scale));
+        RL.SetWindowSize(fw, fh);
+        Debug.LogWarning($"The window size {w}x{h} is larger than the monitor ({mw}x{mh}); it opens at {fw}x{fh}");
+    }
+
+    // The game stopped because it cannot go on: its message stays on screen until the player
+    // closes the window or presses a key (or the --exit-after time passes), then the process ends
+    // with the failure's exit code.
+    private int ShowFailure(string message)
+    {
+        long start = Stopwatch.GetTimestamp();
+        bool screenshotTaken = false;
+        RL.SetTargetFPS(30);
+        while (!RL.WindowShouldClose())
+        {
+            RL.BeginDrawing();
+            DrawFailure(message);
+            if (!screenshotTaken)
+            {
+                Rlgl.DrawRenderBatchActive();
+                WriteScreenshot();
+                screenshotTaken = true;
+            }
+            RL.EndDrawing();
+            double elapsed = (Stopwatch.GetTimestamp() - start) / (double)Stopwatch.Frequency;
+            // A press still queued from before the message showed must not close it unread.
+            bool pressed = RL.GetKeyPressed() != 0 || RL.IsMouseButtonPressed(MouseButton.Left);
+            if (pressed && elapsed > 0.5) break;
+            if (m_Options.ExitAfterSeconds is double limit && elapsed >= limit) break;
+        }
+        return Application.exitCode;
+    }
+
+    private static void DrawFailure(string message)
+    {
+        int w = RL.GetScreenWidth(), h = RL.GetScreenHeight();
+        int margin = Math.Max(16, w / 20);
+        int titleSize = Math.Clamp(w / 16, 18, 40), textSize = Math.Clamp(w / 30, 12, 24);
+        RL.ClearBackground(new Raylib_cs.Color(28, 22, 38, 255));
+        int y = Math.Max(margin, h / 6);
+        RL.DrawText("ZAB cannot start", margin, y, titleSize, new Raylib_cs.Color(255, 200, 61, 255));
+        y += titleSize * 2;
+        foreach (string line in Wrap(message, w - 2 * margin, textSize))
+        {
+            RL.DrawText(line, margin, y, textSize, Raylib_cs.Color.RayWhite);
+            y += textSize + textSize / 2;
+        }
+        y += textSize;
+        foreach (string line in Wrap("Press any key or close the window to quit.", w - 2 * margin, textSize))
+        {
+            RL.DrawText(line, margin, y, textSize, new Raylib_cs.Color(170, 170, 190, 255));
+            y += textSize + textSize / 2;
+        }
+    }
+
+    // Raylib's built-in font covers ASCII: other characters are shown as "?", so the message stays readable.
+    private static IEnumerable<string> Wrap(string text, int width, int size)
+    {
+        string ascii = new string(text.Select(c => c is >= ' ' and <= '~' ? c : '?').ToArray());
+        string line = "";
+        foreach (string word in ascii.Split(' '))
+        {
+            string next = line.Length == 0 ? word : line + " " + word;
+            if (line.Length > 0 && RL.MeasureText(next, size) > width)
+            {
+                yield return line;
+                line = word;
+            }
+            else line = next;
+        }
+        if (line.Length > 0) yield return line;
+    }
+
+    // Only the last game frame of a window frame is drawn; with none, the last picture is drawn again.
+    private static void RunPaced(IFramePacer pacer, double wallSeconds, SceneRenderer renderer)
+    {
+        var frames = pacer.NextFrames(wallSeconds);
+        for (int i = 0; i < frames.Count; i++) GameLoop.RunFrame(frames[i], i == frames.Count - 1 ? renderer : null);
+        if (frames.Count == 0) renderer.Draw();
+        if (!renderer.FrameBegun) return;
+        pacer.DrawOverlay(RL.GetScreenWidth(), RL.GetScreenHeight());
+        // Drawn now, so a screenshot taken before the frame is shown has it.
+        Rlgl.DrawRenderBatchActive();
     }
 
     private bool WriteScreenshot()
     {
         if (m_Options.ScreenshotPath is not string path) return false;
         var img = RaylibScreenCapture.ReadWindow();
-        if (img is null) { Debug.LogError($"Error :: screenshot {path}: the window could not be read"); return true; }
+        if (img is null) { Debug.LogError($"Error :: screenshot {path}: the window could not be read"); m_ScreenshotFailed = true; return true; }
         try
         {
             string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             File.WriteAllBytes(path, PngEncoder.Encode(img));
-            Debug.Log($"Screenshot written to {path} ({img.Width}x{img.Height})");
+            Debug.Notice($"Screenshot written to {path} ({img.Width}x{img.Height})");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Debug.LogError($"Error :: screenshot {path} could not be written: {e.Message}");
+            m_ScreenshotFailed = true;
         }
         return true;
     }

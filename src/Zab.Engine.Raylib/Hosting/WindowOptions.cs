@@ -16,4 +16,6 @@ public sealed class WindowOptions
     public int BenchFrames { get; set; }
     /// <summary>Frames run before a benchmark starts measuring.</summary>
     public int BenchWarmupFrames { get; set; } = 180;
+    /// <summary>When set, it chooses the game frames each window frame runs, and the window's focus is not passed to the game.</summary>
+    public IFramePacer? Pacer { get; set; }
 }

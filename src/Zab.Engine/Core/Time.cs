@@ -31,10 +31,35 @@ public static class Time
     public static bool inFixedStep { get; internal set; }
     internal static long fixedStepCount { get; private set; }
 
+    /// <summary>The length of the current frame in unscaled seconds, as the host measured it.</summary>
+    public static double unscaledDeltaTimeAsDouble { get; private set; }
+
+    /// <summary>Everything the clock knows, to put back later so a recorded stretch of play runs on the same clock.</summary>
+    public static TimeState Capture() => new(s_Time, s_UnscaledTime, s_FixedTime, s_Delta, s_UnscaledDelta, unscaledDeltaTimeAsDouble,
+        s_TimeScale, fixedDeltaTime, maximumDeltaTime, frameCount, fixedStepCount);
+
+    /// <summary>Puts the clock back to a captured state; outside a fixed step only.</summary>
+    public static void Restore(TimeState s)
+    {
+        if (inFixedStep) throw new InvalidOperationException("The clock cannot be set inside a fixed step");
+        s_Time = s.Time;
+        s_UnscaledTime = s.UnscaledTime;
+        s_FixedTime = s.FixedTime;
+        s_Delta = s.Delta;
+        s_UnscaledDelta = s.UnscaledDelta;
+        unscaledDeltaTimeAsDouble = s.UnscaledDeltaExact;
+        s_TimeScale = s.TimeScale;
+        fixedDeltaTime = s.FixedDeltaTime;
+        maximumDeltaTime = s.MaximumDeltaTime;
+        frameCount = s.FrameCount;
+        fixedStepCount = s.FixedStepCount;
+    }
+
     internal static void Reset()
     {
         s_Time = s_UnscaledTime = s_FixedTime = 0;
         s_Delta = s_UnscaledDelta = 0;
+        unscaledDeltaTimeAsDouble = 0;
         s_TimeScale = 1f;
         fixedDeltaTime = 0.02f;
         maximumDeltaTime = 1f / 3f;
@@ -48,6 +73,7 @@ public static class Time
         frameCount++;
         double clamped = Math.Min(unscaledDelta, maximumDeltaTime);
         s_UnscaledDelta = (float)unscaledDelta;
+        unscaledDeltaTimeAsDouble = unscaledDelta;
         s_UnscaledTime += unscaledDelta;
         s_Delta = (float)(clamped * s_TimeScale);
         s_Time += clamped * s_TimeScale;

@@ -3,8 +3,9 @@ using System.Text;
 namespace Zab.Engine;
 
 /// <summary>
-/// The game log: information, warnings and errors go to the console and to "log.txt"
-/// in the data folder. The latest entries are kept in memory so tests can read what was logged.
+/// The game log: information, warnings and errors all go to "log.txt" in the data folder; the
+/// console shows errors and notices (what the player must see) and, when <see cref="Verbose"/>,
+/// every line. The latest entries are kept in memory so tests can read what was logged.
 /// </summary>
 public static class Debug
 {
@@ -18,6 +19,9 @@ public static class Debug
     /// <summary>Whether log lines are echoed to the console (hosts turn it off in tests).</summary>
     public static bool EchoToConsole { get; set; } = true;
 
+    /// <summary>Whether the console shows every line, not only errors and notices ("--verbose").</summary>
+    public static bool Verbose { get; set; }
+
     /// <summary>The most recent entries, oldest first.</summary>
     public static IReadOnlyList<LogEntry> Entries { get { lock (s_Lock) return s_Entries.ToArray(); } }
 
@@ -27,6 +31,12 @@ public static class Debug
     public static void LogWarning(object? message) => Write(LogLevel.Warning, message?.ToString() ?? "Null");
     public static void LogError(object? message) => Write(LogLevel.Error, message?.ToString() ?? "Null");
     public static void LogException(Exception e) => Write(LogLevel.Error, e.ToString());
+    /// <summary>A line the player must see on the console even without <see cref="Verbose"/> (no sound, a file written), at its level.</summary>
+    public static void Notice(object? message, LogLevel level = LogLevel.Info) => Write(level, message?.ToString() ?? "Null", notice: true);
+
+    /// <summary>Whether a line at this level reaches the console.</summary>
+    public static bool ShowsOnConsole(LogLevel level, bool notice) => EchoToConsole && (Verbose || notice || level == LogLevel.Error);
+
     public static void LogFormat(string format, params object?[] args) => Log(string.Format(format, args));
     public static void LogErrorFormat(string format, params object?[] args) => LogError(string.Format(format, args));
 
@@ -86,7 +96,7 @@ public static class Debug
         }
     }
 
-    private static void Write(LogLevel level, string message)
+    private static void Write(LogLevel level, string message, bool notice = false)
     {
         var entry = new LogEntry(level, message, Time.frameCount);
         string tag = level switch { LogLevel.Warning => "warning", LogLevel.Error => "error", _ => "info" };
@@ -103,7 +113,7 @@ public static class Debug
                 if (s_FileBytes > LogRotation.MaxBytes) RotateWhileOpen();
             }
         }
-        if (EchoToConsole)
+        if (ShowsOnConsole(level, notice))
         {
             var w = level == LogLevel.Info ? Console.Out : Console.Error;
             w.WriteLine($"[{tag}] {message}");

@@ -25,8 +25,8 @@ public static class Application
     /// </summary>
     public static TimeProvider Clock { get; set; } = TimeProvider.System;
 
-    /// <summary>The local date and time by <see cref="Clock"/>.</summary>
-    public static DateTime Now => Clock.GetLocalNow().DateTime;
+    /// <summary>The local date and time by <see cref="Clock"/>; on the system clock the same as <see cref="DateTime.Now"/>, kind included.</summary>
+    public static DateTime Now => DateTime.SpecifyKind(Clock.GetLocalNow().DateTime, DateTimeKind.Local);
 
     /// <summary>The platform's way of opening addresses; tests read what the recording opener got.</summary>
     public static IUrlOpener UrlOpener { get; set; } = new SystemUrlOpener();
@@ -36,8 +36,39 @@ public static class Application
 
     public static void OpenURL(string url) => UrlOpener.Open(url);
 
+    /// <summary>
+    /// Raised on the main thread with the address when the system could not open it (no browser or
+    /// mail program, or the opener gave up), so the game can tell the player instead of doing nothing.
+    /// </summary>
+    public static event Action<string>? urlOpenFailed;
+
+    /// <summary>Reports, from any thread, that an address could not be opened; listeners hear it at the start of the next frame.</summary>
+    public static void ReportUrlOpenFailed(string url) => MainThread.Post(() => urlOpenFailed?.Invoke(url));
+
     /// <summary>Asks the host to end after the current frame.</summary>
     public static void Quit() => quitRequested = true;
+
+    /// <summary>Why the game stopped (a broken shipped file, an unusable data folder), or none while it runs.</summary>
+    public static string? failure { get; private set; }
+
+    /// <summary>The process exit code the host returns: 0, or the code of <see cref="Fail"/>.</summary>
+    public static int exitCode { get; private set; }
+
+    /// <summary>
+    /// Stops the game because it cannot go on: logs the message once as an error and asks the host
+    /// to end; the window host shows the message until the player closes it, and both hosts end
+    /// the process with <paramref name="code"/>. The first failure wins.
+    /// </summary>
+    public static void Fail(string message, int code = 1)
+    {
+        if (failure is null)
+        {
+            failure = message;
+            exitCode = code == 0 ? 1 : code;
+            Debug.LogError(message);
+        }
+        Quit();
+    }
 
     /// <summary>The default data folder: the platform's per-user application-data folder + "zab".</summary>
     public static string DefaultDataFolder()
@@ -58,8 +89,11 @@ public static class Application
         isPaused = false;
         isQuitting = false;
         quitRequested = false;
+        failure = null;
+        exitCode = 0;
         targetFrameRate = -1;
         quitting = null;
+        urlOpenFailed = null;
         Clock = TimeProvider.System;
     }
 

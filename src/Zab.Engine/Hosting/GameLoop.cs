@@ -37,10 +37,20 @@ public static class GameLoop
         if (!s_ResetHandlers.Contains(reset)) s_ResetHandlers.Add(reset);
     }
 
+    /// <summary>The phase of the frame running now (1 to 8, as numbered above); 0 between frames.</summary>
+    public static int phase { get; private set; }
+
     /// <summary>Runs one frame that lasted <paramref name="unscaledDelta"/> seconds.</summary>
     public static void RunFrame(double unscaledDelta, IFrameRenderer? renderer = null)
     {
+        try { RunPhases(unscaledDelta, renderer); }
+        finally { phase = 0; }
+    }
+
+    private static void RunPhases(double unscaledDelta, IFrameRenderer? renderer)
+    {
         // 1
+        phase = 1;
         FramePhaseClock.BeginFrame();
         Time.BeginFrame(unscaledDelta);
         Input.Sample();
@@ -49,6 +59,7 @@ public static class GameLoop
         FramePhaseClock.EndPhase(1);
 
         // 2
+        phase = 2;
         while (Time.NextFixedStepDue())
         {
             Time.AdvanceFixedStep();
@@ -63,27 +74,33 @@ public static class GameLoop
         FramePhaseClock.EndPhase(2);
 
         // 3
+        phase = 3;
         World.Broadcast(World.Phase.Update);
         Routines.ResumeAfterUpdate();
         FramePhaseClock.EndPhase(3);
 
         // 4
+        phase = 4;
         for (int i = 0; i < s_Systems.Count; i++) s_Systems[i].Animate();
         FramePhaseClock.EndPhase(4);
 
         // 5
+        phase = 5;
         World.Broadcast(World.Phase.LateUpdate);
         FramePhaseClock.EndPhase(5);
 
         // 6
+        phase = 6;
         renderer?.Draw();
         FramePhaseClock.EndPhase(6);
 
         // 7
+        phase = 7;
         Routines.ResumeEndOfFrame();
         FramePhaseClock.EndPhase(7);
 
         // 8
+        phase = 8;
         World.FlushDestroyQueue();
         if (SceneManager.HasPending)
         {

@@ -4,5 +4,13 @@ namespace Zab.Engine;
 public sealed class RecordingUrlOpener : IUrlOpener
 {
     public List<string> Opened { get; } = new();
-    public void Open(string url) => Opened.Add(url);
+
+    /// <summary>When set, every address fails to open, as on a machine without a browser.</summary>
+    public bool Fails { get; set; }
+
+    public void Open(string url)
+    {
+        Opened.Add(url);
+        if (Fails) Application.ReportUrlOpenFailed(url);
+    }
 }

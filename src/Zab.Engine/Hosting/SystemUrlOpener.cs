@@ -2,7 +2,11 @@ using System.Diagnostics;
 
 namespace Zab.Engine;
 
-/// <summary>Hands an address to the desktop's opener program directly, never through a shell.</summary>
+/// <summary>
+/// Hands an address to the desktop's opener program directly, never through a shell. When the opener
+/// cannot start or ends with a failure (no program for the address), the failure is reported through
+/// <see cref="Application.ReportUrlOpenFailed"/>.
+/// </summary>
 public sealed class SystemUrlOpener : IUrlOpener
 {
     public void Open(string url)
@@ -10,6 +14,7 @@ public sealed class SystemUrlOpener : IUrlOpener
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https" or "mailto" or "market" or "itms-apps"))
         {
             Debug.LogWarning($"Not opening an address of an unknown kind: {url}");
+            Application.ReportUrlOpenFailed(url);
             return;
         }
         var psi = OperatingSystem.IsWindows() ? new ProcessStartInfo("explorer.exe")
@@ -17,10 +22,24 @@ public sealed class SystemUrlOpener : IUrlOpener
                 : new ProcessStartInfo("xdg-open");
         psi.UseShellExecute = false;
         psi.ArgumentList.Add(uri.AbsoluteUri);
-        try { Process.Start(psi)?.Dispose(); }
+        try
+        {
+            var process = new Process { StartInfo = psi, EnableRaisingEvents = true };
+            process.Exited += (_, _) =>
+            {
+                // Explorer's exit code says nothing about the page; the other openers' does.
+                bool failed = !OperatingSystem.IsWindows() && process.ExitCode != 0;
+                process.Dispose();
+                if (!failed) return;
+                Debug.LogWarning($"Cannot open {url}: the opener found no program for it");
+                Application.ReportUrlOpenFailed(url);
+            };
+            process.Start();
+        }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
             Debug.LogWarning($"Cannot open {url}: {e.Message}");
+            Application.ReportUrlOpenFailed(url);
         }
     }
 }

@@ -69,6 +69,28 @@ public static class Input
     /// <summary>Screen pixels of the window, for code that needs the real surface size.</summary>
     public static Vector2 screenSize { get; internal set; } = new(540, 960);
 
+    private static readonly List<InputEvent> s_Taken = new();
+
+    /// <summary>
+    /// Called each frame after the controller is read and before the queued events are taken: a
+    /// replay puts the recorded frame's events into the feed here, in place of what it holds.
+    /// </summary>
+    public static Action<InputFeed>? Sampling { get; set; }
+
+    /// <summary>Called each frame with the events the frame took, in order: what a recorder keeps.</summary>
+    public static Action<IReadOnlyList<InputEvent>>? Sampled { get; set; }
+
+    /// <summary>The events this frame took, in order.</summary>
+    public static IReadOnlyList<InputEvent> takenThisFrame => s_Taken;
+
+    /// <summary>Puts the pointer where a recording says it was (and held or not) when it began.</summary>
+    public static void RestorePointer(Vector2 position, bool held)
+    {
+        pointerPosition = position;
+        pointerHeld = held;
+        s_Held[PointerSlot] = held;
+    }
+
     private static int PadSlot(GamepadButton b) => KeySlots + 1 + Math.Clamp((int)b, 0, PadSlots - 1);
 
     internal static void Reset()
@@ -83,12 +105,16 @@ public static class Input
         backKey = KeyCode.Escape;
         s_Pad.Reset();
         Next.Clear();
+        s_Taken.Clear();
+        Sampling = null;
+        Sampled = null;
     }
 
     /// <summary>Frame phase 1: the controller is read, then the queued events become this frame's state.</summary>
     internal static void Sample()
     {
         s_Pad.Read(gamepadSource, Next);
+        Sampling?.Invoke(Next);
         Array.Clear(s_Down); Array.Clear(s_Up);
         anyKeyDown = false;
         pointerDown = pointerUp = false;
@@ -100,7 +126,10 @@ public static class Input
         {
             if (!Take(Next[taken])) break;
         }
+        s_Taken.Clear();
+        for (int i = 0; i < taken; i++) s_Taken.Add(Next[i]);
         Next.RemoveFront(taken);
+        Sampled?.Invoke(s_Taken);
         pointerDelta = pointerPosition - old;
     }
 

@@ -36,6 +36,13 @@ public sealed class InputFeed
         m_Events.Add(e);
     }
 
+    /// <summary>Replaces every queued event with <paramref name="events"/> (a replay feeding a recorded frame).</summary>
+    public void Replace(IReadOnlyList<InputEvent> events)
+    {
+        m_Events.Clear();
+        foreach (var e in events) Add(e);
+    }
+
     internal InputEvent this[int index] => m_Events[index];
 
     internal void RemoveFront(int count) => m_Events.RemoveRange(0, count);

@@ -86,6 +86,9 @@ public static class Localization
         return true;
     }
 
+    /// <summary>A text table's rows of cells as the loader splits them (the header first), for checking a table before it loads.</summary>
+    public static List<List<string>> ReadRows(string csv) => LocalizationCsv.Parse(csv);
+
     /// <summary>Whether any loaded table has the key.</summary>
     public static bool Exists(string key) => !string.IsNullOrEmpty(key) && s_Texts.ContainsKey(key);
 

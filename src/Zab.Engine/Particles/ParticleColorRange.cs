@@ -9,7 +9,7 @@ public struct ParticleColorRange
     public Color min;
     public Color max;
 
-    public readonly Color Sample() => min == max ? min : Color.Lerp(min, max, Random.value);
+    public readonly Color Sample() => min == max ? min : Color.Lerp(min, max, Random.Visual.value);
 
     public static implicit operator ParticleColorRange(Color color) => new(color);
 }

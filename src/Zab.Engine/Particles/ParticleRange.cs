@@ -9,7 +9,7 @@ public struct ParticleRange
     public float min;
     public float max;
 
-    public readonly float Sample() => min == max ? min : Random.Range(min, max);
+    public readonly float Sample() => min == max ? min : Random.Visual.Range(min, max);
 
     public static implicit operator ParticleRange(float value) => new(value);
 }

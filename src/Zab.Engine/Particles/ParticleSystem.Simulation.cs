@@ -116,7 +116,7 @@ public sealed partial class ParticleSystem
             color = startColor.Sample(),
             age = 0,
             lifetime = MathF.Max(1e-3f, startLifetime.Sample()),
-            firstFrame = sheetRandomStartFrame ? Random.Range(0, frames) : 0,
+            firstFrame = sheetRandomStartFrame ? Random.Visual.Range(0, frames) : 0,
         };
     }
 
@@ -129,12 +129,12 @@ public sealed partial class ParticleSystem
                 {
                     dir = RandomDirection();
                     if (shape == ParticleSystemShapeType.Hemisphere && dir.y < 0) dir = new Vector3(dir.x, -dir.y, dir.z);
-                    pos = dir * (shapeRadius * MathF.Cbrt(Random.value));
+                    pos = dir * (shapeRadius * MathF.Cbrt(Random.Visual.value));
                     return;
                 }
             case ParticleSystemShapeType.Cone:
                 {
-                    Vector2 disc = Random.insideUnitCircle;
+                    Vector2 disc = Random.Visual.insideUnitCircle;
                     pos = new Vector3(disc.x * shapeRadius, disc.y * shapeRadius, 0);
                     // Particles at the rim lean out by the full angle, those at the centre go straight.
                     float a = shapeAngle * Mathf.Deg2Rad;
@@ -145,13 +145,13 @@ public sealed partial class ParticleSystem
                 }
             case ParticleSystemShapeType.Circle:
                 {
-                    float t = Random.Range(0f, MathF.PI * 2f);
+                    float t = Random.Visual.Range(0f, MathF.PI * 2f);
                     dir = new Vector3(MathF.Cos(t), MathF.Sin(t), 0);
-                    pos = dir * (shapeRadius * MathF.Sqrt(Random.value));
+                    pos = dir * (shapeRadius * MathF.Sqrt(Random.Visual.value));
                     return;
                 }
             case ParticleSystemShapeType.Box:
-                pos = new Vector3(Random.Range(-0.5f, 0.5f) * shapeBoxSize.x, Random.Range(-0.5f, 0.5f) * shapeBoxSize.y, Random.Range(-0.5f, 0.5f) * shapeBoxSize.z);
+                pos = new Vector3(Random.Visual.Range(-0.5f, 0.5f) * shapeBoxSize.x, Random.Visual.Range(-0.5f, 0.5f) * shapeBoxSize.y, Random.Visual.Range(-0.5f, 0.5f) * shapeBoxSize.z);
                 dir = Vector3.forward;
                 return;
             default:
@@ -163,7 +163,7 @@ public sealed partial class ParticleSystem
 
     private static Vector3 RandomDirection()
     {
-        float z = Random.Range(-1f, 1f), t = Random.Range(0f, MathF.PI * 2f);
+        float z = Random.Visual.Range(-1f, 1f), t = Random.Visual.Range(0f, MathF.PI * 2f);
         float r = MathF.Sqrt(MathF.Max(0f, 1f - z * z));
         return new Vector3(r * MathF.Cos(t), r * MathF.Sin(t), z);
     }

@@ -56,23 +56,36 @@ public static class AtomicFile
     // Without this the rename itself may still be lost when the power goes.
     private static void FlushFolder(string dir)
     {
-        if (OperatingSystem.IsWindows()) return;
-        try
-        {
-            int fd = open(dir, 0);
-            if (fd < 0) return;
-            fsync(fd);
-            close(fd);
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+        if (s_Libc is not { } libc) return;
+        int fd = libc.open(dir, 0);
+        if (fd < 0) return;
+        libc.fsync(fd);
+        libc.close(fd);
     }
 
-    [DllImport("libc", SetLastError = true)]
-    private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+    private delegate int OpenCall([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
 
-    [DllImport("libc", SetLastError = true)]
-    private static extern int fsync(int fd);
+    private delegate int FdCall(int fd);
 
-    [DllImport("libc", SetLastError = true)]
-    private static extern int close(int fd);
+    // .NET opens no handle on a folder, so the C library's own calls flush it; found by its real
+    // file name ("libc.so" is often a linker script, not a library).
+    private static readonly (OpenCall open, FdCall fsync, FdCall close)? s_Libc = FindLibc();
+
+    private static (OpenCall, FdCall, FdCall)? FindLibc()
+    {
+        if (OperatingSystem.IsWindows()) return null;
+        foreach (string name in new[] { "libc.so.6", "libc.so.7", "/usr/lib/libSystem.dylib", "libc" })
+        {
+            if (!NativeLibrary.TryLoad(name, out IntPtr lib)) continue;
+            if (NativeLibrary.TryGetExport(lib, "open", out IntPtr open)
+                && NativeLibrary.TryGetExport(lib, "fsync", out IntPtr fsync)
+                && NativeLibrary.TryGetExport(lib, "close", out IntPtr close))
+            {
+                return (Marshal.GetDelegateForFunctionPointer<OpenCall>(open),
+                    Marshal.GetDelegateForFunctionPointer<FdCall>(fsync),
+                    Marshal.GetDelegateForFunctionPointer<FdCall>(close));
+            }
+        }
+        return null;
+    }
 }

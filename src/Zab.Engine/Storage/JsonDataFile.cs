@@ -83,7 +83,7 @@ public static class JsonDataFile
     {
         string? aside = DamagedFile.KeepAside(path);
         if (aside is null) return DataFileState.Untouched;
-        Debug.LogWarning(label + ": " + Path.GetFileName(path) + " kept aside as " + Path.GetFileName(aside));
+        Debug.Notice(label + ": " + Path.GetFileName(path) + " kept aside as " + Path.GetFileName(aside), LogLevel.Warning);
         return DataFileState.KeptAside;
     }
 }

@@ -94,7 +94,7 @@ public static class PlayerPrefs
         }
         s_Values.Clear();
         s_Untouched = state == DataFileState.Untouched;
-        if (state == DataFileState.KeptAside) Debug.LogWarning("The settings start from their defaults");
+        if (state == DataFileState.KeptAside) Debug.Notice("The settings start from their defaults", LogLevel.Warning);
     }
 
     internal static void Unload() { s_Values.Clear(); s_Path = null; s_Dirty = false; s_Untouched = false; }

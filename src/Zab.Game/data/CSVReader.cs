@@ -109,14 +109,97 @@ public static class CSVReader
         }
     }
 
+    /// <summary>
+    /// Reads and checks a shipped table into records: every public property of
+    /// <typeparamref name="T"/> must have its column, every row as many cells as the header, every
+    /// number column whole numbers. The first fault stops the read with the file, row and column.
+    /// <paramref name="rows"/> receives each record's row in the file (the header is row 1).
+    /// </summary>
+    public static List<T> ReadTable<T>(string filePath, out List<int> rows) where T : new()
+    {
+        string file = filePath + ".csv";
+        TextAsset asset = Resources.Load<TextAsset>(filePath)
+            ?? throw new DataTableException(file, 0, null, "the file is missing from the game's resources");
+        string[] lines = s_LineSplitRegex.Split(asset.text);
+        if (lines.Length == 0 || lines[0].Length == 0)
+        {
+            throw new DataTableException(file, 1, null, "the header line is empty");
+        }
+
+        string[] header = s_SplitRegex.Split(lines[0]);
+        var index = new Dictionary<string, int>(StringComparer.Ordinal);
+        for (int j = 0; j < header.Length; j++)
+        {
+            if (header[j].Length == 0) throw new DataTableException(file, 1, "#" + (j + 1), "the column has no name");
+            if (!index.TryAdd(header[j], j)) throw new DataTableException(file, 1, header[j], "the column is named twice");
+        }
+
+        PropertyInfo[] properties = typeof(T).GetProperties(BindingFlags.Public | BindingFlags.Instance)
+            .Where(p => p.CanWrite && p.GetIndexParameters().Length == 0).ToArray();
+        foreach (PropertyInfo property in properties)
+        {
+            if (!index.ContainsKey(property.Name)) throw new DataTableException(file, 1, property.Name, "the column is missing");
+        }
+
+        var list = new List<T>();
+        rows = new List<int>();
+        for (int i = 1; i < lines.Length; i++)
+        {
+            string[] cells = s_SplitRegex.Split(lines[i]);
+            if (cells.Length == 0 || cells[0] == string.Empty)
+            {
+                continue;
+            }
+            if (cells.Length != header.Length)
+            {
+                throw new DataTableException(file, i + 1, null, "the row has " + cells.Length + " cells but the header names " + header.Length + " columns");
+            }
+
+            var record = new T();
+            foreach (PropertyInfo property in properties)
+            {
+                string raw = cells[index[property.Name]].Replace("\\n", "\n");
+                property.SetValue(record, Convert(raw, property.PropertyType, file, i + 1, property.Name));
+            }
+            list.Add(record);
+            rows.Add(i + 1);
+        }
+
+        if (list.Count == 0)
+        {
+            Debug.LogError(filePath + ".csv file is empty!");
+            throw new DataTableException(file, 0, null, "the table has no rows");
+        }
+        return list;
+    }
+
+    private static object Convert(string raw, Type type, string file, int row, string column)
+    {
+        if (type == typeof(string))
+        {
+            return raw;
+        }
+        if (type == typeof(int))
+        {
+            if (int.TryParse(raw, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n)) return n;
+            throw new DataTableException(file, row, column, "\"" + raw + "\" is not a whole number");
+        }
+        if (type == typeof(float))
+        {
+            if (float.TryParse(raw, NumberStyles.Float | NumberStyles.AllowThousands, CultureInfo.InvariantCulture, out float f)) return f;
+            throw new DataTableException(file, row, column, "\"" + raw + "\" is not a number");
+        }
+        throw new DataTableException(file, row, column, "a column of type " + type.Name + " cannot be read from a table");
+    }
+
     private static object ParseCell(string cell)
     {
-        if (int.TryParse(cell, NumberStyles.Integer, CultureInfo.CurrentCulture, out int n))
+        // Tables are authored with a decimal point whatever the player's language: "1.5" is one and a half everywhere.
+        if (int.TryParse(cell, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n))
         {
             return n;
         }
-        // The device's own number format, as the tables were always read on the phone.
-        if (float.TryParse(cell, NumberStyles.Float | NumberStyles.AllowThousands, CultureInfo.CurrentCulture, out float f))
+        if (float.TryParse(cell, NumberStyles.Float | NumberStyles.AllowThousands, CultureInfo.InvariantCulture, out float f))
         {
             return f;
         }

@@ -40,11 +40,12 @@ public class DataInfoManager : GameSingleton<DataInfoManager>
 
         string? country = DeviceCountry.GetCountryCode();
         Localization.language = PlayerPrefs.GetString("Language", GameLanguage.DefaultForCountry(country));
-        Localization.LoadCSV(Resources.Load<TextAsset>("DataTable/LanguageData"), false);
-        Localization.LoadCSV(Resources.Load<TextAsset>("DataTable/LanguageCollectionData"), true);
+        // A broken shipped table stops the start here, with its file, row and column on screen.
+        if (!GameTables.LoadAll())
+        {
+            return;
+        }
         Debug.Log("Localization.language : " + Localization.language);
-
-        TableManger.LoadAllTable();
 
         AndroidBackManager.instance.Run();
         FacebookManager.instance.SendFacebookMessage(E_FBCMD.Init);
@@ -53,6 +54,7 @@ public class DataInfoManager : GameSingleton<DataInfoManager>
         if (m_UserInfo == null)
         {
             m_UserInfo = Utile.LoadData<TUserInfo>(UserFileName);
+            FallBackToKnownCharacter(m_UserInfo);
             if (m_UserInfo.m_CurGroupList == null)
             {
                 // The first exchange group's badges reach the file with the next save.
@@ -78,7 +80,23 @@ public class DataInfoManager : GameSingleton<DataInfoManager>
     public TUserInfo GetUserInfo() => m_UserInfo;
 
     /// <summary>Replaces the user record (a cloud restore does this).</summary>
-    public void SetUserInfo(TUserInfo userInfo) => m_UserInfo = userInfo;
+    public void SetUserInfo(TUserInfo userInfo)
+    {
+        FallBackToKnownCharacter(userInfo);
+        m_UserInfo = userInfo;
+    }
+
+    /// <summary>
+    /// A selected character the character table does not know (a removed costume, a damaged
+    /// file) would play invisible: the start character takes its place, with a warning.
+    /// </summary>
+    public static void FallBackToKnownCharacter(TUserInfo user)
+    {
+        if (TableManger.m_CharacterTable.Count == 0 || TableManger.m_CharacterTable.ContainsKey(user.m_SelectCharacter ?? "")) return;
+        Debug.LogWarning("The selected character " + user.m_SelectCharacter + " is unknown; " + GAME_CONST.START_CHARACTER_ID + " plays instead");
+        user.m_SelectCharacter = GAME_CONST.START_CHARACTER_ID;
+        if (!user.m_MyCharacterList.Contains(GAME_CONST.START_CHARACTER_ID)) user.m_MyCharacterList.Insert(0, GAME_CONST.START_CHARACTER_ID);
+    }
 
     public TInGameInfo GetInGameInfo() => m_InGameInfo;
 

@@ -43,6 +43,16 @@ public partial class TUserInfo : IRepairable
         }
 
         m_Tutorial = NotNull(m_Tutorial, new TTutorial(), nameof(m_Tutorial), notes);
+        if (!Enum.IsDefined(m_Tutorial.m_TutorialStep))
+        {
+            notes.Add(nameof(m_Tutorial) + " step was " + (int)m_Tutorial.m_TutorialStep);
+            m_Tutorial = new TTutorial();
+        }
+        if (!Enum.IsDefined(m_LoginType))
+        {
+            notes.Add(nameof(m_LoginType) + " was " + (int)m_LoginType);
+            m_LoginType = LoginType.None;
+        }
 
         m_BestScore = NotNegative(m_BestScore, nameof(m_BestScore), notes);
         m_BestWave = NotNegative(m_BestWave, nameof(m_BestWave), notes);

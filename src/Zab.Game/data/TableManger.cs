@@ -17,7 +17,14 @@ public static class TableManger
     /// <summary>Set once every table has been loaded.</summary>
     public static bool bAlreadyLoaded;
 
-    /// <summary>Loads every table in a fixed order; a second call only logs.</summary>
+    /// <summary>Raised once every table has loaded (screens that paint art per row listen).</summary>
+    public static event Action? onLoaded;
+
+    /// <summary>
+    /// Loads and checks every table in a fixed order; a second call only logs. A broken table
+    /// throws <see cref="DataTableException"/> naming the file, row and column, and leaves every
+    /// table empty.
+    /// </summary>
     public static void LoadAllTable()
     {
         if (bAlreadyLoaded)
@@ -26,26 +33,43 @@ public static class TableManger
             return;
         }
 
-        LoadTable("DataTable/CharacterData", m_CharacterTable);
-        LoadTable("DataTable/CollectionData", m_CollectionTable);
-        LoadTable("DataTable/CollectionGroupData", m_CollectionGroupTable);
-        LoadTable("DataTable/RankData", m_RankTable);
-        LoadTable("DataTable/ProductData", m_ProductTable);
-        LoadTable("DataTable/DialogData", m_DialogTable);
-        LoadTable("DataTable/AchievementData", m_AchievementTable);
-        LoadTable("DataTable/ItemData", m_ItemTable);
+        try
+        {
+            LoadTable("DataTable/CharacterData", m_CharacterTable);
+            LoadTable("DataTable/CollectionData", m_CollectionTable);
+            LoadTable("DataTable/CollectionGroupData", m_CollectionGroupTable);
+            LoadTable("DataTable/RankData", m_RankTable);
+            LoadTable("DataTable/ProductData", m_ProductTable);
+            LoadTable("DataTable/DialogData", m_DialogTable);
+            LoadTable("DataTable/AchievementData", m_AchievementTable);
+            LoadTable("DataTable/ItemData", m_ItemTable);
+            TableChecks.CheckWhole();
+        }
+        catch (DataTableException)
+        {
+            Clear();
+            throw;
+        }
 
         bAlreadyLoaded = true;
+        onLoaded?.Invoke();
     }
 
-    /// <summary>Reads one table and adds each record under its key, in file order.</summary>
-    public static void LoadTable<T>(string filePath, Dictionary<string, T> dict) where T : AbstractData
+    /// <summary>Reads and checks one table and adds each record under its key, in file order.</summary>
+    public static void LoadTable<T>(string filePath, Dictionary<string, T> dict) where T : AbstractData, new()
     {
-        var list = new List<T>();
-        CSVReader.LoadFile(filePath, list);
-        foreach (T record in list)
+        List<T> list = CSVReader.ReadTable<T>(filePath, out List<int> rows);
+        for (int i = 0; i < list.Count; i++)
         {
-            dict.Add(record.GetKey(), record);
+            T record = list[i];
+            if (TableChecks.Check(record) is var (column, problem))
+            {
+                throw new DataTableException(filePath + ".csv", rows[i], column, problem);
+            }
+            if (!dict.TryAdd(record.GetKey(), record))
+            {
+                throw new DataTableException(filePath + ".csv", rows[i], "id", "the key \"" + record.GetKey() + "\" is used by an earlier row");
+            }
         }
     }
 

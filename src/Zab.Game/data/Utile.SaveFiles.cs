@@ -13,10 +13,12 @@ public static partial class Utile
     // Files that could not be read this session (a permission or I/O error): they are never written
     // over, so the player's progress waits untouched for the next start.
     private static readonly HashSet<string> s_Unwritable = new(StringComparer.Ordinal);
+    private static readonly HashSet<string> s_ToldUnwritable = new(StringComparer.Ordinal);
 
     static Utile()
     {
         GameLoop.OnReset(s_Unwritable.Clear);
+        GameLoop.OnReset(s_ToldUnwritable.Clear);
     }
 
     /// <summary>The save cipher's password, a build setting shared by every build so their files stay readable.</summary>
@@ -55,7 +57,8 @@ public static partial class Utile
         string path = DataPath(fileName);
         if (!IsWritable(fileName))
         {
-            Debug.LogWarning("SaveData : " + fileName + " is not saved this session; the file could not be read and is left as it was");
+            // Said once, not at every save of the session.
+            if (s_ToldUnwritable.Add(fileName)) Debug.LogWarning("SaveData : " + fileName + " is not saved this session; the file could not be read and is left as it was");
             return;
         }
         Debug.Log("SaveData : " + path);

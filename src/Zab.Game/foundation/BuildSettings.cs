@@ -36,7 +36,7 @@ public static class BuildSettings
             foreach (var p in doc.RootElement.EnumerateObject())
                 if (p.Value.ValueKind == JsonValueKind.String) values[p.Name] = p.Value.GetString()!;
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
             Debug.LogError("Error :: Settings/BuildSettings cannot be read: " + e.Message);
         }

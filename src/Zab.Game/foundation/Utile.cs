@@ -58,7 +58,7 @@ public static partial class Utile
     public static void OpenMail()
     {
         string url = "mailto:" + GAME_CONST.SUPPORT_MAIL + "?subject=" + MyEscapeURL("[ZAB]") + "&body=" + MyEscapeURL("[Content]");
-        Application.OpenURL(url);
+        LinkOpener.Open(url);
     }
 
     /// <summary>The text escaped for a URL, spaces as "%20".</summary>

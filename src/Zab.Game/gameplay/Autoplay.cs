@@ -31,6 +31,9 @@ public class Autoplay : Behaviour
     private int m_DrinkWave;
     private readonly AutoTapper m_Tapper = new();
 
+    // A stream of its own, so the player's pauses leave the round's draws as a replay of it finds them.
+    private static RandomSource Rng => Engine.Random.Stream("autoplay");
+
     /// <summary>Turns the automatic player on for this process; it follows the game from scene to scene.</summary>
     public static void Enable()
     {
@@ -103,15 +106,17 @@ public class Autoplay : Behaviour
         var list = m_GM!.m_MapFactory.m_3DBlockList;
         if (list.Count == 0) return;
         var front = list[0];
+        // The player's own keys for A and B, so a changed key does not stop the automatic player.
+        KeyCode a = KeyBindings.Get(E_KeyAction.A), b = KeyBindings.Get(E_KeyAction.B);
         KeyCode key = front.m_eBlockType switch
         {
-            E_2DJumpBlockType.Trap => KeyCode.X,
-            E_2DJumpBlockType.Treasure => front.m_ePrevAttackType == E_2DJumpBlockType.Base ? KeyCode.X : KeyCode.Z,
-            _ => KeyCode.Z,
+            E_2DJumpBlockType.Trap => b,
+            E_2DJumpBlockType.Treasure => front.m_ePrevAttackType == E_2DJumpBlockType.Base ? b : a,
+            _ => a,
         };
         Input.Next.Tap(key);
-        float pause = front.m_eBlockType == E_2DJumpBlockType.Treasure ? Engine.Random.Range(0.13f, 0.24f) : Engine.Random.Range(0.17f, 0.34f);
-        if (Engine.Random.value < 0.04f) pause += Engine.Random.Range(0.3f, 0.7f);
+        float pause = front.m_eBlockType == E_2DJumpBlockType.Treasure ? Rng.Range(0.13f, 0.24f) : Rng.Range(0.17f, 0.34f);
+        if (Rng.value < 0.04f) pause += Rng.Range(0.3f, 0.7f);
         m_NextPressAt = now + pause;
     }
 
@@ -121,7 +126,7 @@ public class Autoplay : Behaviour
         if (!TutorialManager.HasInstance || !TutorialManager.instance.IsHoldingButtons()) return false;
         var drink = TutorialManager.instance.m_TutorialUI!.PowerDrinkCopy;
         if (drink is null || !drink.activeInHierarchy) return false;
-        m_NextPressAt = Time.time + Engine.Random.Range(0.6f, 1.2f);
+        m_NextPressAt = Time.time + Rng.Range(0.6f, 1.2f);
         return Click(drink);
     }
 
@@ -132,7 +137,7 @@ public class Autoplay : Behaviour
         m_DrinkWave = info.m_CurWave;
         var hud = m_GM!.m_HUD;
         if (hud is null || !hud.m_FeverButton.activeInHierarchy || info.m_CurWave < 4) return false;
-        if (Engine.Random.value > 0.5f) return false;
+        if (Rng.value > 0.5f) return false;
         return Click(hud.m_FeverButton);
     }
 

@@ -64,6 +64,8 @@ public partial class Jump3DGameManager : Behaviour
         switch (eState)
         {
             case E_GameState.Init:
+                // Before anything of the new run draws a number or reads the clock.
+                ReplayRecorder.RunStarted();
                 EndFeverLook(fade: false);
                 InGameInfo.Init();
                 m_eDieType = E_DieType.None;
@@ -80,7 +82,7 @@ public partial class Jump3DGameManager : Behaviour
                 m_HUD?.DangerWarning(false);
                 m_fStateTime = GAME_CONST.GAMEOVER_TIME;
                 m_SkyTrap.Stop();
-                Debug.LogWarning("=============== Game Over ===============");
+                Debug.Notice("=============== Game Over ===============", LogLevel.Warning);
                 break;
             case E_GameState.Pause:
                 Debug.LogWarning("=============== Game Pause ===============");
@@ -219,6 +221,11 @@ public partial class Jump3DGameManager : Behaviour
         InGameHidden(false);
         ChangeState(E_GameState.Init);
     }
+
+    protected override void OnDestroy() => ReplayRecorder.RunLeft();
+
+    // Quitting tears the managers down after this, so the run is taken while its numbers stand.
+    protected override void OnApplicationQuit() => ReplayRecorder.RunLeft();
 
     protected override void OnApplicationPause(bool paused)
     {

@@ -17,6 +17,7 @@ public class AchievementManager : GameSingleton<AchievementManager>
 
     // Set when the file could not be read: it is never written over, so the player's progress waits for the next start.
     private bool m_bUntouched;
+    private bool m_bToldUntouched;
 
     private string FullPath => Application.persistentDataPath + m_FilePath;
 
@@ -106,7 +107,8 @@ public class AchievementManager : GameSingleton<AchievementManager>
         }
         if (m_bUntouched)
         {
-            Debug.LogWarning(m_FilePath + " is not saved this session; the file could not be read and is left as it was");
+            if (!m_bToldUntouched) Debug.LogWarning(m_FilePath + " is not saved this session; the file could not be read and is left as it was");
+            m_bToldUntouched = true;
             return;
         }
         try

@@ -45,7 +45,14 @@ public class TriggerManager : GameSingleton<TriggerManager>
     /// <summary>A character or costume was bought, with its row's character type text.</summary>
     public void OnCostume(string kCharType)
     {
-        var type = Enum.Parse<E_CharacterType>(kCharType);
+        if (!Enum.TryParse(kCharType, false, out E_CharacterType type) || !Enum.IsDefined(type))
+        {
+            // The purchase itself is done; only the character-specific count cannot be kept.
+            Debug.LogWarning("OnCostume : unknown character type " + kCharType);
+            Achievements.AddValue(E_Achievement.Costume_All, true, 1);
+            Achievements.Save();
+            return;
+        }
         var costume = type switch
         {
             E_CharacterType.KESTA => E_Achievement.Costume_Kesta,

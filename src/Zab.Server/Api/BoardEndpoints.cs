@@ -10,7 +10,7 @@ public static class BoardEndpoints
 
     public static void Map(WebApplication app)
     {
-        app.MapPost("/v1/scores", async (HttpContext ctx, Callers callers, IGameStore store, ReplayCheckPool replays) =>
+        app.MapPost("/v1/scores", async (HttpContext ctx, Callers callers, IGameStore store, ReplayCheckPool replays, WorldBoardCache board) =>
         {
             if (await callers.FindAsync(ctx) is not { } me) return Callers.Unauthorized(ctx);
             var (req, refusal) = await Body.ReadJsonAsync<ScoreRequest>(ctx.Request, ServerLimits.ScoreBodyBytes, ctx.RequestAborted);
@@ -41,22 +41,32 @@ public static class BoardEndpoints
                 }
             }
             await store.SubmitScoreAsync(me.Id, req.Score, req.Wave, verified, DateTime.UtcNow, ctx.RequestAborted);
+            board.Changed();
             var row = await store.WorldRowAsync(me.Id, ctx.RequestAborted);
             return Results.Json(new { verified, best = row is null ? null : Entry(row) }, Body.Json, statusCode: StatusCodes.Status201Created);
         });
 
-        app.MapGet("/v1/leaderboards/world", async (HttpContext ctx, Callers callers, IGameStore store, int? limit) =>
+        app.MapGet("/v1/leaderboards/world", async (HttpContext ctx, Callers callers, IGameStore store, WorldBoardCache board, int? limit) =>
         {
             int n = Math.Clamp(limit ?? 50, 1, ServerLimits.MaxBoardLimit);
-            var top = await store.WorldTopAsync(n, ctx.RequestAborted);
+            // The top is the same for every caller within the second: its JSON is written once and copied.
+            byte[] top = await board.TopJsonAsync(n, ctx.RequestAborted);
             BoardEntry? mine = null;
             var around = new List<BoardEntry>();
-            if (await callers.FindAsync(ctx) is { } me && await store.WorldRowAsync(me.Id, ctx.RequestAborted) is { } row)
+            if (await callers.FindAsync(ctx) is { } me && await store.WorldAroundAsync(me.Id, AroundEachSide, ctx.RequestAborted) is { } place)
             {
-                mine = Entry(row);
-                around = (await store.WorldRangeAsync(row.Rank - AroundEachSide, row.Rank + AroundEachSide, ctx.RequestAborted)).Select(Entry).ToList();
+                mine = Entry(place.me);
+                around = place.around.Select(Entry).ToList();
             }
-            return Results.Json(new BoardAnswer(top.Select(Entry).ToList(), mine, around), Body.Json);
+            using var answer = new MemoryStream(top.Length + 512);
+            answer.Write("{\"entries\":"u8);
+            answer.Write(top);
+            answer.Write(",\"me\":"u8);
+            System.Text.Json.JsonSerializer.Serialize(answer, mine, Body.Json);
+            answer.Write(",\"around\":"u8);
+            System.Text.Json.JsonSerializer.Serialize(answer, around, Body.Json);
+            answer.Write("}"u8);
+            return Results.Bytes(answer.ToArray(), "application/json; charset=utf-8");
         });
 
         app.MapGet("/v1/leaderboards/friends", async (HttpContext ctx, Callers callers, IGameStore store) =>

@@ -51,6 +51,9 @@ public interface IGameStore : IDisposable
     /// <summary>The world rows ranked from <paramref name="fromRank"/> to <paramref name="toRank"/>.</summary>
     Task<IReadOnlyList<BoardRow>> WorldRangeAsync(int fromRank, int toRank, CancellationToken ct = default);
 
+    /// <summary>The account's row and the rows around it in board order (<paramref name="eachSide"/> before and after), in one query; none when the account has no score.</summary>
+    Task<(BoardRow me, IReadOnlyList<BoardRow> around)?> WorldAroundAsync(string accountId, int eachSide, CancellationToken ct = default);
+
     /// <summary>The account and its friends, ranked among themselves (accounts without a score last, at 0).</summary>
     Task<IReadOnlyList<BoardRow>> FriendsBoardAsync(string accountId, CancellationToken ct = default);
 

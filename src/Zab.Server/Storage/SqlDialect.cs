@@ -11,6 +11,9 @@ public abstract class SqlDialect : IDisposable
 
     public abstract ValueTask<DbConnection> OpenAsync(CancellationToken ct);
 
+    /// <summary>Held around every write; none by default (the database orders writers itself).</summary>
+    public virtual ValueTask<IDisposable?> WriteLockAsync(CancellationToken ct) => ValueTask.FromResult<IDisposable?>(null);
+
     /// <summary>Runs before the migration inside its transaction (PostgreSQL: a lock shared by every server on the database).</summary>
     public virtual Task LockForMigrationAsync(DbConnection connection, DbTransaction transaction, CancellationToken ct) => Task.CompletedTask;
 

@@ -31,7 +31,8 @@ public sealed partial class SqlGameStore : IGameStore
 
     public async Task CreateAccountAsync(Account account, string tokenHash, CancellationToken ct = default)
     {
-        await using var c = await m_Dialect.OpenAsync(ct);
+        await using var w = await OpenForWriteAsync(ct);
+        var c = w.Connection;
         await using var tx = await c.BeginTransactionAsync(ct);
         long now = Ms(DateTime.UtcNow);
         await Exec(c, tx, "INSERT INTO accounts (id, name, invite_code, created_ms) VALUES (@id, @name, @code, @now)", ct,
@@ -42,7 +43,8 @@ public sealed partial class SqlGameStore : IGameStore
 
     public async Task AddTokenAsync(string accountId, string tokenHash, CancellationToken ct = default)
     {
-        await using var c = await m_Dialect.OpenAsync(ct);
+        await using var w = await OpenForWriteAsync(ct);
+        var c = w.Connection;
         await Exec(c, null, "INSERT INTO tokens (token_hash, account_id, created_ms) VALUES (@h, @id, @now)", ct,
             ("h", tokenHash), ("id", accountId), ("now", Ms(DateTime.UtcNow)));
     }
@@ -58,7 +60,8 @@ public sealed partial class SqlGameStore : IGameStore
 
     public async Task SetTransferCodeAsync(string accountId, string codeHash, DateTime expiresUtc, CancellationToken ct = default)
     {
-        await using var c = await m_Dialect.OpenAsync(ct);
+        await using var w = await OpenForWriteAsync(ct);
+        var c = w.Connection;
         await using var tx = await c.BeginTransactionAsync(ct);
         // One live code per account: a new one replaces the old.
         await Exec(c, tx, "DELETE FROM transfer_codes WHERE account_id = @id", ct, ("id", accountId));
@@ -69,7 +72,8 @@ public sealed partial class SqlGameStore : IGameStore
 
     public async Task<string?> RedeemTransferCodeAsync(string codeHash, DateTime nowUtc, CancellationToken ct = default)
     {
-        await using var c = await m_Dialect.OpenAsync(ct);
+        await using var w = await OpenForWriteAsync(ct);
+        var c = w.Connection;
         await using var tx = await c.BeginTransactionAsync(ct);
         string? id = null;
         await using (var cmd = Command(c, tx, "SELECT account_id, expires_ms FROM transfer_codes WHERE code_hash = @h", ("h", codeHash)))
@@ -82,7 +86,8 @@ public sealed partial class SqlGameStore : IGameStore
 
     public async Task<bool> AddFriendsAsync(string a, string b, CancellationToken ct = default)
     {
-        await using var c = await m_Dialect.OpenAsync(ct);
+        await using var w = await OpenForWriteAsync(ct);
+        var c = w.Connection;
         await using var tx = await c.BeginTransactionAsync(ct);
         const string sql = "INSERT INTO friends (account_id, friend_id) VALUES (@a, @b) ON CONFLICT (account_id, friend_id) DO NOTHING";
         int added = await Exec(c, tx, sql, ct, ("a", a), ("b", b));
@@ -104,7 +109,8 @@ public sealed partial class SqlGameStore : IGameStore
 
     public async Task SetPictureAsync(string accountId, string contentType, byte[] data, CancellationToken ct = default)
     {
-        await using var c = await m_Dialect.OpenAsync(ct);
+        await using var w = await OpenForWriteAsync(ct);
+        var c = w.Connection;
         await Exec(c, null, "INSERT INTO pictures (account_id, content_type, data) VALUES (@id, @t, @d) ON CONFLICT (account_id) DO UPDATE SET content_type = excluded.content_type, data = excluded.data",
             ct, ("id", accountId), ("t", contentType), ("d", data));
     }
@@ -119,7 +125,8 @@ public sealed partial class SqlGameStore : IGameStore
 
     public async Task SubmitScoreAsync(string accountId, long score, int wave, bool verified, DateTime atUtc, CancellationToken ct = default)
     {
-        await using var c = await m_Dialect.OpenAsync(ct);
+        await using var w = await OpenForWriteAsync(ct);
+        var c = w.Connection;
         await using var tx = await c.BeginTransactionAsync(ct);
         long at = Ms(atUtc);
         int v = verified ? 1 : 0;
@@ -133,7 +140,17 @@ public sealed partial class SqlGameStore : IGameStore
         await tx.CommitAsync(ct);
     }
 
-    public Task<IReadOnlyList<BoardRow>> WorldTopAsync(int limit, CancellationToken ct = default) => WorldRangeAsync(1, limit, ct);
+    public async Task<IReadOnlyList<BoardRow>> WorldTopAsync(int limit, CancellationToken ct = default)
+    {
+        if (limit <= 0) return Array.Empty<BoardRow>();
+        await using var c = await m_Dialect.OpenAsync(ct);
+        var rows = await Rows(c,
+            $"SELECT {RowColumns}, 0 FROM best_scores b JOIN accounts a ON a.id = b.account_id ORDER BY b.score DESC, b.updated_ms, b.account_id LIMIT @n", ct, ("n", limit));
+        // From the top, ranks follow from the order: equal scores share the rank of the first of them.
+        for (int i = 0; i < rows.Count; i++)
+            rows[i] = rows[i] with { Rank = i > 0 && rows[i].Score == rows[i - 1].Score ? rows[i - 1].Rank : i + 1 };
+        return rows;
+    }
 
     public async Task<IReadOnlyList<BoardRow>> WorldRangeAsync(int fromRank, int toRank, CancellationToken ct = default)
     {
@@ -141,8 +158,27 @@ public sealed partial class SqlGameStore : IGameStore
         if (count == 0) return Array.Empty<BoardRow>();
         await using var c = await m_Dialect.OpenAsync(ct);
         return await Rows(c,
-            $"SELECT {RowColumns}, (SELECT COUNT(*) FROM best_scores o WHERE o.score > b.score) + 1 FROM best_scores b JOIN accounts a ON a.id = b.account_id " +
-            "ORDER BY b.score DESC, b.updated_ms, b.account_id LIMIT @n OFFSET @o", ct, ("n", count), ("o", offset));
+            "SELECT w.account_id, w.name, w.score, w.wave, w.verified, (SELECT COUNT(*) FROM best_scores o WHERE o.score > w.score) + 1 FROM (" +
+            "SELECT b.account_id, a.name, b.score, b.wave, b.verified, b.updated_ms FROM best_scores b JOIN accounts a ON a.id = b.account_id " +
+            "ORDER BY b.score DESC, b.updated_ms, b.account_id LIMIT @n OFFSET @o) w ORDER BY w.score DESC, w.updated_ms, w.account_id", ct, ("n", count), ("o", offset));
+    }
+
+    public async Task<(BoardRow me, IReadOnlyList<BoardRow> around)?> WorldAroundAsync(string accountId, int eachSide, CancellationToken ct = default)
+    {
+        await using var c = await m_Dialect.OpenAsync(ct);
+        // The account's place in board order is the rows before it: higher scores, then equal
+        // scores set earlier (or at the same time with a smaller id); both counts use the score index.
+        // Ranks are counted in the outer query, for the window's rows only (not for every row the offset skips).
+        var rows = await Rows(c,
+            "SELECT w.account_id, w.name, w.score, w.wave, w.verified, (SELECT COUNT(*) FROM best_scores o WHERE o.score > w.score) + 1 FROM (" +
+            "SELECT b.account_id, a.name, b.score, b.wave, b.verified, b.updated_ms FROM best_scores b JOIN accounts a ON a.id = b.account_id " +
+            "ORDER BY b.score DESC, b.updated_ms, b.account_id LIMIT @n OFFSET COALESCE((SELECT CASE WHEN p.place > @side THEN p.place - @side ELSE 0 END FROM (" +
+            "SELECT (SELECT COUNT(*) FROM best_scores o WHERE o.score > m.score) + " +
+            "(SELECT COUNT(*) FROM best_scores o WHERE o.score = m.score AND (o.updated_ms < m.updated_ms OR (o.updated_ms = m.updated_ms AND o.account_id < m.account_id))) AS place " +
+            "FROM best_scores m WHERE m.account_id = @id) p), 0)) w ORDER BY w.score DESC, w.updated_ms, w.account_id",
+            ct, ("id", accountId), ("side", eachSide), ("n", 2 * eachSide + 1));
+        int at = rows.FindIndex(r => r.Id == accountId);
+        return at < 0 ? null : (rows[at], rows);
     }
 
     public async Task<BoardRow?> WorldRowAsync(string accountId, CancellationToken ct = default)
@@ -176,7 +212,8 @@ public sealed partial class SqlGameStore : IGameStore
     public async Task<SavePut> PutSaveAsync(string accountId, string name, long expectedVersion, byte[] data, double playedSeconds, string description,
         DateTime atUtc, CancellationToken ct = default)
     {
-        await using var c = await m_Dialect.OpenAsync(ct);
+        await using var w = await OpenForWriteAsync(ct);
+        var c = w.Connection;
         long at = Ms(atUtc);
         // A compare-and-set in one statement: two uploads of the same version cannot both win.
         int changed = expectedVersion == 0
@@ -192,7 +229,8 @@ public sealed partial class SqlGameStore : IGameStore
 
     public async Task<int> AddAchievementsAsync(string accountId, IReadOnlyList<(string id, double progress)> unlocks, DateTime atUtc, CancellationToken ct = default)
     {
-        await using var c = await m_Dialect.OpenAsync(ct);
+        await using var w = await OpenForWriteAsync(ct);
+        var c = w.Connection;
         await using var tx = await c.BeginTransactionAsync(ct);
         int changed = 0;
         foreach (var (id, progress) in unlocks)
@@ -216,7 +254,8 @@ public sealed partial class SqlGameStore : IGameStore
 
     public async Task AddAnalyticsAsync(string accountId, DateOnly day, IReadOnlyList<AnalyticsEvent> events, CancellationToken ct = default)
     {
-        await using var c = await m_Dialect.OpenAsync(ct);
+        await using var w = await OpenForWriteAsync(ct);
+        var c = w.Connection;
         await using var tx = await c.BeginTransactionAsync(ct);
         string d = Day(day);
         foreach (var e in events)
@@ -238,6 +277,29 @@ public sealed partial class SqlGameStore : IGameStore
     }
 
     public void Dispose() => m_Dialect.Dispose();
+
+    // A connection for writing, with the dialect's write lock held until it is disposed.
+    private async Task<WriteConnection> OpenForWriteAsync(CancellationToken ct)
+    {
+        var held = await m_Dialect.WriteLockAsync(ct);
+        try { return new WriteConnection(await m_Dialect.OpenAsync(ct), held); }
+        catch
+        {
+            held?.Dispose();
+            throw;
+        }
+    }
+
+    private sealed class WriteConnection(DbConnection connection, IDisposable? held) : IAsyncDisposable
+    {
+        public DbConnection Connection { get; } = connection;
+
+        public async ValueTask DisposeAsync()
+        {
+            await Connection.DisposeAsync();
+            held?.Dispose();
+        }
+    }
 
     private async Task<Account?> OneAccount(string sql, string key, CancellationToken ct)
     {

@@ -3,10 +3,12 @@ using Microsoft.Data.Sqlite;
 
 namespace Zab.Server.Storage;
 
-/// <summary>An embedded SQLite file: write-ahead logging so board reads never wait for score posts, and a busy wait instead of an error when two writes meet.</summary>
+/// <summary>An embedded SQLite file for one server process: write-ahead logging so board reads never wait for score posts, and the process's writes taken one at a time.</summary>
 public sealed class SqliteDialect : SqlDialect
 {
     private readonly string m_ConnectionString;
+    // SQLite has one writer at a time; writers queuing here wait their turn instead of sleeping in busy retries.
+    private readonly SemaphoreSlim m_Writer = new(1, 1);
 
     public SqliteDialect(string databaseFile)
     {
@@ -39,9 +41,23 @@ public sealed class SqliteDialect : SqlDialect
         return c;
     }
 
+    public override async ValueTask<IDisposable?> WriteLockAsync(CancellationToken ct)
+    {
+        await m_Writer.WaitAsync(ct);
+        return new Release(m_Writer);
+    }
+
     public override void Dispose()
     {
         SqliteConnection.ClearAllPools();
+        m_Writer.Dispose();
         base.Dispose();
+    }
+
+    private sealed class Release(SemaphoreSlim s) : IDisposable
+    {
+        private SemaphoreSlim? m_S = s;
+
+        public void Dispose() => Interlocked.Exchange(ref m_S, null)?.Release();
     }
 }

@@ -22,6 +22,8 @@ public class WallClockTests
         using (new HeadlessHost())
         {
             Assert.Same(TimeProvider.System, Application.Clock);
+            // Saved times keep their kind, so a stamp written as local reads back as local.
+            Assert.Equal(DateTimeKind.Local, Application.Now.Kind);
         }
     }
 }

@@ -124,7 +124,7 @@ public class SelectCharacterPopupTests
 
         Assert.True(kesta.m_PurchaseButton.activeSelf);
         Assert.True(kesta.m_PriceText.transform.parent!.gameObject.activeSelf);
-        Assert.Equal("3000", kesta.m_PriceText.text);
+        Assert.Equal("3,000", kesta.m_PriceText.text);
     }
 
     [Fact]
@@ -139,7 +139,7 @@ public class SelectCharacterPopupTests
         f.Host.Step(2);
 
         Assert.Equal("KESTA_2", kesta.m_eCharacterID);
-        Assert.Equal("5000", kesta.m_PriceText.text);
+        Assert.Equal("5,000", kesta.m_PriceText.text);
         Assert.True(kesta.m_PurchaseButton.activeSelf);
         Assert.False(kesta.m_SelectButton.activeSelf || kesta.m_SelectedButton.activeSelf);
         Assert.Equal("Red Kesta", popup.m_CostumeName.text);
@@ -240,7 +240,7 @@ public class SelectCharacterPopupTests
         var ubo = Cell(popup, E_CharacterType.UBO);
         Assert.Null(ubo.m_Model);
         Assert.Null(ubo.m_Animation);
-        Assert.Equal("3000", ubo.m_PriceText.text);
+        Assert.Equal("3,000", ubo.m_PriceText.text);
         Assert.NotNull(Cell(popup, E_CharacterType.KESTA).m_Model);
         // Only the loader's own notice of the missing asset; the cell itself carries on quietly.
         Assert.Equal(new[] { "LoadObject is 3DFBX/Player/no_such_model Fail" },

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Zab.Engine;
 using Zab.Game.Tests.Flow;
 
@@ -19,7 +20,7 @@ public class CollectionInfoTests
         var cell = info.m_UICollection!;
         Assert.True(info.m_ChangeOnBtn.isEnabled);
         Assert.Equal(Utile.HexToColor("20918CFF"), info.m_ButtonLabel.color);
-        Assert.Equal("x" + row.maxCount, info.m_ChangeInfo.m_CountLabel.text);
+        Assert.Equal("x" + row.maxCount.ToString("#,##0", CultureInfo.InvariantCulture), info.m_ChangeInfo.m_CountLabel.text);
         Assert.Equal(Localization.Get(row.id + "_name"), info.m_DataName.text);
         Assert.Equal(Localization.Get(row.id + "_desc"), info.m_DataDecs.text);
         int owned = FlowHost.User.m_MyCollectionList.Count;
@@ -39,7 +40,7 @@ public class CollectionInfoTests
         var saved = Utile.LoadData<TUserInfo>(DataInfoManager.UserFileName);
         Assert.Equal(left, saved.m_MyCollectionList.Single(c => c.m_Index == row.id).m_Count);
         Assert.Equal(entry.m_Count, saved.m_MyCollectionList.Single(c => c.m_Index == newId).m_Count);
-        Assert.Equal("x" + row.maxCount, info.m_AlertLabel!.text);
+        Assert.Equal("x" + row.maxCount.ToString("#,##0", CultureInfo.InvariantCulture), info.m_AlertLabel!.text);
 
         // A second press during the change does nothing.
         f.Tap(info.m_ChangeOnBtn);

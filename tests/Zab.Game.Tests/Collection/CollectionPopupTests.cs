@@ -1,3 +1,4 @@
+using System.Globalization;
 using Zab.Engine;
 using Zab.Game.Tests.Flow;
 
@@ -44,7 +45,7 @@ public class CollectionPopupTests
         f.Tap(FlowHost.Button("Tab_Exchange"));
         Assert.True(popup.m_ExchangeBtn.isEnabled);
         Assert.Equal(Utile.HexToColor("20918CFF"), popup.m_ExchangeBtnLabel.color);
-        Assert.Equal("x" + g.rewardCount, popup.m_RweardValue.text);
+        Assert.Equal("x" + g.rewardCount.ToString("#,##0", CultureInfo.InvariantCulture), popup.m_RweardValue.text);
         Assert.Equal(rewardType == "gold" ? "gold_icon_02" : "Ingame_Drill_04", popup.m_RweardIcon.spriteName);
 
         f.Tap(popup.m_ExchangeBtn);
@@ -181,9 +182,13 @@ public class CollectionPopupTests
         Assert.True(full.m_NewObj.activeSelf);
         Assert.False(CollectionHost.Cell(popup, bronze[2].id).m_NewObj.activeSelf);
 
-        // An empty slot takes no tap into the info window.
+        // An empty slot takes no tap into the info window, but says the badge is still to be found.
         empty[0].OnClick_Info();
         Assert.Null(FlowHost.Window<UICollectionInfo>());
+        f.Host.Step(2);
+        var told = DialogBase.FirstShown<DialogAlert>();
+        Assert.NotNull(told);
+        Assert.Equal(Localization.Get("Dialog_BadgeNotFound"), told!.m_Context.text);
     }
 
     [Theory]
@@ -232,7 +237,7 @@ public class CollectionPopupTests
 
         AssertFreshGroup(FlowHost.User);
         var g = TableManger.m_CollectionGroupTable[FlowHost.User.m_CurGroupID.ToString(System.Globalization.CultureInfo.InvariantCulture)];
-        Assert.Equal("x" + g.rewardCount, popup.m_RweardValue.text);
+        Assert.Equal("x" + g.rewardCount.ToString("#,##0", CultureInfo.InvariantCulture), popup.m_RweardValue.text);
         var counts = new[] { g.goldCount, g.silverCount, g.bronzeCount };
         for (int i = 0; i < 3; i++)
         {
@@ -333,5 +338,24 @@ public class CollectionPopupTests
         f.Host.RunFor(0.4);
         Assert.False(popup.IsAlive());
         Assert.Equal(UIWindowType.Lobby, UIWindowController.instance.GetCurrentWindowType());
+    }
+
+    [Theory]
+    [InlineData(2, false)]
+    [InlineData(40, true)]
+    public void ANewBadgeFarDownTheListIsScrolledIntoViewOnOpening(int position, bool scrolled)
+    {
+        using var f = new FlowHost();
+        CollectionHost.Lobby(f);
+        var row = TableManger.m_CollectionTable.Values.ElementAt(position);
+        CollectionHost.Own(row.id, 1, isNew: true);
+        var popup = CollectionHost.OpenPopup(f);
+        var cell = CollectionHost.Cell(popup, row.id);
+
+        var view = popup.m_ScrollView.panel!.clipRect;
+        float y = popup.m_Grid.transform.localPosition.y + cell.transform.localPosition.y;
+        Assert.InRange(y, view.yMin, view.yMax);
+        Assert.Equal(scrolled, popup.m_ScrollView.panel.clipOffset.y < -1);
+        Assert.Equal(Vector3.zero, popup.m_ScrollView.ConstrainOffset());
     }
 }

@@ -112,4 +112,40 @@ public class FocusTests
         Assert.Equal(E_GameState.Run, r.GM.m_eGameState);
         Assert.Equal(UIWindowType.None, r.TopWindow);
     }
+
+    [Fact]
+    public void Right_scrolls_a_list_on_and_Left_scrolls_it_back()
+    {
+        using var o = new OptionsHost();
+        UIWindowController.instance.OpenWindow(UIWindowType.CollectionPopup);
+        o.Host.Step(30);
+        var list = UIFocusNavigator.TopLayer()!.GetComponentInChildren<UIScrollView>()!;
+        float start = list.transform.localPosition.y;
+
+        o.Host.Tap(KeyCode.RightArrow);
+        o.Host.RunFor(0.5);
+        float on = list.transform.localPosition.y;
+        o.Host.Tap(KeyCode.LeftArrow);
+        o.Host.RunFor(0.5);
+
+        Assert.True(on > start + 50, $"the list moved from {start} to {on}");
+        Assert.Equal(start, list.transform.localPosition.y, 1);
+    }
+
+    [Fact]
+    public void Right_shows_the_next_character_of_the_selection()
+    {
+        using var o = new OptionsHost();
+        UIWindowController.instance.OpenWindow(UIWindowType.SelectCharacterPopup);
+        o.Host.Step(30);
+        var popup = FlowHost.Window<UISelectCharacterPopup>()!;
+        var first = popup.m_CenterOn.centeredObject;
+
+        o.Host.Tap(KeyCode.RightArrow);
+        o.Host.RunFor(0.6);
+
+        Assert.NotNull(popup.m_CenterOn.centeredObject);
+        Assert.NotSame(first, popup.m_CenterOn.centeredObject);
+        Assert.Equal(first!.transform.GetSiblingIndex() + 1, popup.m_CenterOn.centeredObject!.transform.GetSiblingIndex());
+    }
 }

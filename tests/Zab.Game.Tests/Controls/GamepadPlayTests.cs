@@ -79,4 +79,29 @@ public class GamepadPlayTests
         r.Host.Step();
         Assert.Equal(("Z", "M"), (Hint("Button_A").text, Hint("Button_B").text));
     }
+
+    [Fact]
+    public void In_the_first_lesson_the_controllers_A_answers_the_prompt_and_the_lesson_names_the_glyph()
+    {
+        using var r = new RoundHost(user: u => u.m_Tutorial.m_TutorialStep = E_TutorialStep.Step1_BaseBlock);
+        var pad = new ScriptedGamepad();
+        Input.gamepadSource = pad;
+        r.WaitForRun();
+        r.Host.Step(2);
+        var lesson = TutorialManager.instance.m_TutorialUI!;
+        Assert.NotNull(lesson);
+        var block = r.Front;
+        int life = block.m_Life;
+
+        // Before the prompt's button shows, the controller's A does nothing; once it shows, A answers it.
+        pad.Press(r.Host, GamepadButton.A);
+        Assert.Equal(life, block.m_Life);
+        Assert.True(lesson.IsAlive());
+        Assert.Equal(Localization.Get("Tutorial_01") + "\n" + string.Format(Localization.Get("Hint_Gamepad"), "A = " + KeyHints.PadA), lesson.m_DescLabel.text);
+        r.Host.RunFor(1.25);
+        pad.Press(r.Host, GamepadButton.A);
+
+        Assert.True(block.IsDestroyed || block.m_Life == life - 1);
+        Assert.True(DataInfoManager.instance.GetUserInfo().m_Tutorial.m_bBaseBlock);
+    }
 }

@@ -40,6 +40,8 @@ public class KeyRemapTests
             _ => Text(message, KeyBindings.KeyName(pressed)),
         };
         Assert.Equal(expected, popup.m_KeyMessage!.text);
+        // The answer stands where the version is shown, for as long as it lasts.
+        Assert.False(popup.m_ClientVersion.transform.parent!.gameObject.activeSelf);
         bool chosen = message == "Key_Chosen";
         // A refused key leaves the cap waiting for another one.
         Assert.Equal(chosen ? null : action, popup.choosingKey);
@@ -58,6 +60,8 @@ public class KeyRemapTests
         o.Host.Tap(KeyCode.Escape);
         o.Host.Step(2);
         Assert.Null(popup.choosingKey);
+        Assert.Equal("", popup.m_KeyMessage!.text);
+        Assert.True(popup.m_ClientVersion.transform.parent!.gameObject.activeSelf);
         Assert.Equal(KeyCode.Z, KeyBindings.Get(E_KeyAction.A));
         Assert.Same(popup, OptionsHost.Popup);
 
@@ -138,5 +142,26 @@ public class KeyRemapTests
         for (int i = 0; i < values.Length; i++) PlayerPrefs.SetString(KeyBindings.SettingKey(KeyBindings.Actions[i]), values[i]);
         KeyBindings.Refresh();
         Assert.Equal(expected, string.Join(",", KeyBindings.Actions.Select(KeyBindings.Get)));
+    }
+
+    [Fact]
+    public void The_automatic_player_plays_with_the_chosen_keys()
+    {
+        using var r = new RoundHost(rows: RoundHost.Rows(100, 0, 0));
+        Assert.True(KeyBindings.TrySet(E_KeyAction.A, KeyCode.C, out _));
+        Assert.True(KeyBindings.TrySet(E_KeyAction.B, KeyCode.V, out _));
+        var saved = Autoplay.Output;
+        Autoplay.Output = _ => { };
+        try
+        {
+            Autoplay.Enable();
+            r.WaitForRun();
+            Assert.True(r.WaitFor(() => r.Run.m_CurScore >= 20, 30), "the automatic player stood still at " + r.Run.m_CurScore);
+        }
+        finally
+        {
+            Autoplay.Disable();
+            Autoplay.Output = saved;
+        }
     }
 }

@@ -23,14 +23,17 @@ public class CSVReaderTests
         Assert.Equal(expected, Assert.IsType<int>(rows[0]["v"]));
     }
 
+    // Tables are authored with a decimal point: a player whose language writes a decimal comma reads them the same.
     [Theory]
-    [InlineData("1.5", 1.5f)]
-    [InlineData("2e3", 2000f)]
-    [InlineData("99999999999", 99999999999f)]
-    public void OtherNumbersBecomeFloats(string cell, float expected)
+    [InlineData("1.5", 1.5f, "")]
+    [InlineData("2e3", 2000f, "")]
+    [InlineData("99999999999", 99999999999f, "")]
+    [InlineData("1.5", 1.5f, "de-DE")]
+    [InlineData("0.25", 0.25f, "fr-FR")]
+    public void OtherNumbersBecomeFloats(string cell, float expected, string culture)
     {
         CultureInfo saved = CultureInfo.CurrentCulture;
-        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        CultureInfo.CurrentCulture = culture.Length == 0 ? CultureInfo.InvariantCulture : new CultureInfo(culture);
         try
         {
             var rows = CSVReader.Parse("v\n" + cell);

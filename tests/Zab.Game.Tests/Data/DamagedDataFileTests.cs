@@ -13,7 +13,7 @@ public class DamagedDataFileTests
 {
     private const string Password = "pxmqhtlrzvkdnwbsgafjcueyoipmtrxl";
 
-    private static readonly string[] s_Files = { "UserInfo.json", "AchievementList.json", "gameservices.json", "settings.json" };
+    private static readonly string[] s_Files = { "UserInfo.json", "AchievementList.json", "gameservices.json", "settings.json", "social.json" };
 
     // The file as the game wrote it, as JSON text before any cipher.
     private static string GoodJson(string file) => file switch
@@ -21,6 +21,7 @@ public class DamagedDataFileTests
         "UserInfo.json" => SaveFileJson.ToJson(new TUserInfo { m_Gold = 4242, m_BestScore = 777 }),
         "AchievementList.json" => "{\"Collect_30\":30,\"Break_100\":42}",
         "gameservices.json" => "{\"player\":{\"id\":\"gkeep\",\"name\":\"Zoe\"},\"leaderboards\":{\"CgkI8zab2026EAIQAQ\":{\"best\":777,\"reports\":3}},\"achievements\":{\"CgkIADF1BEDD895222\":100}}",
+        "social.json" => "{\"player\":{\"id\":\"100001\",\"name\":\"Zoe\",\"score\":777,\"posts\":2},\"people\":[{\"id\":\"100002\",\"name\":\"Mina\",\"score\":420,\"friend\":true}]}",
         _ => "{\"BGMSound\":{\"float\":0.5},\"IsAutoLogin\":{\"int\":1},\"Language\":{\"string\":\"Korean\"}}",
     };
 
@@ -40,6 +41,10 @@ public class DamagedDataFileTests
         ("gameservices.json", "null lists") => ("\"leaderboards\":{\"CgkI8zab2026EAIQAQ\":{\"best\":777,\"reports\":3}}", "\"leaderboards\":null"),
         ("gameservices.json", "huge number") => ("\"best\":777", "\"best\":1e30"),
         ("gameservices.json", "negative") => ("\"best\":777", "\"best\":-777"),
+        ("social.json", "wrong type") => ("\"score\":777", "\"score\":\"lots\""),
+        ("social.json", "null lists") => ("\"people\":[", "\"people\":null,\"x\":["),
+        ("social.json", "huge number") => ("\"score\":777", "\"score\":1e30"),
+        ("social.json", "negative") => ("\"score\":777", "\"score\":-777"),
         ("settings.json", "wrong type") => ("{\"string\":\"Korean\"}", "{\"string\":5}"),
         ("settings.json", "null lists") => ("{\"string\":\"Korean\"}", "null"),
         ("settings.json", "huge number") => ("{\"int\":1}", "{\"int\":1e30}"),
@@ -162,6 +167,7 @@ public class DamagedDataFileTests
             Assert.Equal(E_GameState.Run, gm.m_eGameState);
             Assert.Equal(1, FlowHost.Run.m_CurScore);
 
+            SocialNetwork.Simulator!.SaveChanges();
             TriggerManager.instance.OnTutorial();
             PlayerPrefs.SetInt("DamageCheck", 1);
             DataInfoManager.instance.SaveUserData();

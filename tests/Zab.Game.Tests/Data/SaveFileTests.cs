@@ -102,6 +102,36 @@ public class SaveFileTests
         Assert.True(DataTestHost.Logged("LoadData : UserInfo.json kept aside as " + Path.GetFileName(aside), LogLevel.Warning), what);
     }
 
+    public static TheoryData<string, string, Func<TUserInfo, bool>> MendedFiles => new()
+    {
+        { "negative gold", "{\"m_Gold\":-5,\"m_BestScore\":7}", u => u.m_Gold == 0 && u.m_BestScore == 7 },
+        { "huge gold", "{\"m_Gold\":1e30,\"m_BestScore\":7}", u => u.m_Gold == int.MaxValue && u.m_BestScore == 7 },
+        { "null lists", "{\"m_MyCharacterList\":null,\"m_MyCollectionList\":null,\"m_RankRewardList\":null,\"m_Tutorial\":null,\"m_BestScore\":7}",
+            u => u.m_MyCharacterList.SequenceEqual(new[] { "PIRU" }) && u.m_MyCollectionList.Count == 0 && u.m_RankRewardList.Count == 0
+                 && u.m_Tutorial.m_TutorialStep == E_TutorialStep.Step1_BaseBlock && u.m_BestScore == 7 },
+        { "not a date", "{\"m_FreeMovieTime\":\"not a date\",\"m_BestScore\":7}", u => u.m_FreeMovieTime == DateTime.MinValue && u.m_BestScore == 7 },
+        { "other date layout", "{\"m_FreeMovieTime\":\"2024-01-01\",\"m_BestScore\":7}", u => u.m_FreeMovieTime == new DateTime(2024, 1, 1) && u.m_BestScore == 7 },
+        { "unknown tutorial step", "{\"m_Tutorial\":{\"m_TutorialStep\":99},\"m_BestScore\":7}", u => u.m_Tutorial.m_TutorialStep == E_TutorialStep.Step1_BaseBlock && u.m_BestScore == 7 },
+        { "short exchange group", "{\"m_CurGroupList\":[1001,1002],\"m_BestScore\":7}", u => u.m_CurGroupList is null && u.m_BestScore == 7 },
+    };
+
+    [Theory]
+    [MemberData(nameof(MendedFiles))]
+    public void ARecordWithValuesOutOfRangeIsMendedKeptAsideAndSavedMended(string what, string json, Func<TUserInfo, bool> mended)
+    {
+        using var host = new DataTestHost();
+        string path = Path.Combine(host.DataDir, "UserInfo.json");
+        File.WriteAllText(path, AES.AESEncrypt256(json, Password));
+        byte[] damaged = File.ReadAllBytes(path);
+
+        TUserInfo loaded = Utile.LoadData<TUserInfo>("UserInfo.json");
+
+        Assert.True(mended(loaded), what);
+        Assert.True(mended(Utile.LoadData<TUserInfo>("UserInfo.json")), what);
+        Assert.Equal(damaged, File.ReadAllBytes(Assert.Single(DamagedFile.CopiesOf(path))));
+        Assert.True(DataTestHost.Logged("LoadData : UserInfo.json repaired: ", LogLevel.Warning), what);
+    }
+
     [Fact]
     public void FirstStartWithoutASaveIsNoWarning()
     {

@@ -96,6 +96,8 @@ public class TableMangerTests
         var dict = new Dictionary<string, CharacterData>();
         TableManger.LoadTable("DataTable/CharacterData", dict);
 
-        Assert.Throws<ArgumentException>(() => TableManger.LoadTable("DataTable/CharacterData", dict));
+        var e = Assert.Throws<DataTableException>(() => TableManger.LoadTable("DataTable/CharacterData", dict));
+        Assert.Equal(("DataTable/CharacterData.csv", 2, "id"), (e.File, e.Row, e.Column));
+        Assert.Contains("\"PIRU\" is used by an earlier row", e.Message);
     }
 }

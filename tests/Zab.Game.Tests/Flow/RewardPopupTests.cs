@@ -113,4 +113,26 @@ public class RewardPopupTests
         }
         finally { Resources.RegisterTemplate(UIRewardPopup.HelpCameraPath, HelpCameraTemplate.Build); }
     }
+
+    [Theory]
+    [InlineData(E_RewardType.gold, 0, 2500, "English", "2,500 Gold")]
+    [InlineData(E_RewardType.booster, 0, 1, "English", "Power drink x1")]
+    [InlineData(E_RewardType.collection, 1001, 0, "English", "Pebble x1")]
+    [InlineData(E_RewardType.gold, 0, 12000, "Korean", "골드 12,000")]
+    public void ThePopupNamesTheRewardAndHowMany(E_RewardType type, int id, int count, string language, string expected)
+    {
+        using var f = new FlowHost();
+        f.Host.LoadScene(LobbyManager.SceneName);
+        f.Until(() => FlowHost.Window<UILobby>() is not null, 2, "the lobby");
+        Localization.language = language;
+        try
+        {
+            var popup = Open(f, type, id, count);
+            Assert.Equal(expected, popup.m_ItemLabel!.text);
+        }
+        finally
+        {
+            Localization.language = "English";
+        }
+    }
 }

@@ -80,6 +80,34 @@ public class OptionPopupTests
     }
 
     [Theory]
+    [InlineData("FacebookButton", "https://www.facebook.com/zabgame")]
+    [InlineData("HelpButton", "help@zabgame.example")]
+    public void A_link_nothing_can_open_is_told_to_the_player_with_its_address(string button, string shown)
+    {
+        using var o = new OptionsHost();
+        o.Open();
+        o.Host.Urls.Fails = true;
+        o.Tap(button);
+        o.Host.Step(3);
+
+        var dialog = DialogBase.FirstShown<DialogAlert>();
+        Assert.NotNull(dialog);
+        Assert.Contains(shown, dialog!.m_Context.text);
+        Assert.DoesNotContain("?subject", dialog.m_Context.text);
+    }
+
+    [Fact]
+    public void A_link_that_opens_shows_no_dialog()
+    {
+        using var o = new OptionsHost();
+        o.Open();
+        o.Tap("FacebookButton");
+        o.Host.Step(3);
+
+        Assert.Null(DialogBase.FirstShown<DialogAlert>());
+    }
+
+    [Theory]
     [InlineData("TipButton", UIWindowType.TipPopup)]
     [InlineData("CreditsButton", UIWindowType.Credit)]
     public void Tips_and_credits_open_over_the_popup_and_closing_them_shows_it_again(string button, UIWindowType window)

@@ -53,6 +53,25 @@ public class RankPopupTests
     }
 
     [Fact]
+    public void ClaimedGoldFliesIntoTheGoldBarAsCoinsThatLandAndGo()
+    {
+        using var f = new FlowHost();
+        var popup = OpenRanking(f, 120);
+        var bar = popup.m_GoldUI!;
+        Assert.Equal(0, bar.FlyingCoins);
+
+        f.Tap(Cell(popup, "Little Hammer").m_ReceiveButton);
+        UIWindowController.instance.CloseWindow(UIWindowType.RewardPopup);
+        f.Host.Step(3);
+        Assert.True(bar.FlyingCoins >= 3, "coins on their way: " + bar.FlyingCoins);
+        Assert.Equal(GameNumber.Format(FlowHost.User.m_Gold), bar.m_Amount.text);
+
+        f.Host.RunFor(UIGold.CoinFlightTime + 1);
+        Assert.Equal(0, bar.FlyingCoins);
+        Assert.DoesNotContain(bar.GetComponentsInChildren<UISprite>(), s => s.gameObject.name == "FlyingCoin");
+    }
+
+    [Fact]
     public void ClaimingAddsTheGoldOnceShowsTheRewardAndStaysClaimedInTheSave()
     {
         using var f = new FlowHost();
@@ -140,7 +159,7 @@ public class RankPopupTests
         Assert.Contains("GET /app?fields=scores&limit=50", Social.Requests);
         Assert.Equal(50, popup.m_UIInfoList.Count);
         Assert.Equal("Block Queen (sample)", popup.m_UIInfoList[0].m_UserName.text);
-        Assert.Equal("6400", popup.m_UIInfoList[0].m_Score.text);
+        Assert.Equal("6,400", popup.m_UIInfoList[0].m_Score.text);
         Assert.False(popup.m_ConnectFacebook.activeSelf);
         Assert.Contains(Social.Requests, r => r.StartsWith("GET /200001?fields=picture", StringComparison.Ordinal));
         Assert.NotNull(popup.m_UIInfoList[0].m_TextureImage.mainTexture);
@@ -183,16 +202,35 @@ public class RankPopupTests
     }
 
     [Fact]
-    public void ThePlayersRowAtTheTopIsMovedTwoRowsDown()
+    public void ThePlayersRowAtTheTopKeepsTheListAtItsFirstRow()
     {
         using var f = new FlowHost();
         var popup = OpenRanking(f, 9000);
 
         Assert.Equal("1", popup.m_UIInfoList[0].m_Rank.text);
         Assert.Same(popup.m_UIInfoList[0].gameObject, popup.m_MyRankObject);
-        float y = popup.m_MyRankObject!.transform.localPosition.y;
-        Assert.Equal(-(2 * popup.m_Grid.cellHeight + y - 295), popup.m_Grid.transform.localPosition.y, 3);
+        Assert.Equal(295, popup.m_Grid.transform.localPosition.y, 3);
         Assert.Equal(new Vector3(0, 10, 0), popup.m_ScrollView.transform.localPosition);
+    }
+
+    [Theory]
+    [InlineData(400)]
+    [InlineData(0)]
+    public void ThePlayersRowFurtherDownIsBroughtIntoViewWithoutEmptySpaceUnderTheLastRow(int best)
+    {
+        using var f = new FlowHost();
+        var popup = OpenRanking(f, best);
+        float h = popup.m_Grid.cellHeight;
+        var clip = popup.m_ScrollView.panel!.baseClipRegion;
+        float gridY = popup.m_Grid.transform.localPosition.y;
+        float Row(GameObject cell) => gridY + cell.transform.localPosition.y;
+
+        float me = Row(popup.m_MyRankObject!);
+        Assert.InRange(me, clip.y - clip.w / 2 + h / 2 - 0.01f, clip.y + clip.w / 2 - h / 2 + 0.01f);
+        float last = Row(popup.m_UIInfoList[^1].gameObject);
+        Assert.True(last <= clip.y - clip.w / 2 + h / 2 + 0.01f, $"the last row ends above the view's bottom at {last}");
+        Assert.True(gridY >= 295 - 0.01f);
+        Assert.True(gridY > 295, "a player low in the list is scrolled to");
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Zab.Engine;
 using Zab.Game.Tests.Flow;
 
@@ -18,7 +19,7 @@ public class ItemShopTests
         foreach (var cell in shop.m_CellList)
         {
             var row = cell.m_ItemData!;
-            Assert.Equal("X" + row.totalCount, cell.m_GoldLabel.text);
+            Assert.Equal("x" + row.totalCount.ToString("#,##0", CultureInfo.InvariantCulture), cell.m_GoldLabel.text);
             Assert.Equal(row.bonus == 0 ? "" : "BONUS+" + row.bonus + "%", cell.m_BonusLabel.text);
             Assert.Equal(row.id, cell.m_GoldObject.transform.Cast<Transform>().Count(t => t.gameObject.activeSelf));
             Assert.Equal(row.productType == "ad", cell.m_MovieButton.gameObject.activeSelf);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Zab.Engine;
 using Zab.Game.Tests.Flow;
 
@@ -18,7 +19,7 @@ public class ProductPopupTests
         foreach (var row in TableManger.m_ProductTable.Values)
         {
             var cell = Cell(popup, row.id);
-            Assert.Equal("X" + row.totalGold, cell.m_GoldLabel.text);
+            Assert.Equal("x" + row.totalGold.ToString("#,##0", CultureInfo.InvariantCulture), cell.m_GoldLabel.text);
             Assert.Equal(ShopHost.Store.Catalogue[row.googleProductID].price, cell.m_ButtonLabel.text);
             Assert.Equal(row.id, cell.m_GoldObject.transform.Cast<Transform>().Count(t => t.gameObject.activeSelf));
         }

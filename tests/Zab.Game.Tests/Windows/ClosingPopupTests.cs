@@ -22,6 +22,8 @@ public class ClosingPopupTests
         TapDuringClose,
         /// <summary>The other button while the close animation runs.</summary>
         OtherButtonDuringClose,
+        /// <summary>Both buttons, each pressed and released, before the game's next frame.</summary>
+        BothBeforeTheNextFrame,
     }
 
     // One popup on screen, its two buttons, and what each choice leaves behind when it acted alone.
@@ -34,10 +36,24 @@ public class ClosingPopupTests
 
         public void Tap(int button)
         {
+            var p = Where(button);
+            Host.Click(p);
+        }
+
+        /// <summary>A press and release that reach the game with the next frame.</summary>
+        public void QueueTap(int button)
+        {
+            var p = Where(button);
+            Host.Input.PointerPress(p);
+            Host.Input.PointerRelease(p);
+        }
+
+        private Vector2 Where(int button)
+        {
             var target = Buttons[button];
             var root = UIRoot.Of(target.transform)!;
             var p = root.transform.InverseTransformPoint(target.transform.position);
-            Host.Click(new Vector2(p.x, p.y));
+            return new Vector2(p.x, p.y);
         }
 
         public void Dispose() => Owner.Dispose();
@@ -147,6 +163,9 @@ public class ClosingPopupTests
     [InlineData(Popup.Continue, Taps.TapDuringClose, 0)]
     [InlineData(Popup.Continue, Taps.OtherButtonDuringClose, 0)]
     [InlineData(Popup.Continue, Taps.OtherButtonDuringClose, 1)]
+    [InlineData(Popup.Continue, Taps.BothBeforeTheNextFrame, 0)]
+    [InlineData(Popup.Continue, Taps.BothBeforeTheNextFrame, 1)]
+    [InlineData(Popup.Quit, Taps.BothBeforeTheNextFrame, 0)]
     [InlineData(Popup.Pause, Taps.DoubleTap, 0)]
     [InlineData(Popup.Pause, Taps.OtherButtonDuringClose, 0)]
     [InlineData(Popup.Quit, Taps.DoubleTap, 0)]
@@ -155,9 +174,18 @@ public class ClosingPopupTests
     public void A_popup_acts_on_its_first_choice_only(Popup popup, Taps taps, int first)
     {
         using var s = Open(popup);
-        s.Tap(first);
-        if (taps != Taps.DoubleTap) s.Host.RunFor(0.08);
-        s.Tap(taps == Taps.OtherButtonDuringClose ? 1 - first : first);
+        if (taps == Taps.BothBeforeTheNextFrame)
+        {
+            s.QueueTap(first);
+            s.QueueTap(1 - first);
+            s.Host.RunFor(0.1);
+        }
+        else
+        {
+            s.Tap(first);
+            if (taps != Taps.DoubleTap) s.Host.RunFor(0.08);
+            s.Tap(taps == Taps.OtherButtonDuringClose ? 1 - first : first);
+        }
         s.AssertOnly(first);
     }
 

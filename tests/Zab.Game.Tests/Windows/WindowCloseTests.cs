@@ -102,4 +102,43 @@ public class WindowCloseTests : IDisposable
         m_T.Host.Tap(KeyCode.Escape);
         Assert.Equal(UIWindowType.QuitPopup, W.GetCurrentWindowType());
     }
+
+    [Fact]
+    public void A_dialog_destroyed_without_its_buttons_leaves_no_entry_to_spend_a_back_press_on()
+    {
+        W.OpenWindow(UIWindowType.Lobby);
+        var dialog = Dialog.CreateAlertDialog("GoldToLack")!;
+        m_T.Host.Step();
+        Assert.Single(AndroidBackManager.instance.m_DialogStack!);
+
+        EngineObject.Destroy(dialog.gameObject);
+        m_T.Host.Step();
+        m_T.Host.Tap(KeyCode.Escape);
+
+        Assert.Empty(AndroidBackManager.instance.m_DialogStack!);
+        Assert.Equal(UIWindowType.QuitPopup, W.GetCurrentWindowType());
+    }
+
+    // The item shop hides when covered, so it is gone at once; the result popup stays shown under the
+    // reward popup, so it is still in its close animation when the reward popup closes.
+    [Theory]
+    [InlineData(UIWindowType.ItemShop, UIWindowType.QuitPopup)]
+    [InlineData(UIWindowType.ResultPopup, UIWindowType.RewardPopup)]
+    public void A_window_closed_under_another_leaves_the_screen_to_the_window_below_once_the_top_one_closes(UIWindowType middle, UIWindowType top)
+    {
+        W.OpenWindow(UIWindowType.Lobby);
+        W.OpenWindow(middle);
+        W.OpenWindow(top);
+        m_T.Host.RunFor(0.5);
+
+        W.CloseWindow(middle);
+        W.CloseWindow(top);
+        m_T.Host.RunFor(0.5);
+
+        Assert.Equal(new[] { "UILobby" }, W.StackNames);
+        Assert.Equal(UIWindowType.Lobby, W.GetCurrentWindowType());
+        Assert.True(m_T.Window("UILobby")!.activeSelf);
+        m_T.Host.Tap(KeyCode.Escape);
+        Assert.Equal(UIWindowType.QuitPopup, W.GetCurrentWindowType());
+    }
 }

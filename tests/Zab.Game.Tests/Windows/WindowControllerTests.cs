@@ -64,7 +64,7 @@ public class WindowControllerTests : IDisposable
     }
 
     [Fact]
-    public void A_covered_window_that_closes_keeps_its_name_on_the_stack_until_the_windows_above_are_gone()
+    public void A_covered_window_that_closes_keeps_its_name_on_the_stack_while_the_windows_above_are_open()
     {
         W.OpenWindow(UIWindowType.Lobby);
         W.OpenWindow(UIWindowType.OptionPopup);
@@ -75,9 +75,10 @@ public class WindowControllerTests : IDisposable
         Assert.False(W.IsOpen("UILobby"));
         Assert.Equal(m_T.Window("UIOptionPopup")!.GetComponent<UIWindowBase>()!.m_EndPanelDepth, W.windowPanelDepth);
 
+        // Once the windows above are gone, so is the name of the window closed under them.
         W.CloseWindow(UIWindowType.OptionPopup);
         m_T.Host.RunFor(0.5);
-        Assert.Equal(new[] { "UILobby" }, W.StackNames);
+        Assert.Empty(W.StackNames);
         Assert.Null(W.DoGetCurrentWindow());
         Assert.Equal(UIWindowType.None, W.GetCurrentWindowType());
     }

@@ -118,7 +118,7 @@ public sealed class ServerGameServices : IGameServices
     public void ShowLeaderboardUI()
     {
         if (!isAuthenticated) { Debug.LogWarning("Game services: the leaderboard needs a signed-in user"); return; }
-        m_Server.Send(HttpMethod.Get, "v1/leaderboards/world?limit=8", null, a =>
+        m_Server.Send(HttpMethod.Get, "v1/leaderboards/world?limit=5", null, a =>
         {
             if (!a.Ok) { OpenInfo("Leaderboard", "The server could not be reached.\nTry again later."); return; }
             var j = a.Json();
@@ -227,7 +227,7 @@ public sealed class ServerGameServices : IGameServices
     private void OpenInfo(string title, string body)
     {
         if (m_Sheet is { IsOpen: true }) return;
-        m_Sheet = GameServicesSheet.OpenInfo(title, m_Server.Account?.Name ?? "", body);
+        m_Sheet = GameServicesSheet.OpenInfo(title, m_Server.Account?.Name ?? "", body, "Game Services \u00b7 " + m_Server.BaseAddress.Authority);
     }
 
     private void Log(string text)

@@ -27,13 +27,17 @@ internal sealed class SocialStore
         DataFileState state = JsonDataFile.Load(FilePath, "Social network", (root, notes) =>
         {
             if (root["people"] is JsonNode list && list is not JsonArray) throw new FormatException("people holds " + list.ToJsonString() + ", not a list");
+            if (root.ContainsKey("people") && root["people"] is null) notes.Add("people was null");
             store.PlayerId = (string?)root["player"]?["id"] ?? store.PlayerId;
             store.PlayerName = (string?)root["player"]?["name"] ?? store.PlayerName;
-            store.PlayerScore = Math.Max(0, (long?)root["player"]?["score"] ?? 0);
-            store.ScorePosts = Math.Max(0, (int?)root["player"]?["posts"] ?? 0);
+            store.PlayerScore = NotNegative((long?)root["player"]?["score"] ?? 0, "the player's score", notes);
+            store.ScorePosts = (int)NotNegative((int?)root["player"]?["posts"] ?? 0, "the player's posts", notes);
             if (root["people"] is JsonArray people)
                 foreach (var p in people)
-                    store.People.Add(new SocialPerson((string?)p?["id"] ?? "", (string?)p?["name"] ?? "", Math.Max(0, (long?)p?["score"] ?? 0), (bool?)p?["friend"] ?? false));
+                {
+                    string id = (string?)p?["id"] ?? "";
+                    store.People.Add(new SocialPerson(id, (string?)p?["name"] ?? "", NotNegative((long?)p?["score"] ?? 0, id + "'s score", notes), (bool?)p?["friend"] ?? false));
+                }
         });
         if (state == DataFileState.Read) return store;
         if (state == DataFileState.Repaired)
@@ -69,6 +73,13 @@ internal sealed class SocialStore
         {
             Debug.LogError("Error :: " + FileName + " could not be written: " + e.Message);
         }
+    }
+
+    private static long NotNegative(long value, string what, List<string> notes)
+    {
+        if (value >= 0) return value;
+        notes.Add(what + " was " + value);
+        return 0;
     }
 
     // A handful of friends around the early rank rows, and strangers for the app-wide list.

@@ -34,7 +34,8 @@ internal static class HudArt
         Add(Pause, 80, 80, PaintPause);
         SpriteLibrary.Register(new SpriteAsset(Panel, 64, 64, PaintPanel, new Vector4(24, 24, 24, 24)));
         SpriteLibrary.Register(new SpriteAsset(BarBack, 32, 64, () => PaintBar(new Color(0.12f, 0.1f, 0.2f, 0.55f), true), new Vector4(14, 14, 14, 14)));
-        SpriteLibrary.Register(new SpriteAsset(BarFill, 32, 64, () => PaintBar(ModelKit.Hex("FFD23F"), false), new Vector4(14, 14, 14, 14)));
+        // The minimap's fill is a filled sprite, cut rather than stretched: painted at its shown size so its caps stay round.
+        SpriteLibrary.Register(new SpriteAsset(BarFill, 24, 410, () => PaintBar(ModelKit.Hex("FFD23F"), false, 24, 410)));
         Add(DangerSide, 64, 256, PaintDangerSide);
         Add(DangerTop, 256, 64, PaintDangerTop);
         Add(Warning, 128, 128, PaintWarning);
@@ -131,11 +132,11 @@ internal static class HudArt
         return p.Image;
     }
 
-    private static RgbaImage PaintBar(Color c, bool back)
+    private static RgbaImage PaintBar(Color c, bool back, int w = 32, int h = 64)
     {
-        var p = new Paint(32, 64);
-        p.RoundRect(0, 0, 32, 64, 15, c);
-        if (!back) p.RoundRect(6, 4, 8, 56, 4, new Color(1, 1, 1, 0.45f));
+        var p = new Paint(w, h);
+        p.RoundRect(0, 0, w, h, w * 0.47f, c);
+        if (!back) p.RoundRect(w * 0.19f, 4, w * 0.25f, h - 8, w * 0.125f, new Color(1, 1, 1, 0.45f));
         return p.Image;
     }
 

@@ -65,6 +65,15 @@ internal static class HudBuilder
         RoundUI.Sprite(hudGo, "CharacterNameBack", HudArt.Panel, -262, 466, 140, 40, 1, new Color(0.12f, 0.08f, 0.22f, 0.45f)).type = UISpriteType.Sliced;
         hud.m_CharacterName = RoundUI.Label(hudGo, "CharacterName", "PIRU", -262, 466, 124, 34, 26, 3, Cream);
 
+        // The points rising from the score, and the death's freeze, shake and red flash.
+        var juice = hudGo.AddComponent<RoundJuice>();
+        juice.m_ScoreLabel = hud.m_CurScoreText;
+        var flash = RoundUI.Sprite(hudGo, "DeathFlash", HudArt.Panel, 0, 0, UIRoot.manualWidth + 40, UIRoot.manualHeight + 40, 9, new Color(1f, 0.15f, 0.12f, 1));
+        flash.type = UISpriteType.Sliced;
+        flash.alpha = 0;
+        flash.gameObject.SetActive(false);
+        juice.m_Flash = flash;
+
         // Danger: red glows at the edges and a warning sign, pulsing.
         var dangers = new List<GameObject>();
         foreach (var (name, sprite, x, y, w, h) in new[]
@@ -169,6 +178,12 @@ internal static class HudBuilder
         var controller = controllerGo.AddComponent<UIController3D>();
         controller.m_AnimationA = BigButton(hudGo, "Button_A", HudArt.ButtonA, -176, -520, "A", E_KeyAction.A, controller.OnClick_ButtonA);
         controller.m_AnimationB = BigButton(hudGo, "Button_B", HudArt.ButtonB, 176, -520, "B", E_KeyAction.B, controller.OnClick_ButtonB);
+        var juice = hudGo.GetComponent<RoundJuice>();
+        if (juice is not null)
+        {
+            juice.m_ButtonA = controller.m_AnimationA.gameObject;
+            juice.m_ButtonB = controller.m_AnimationB.gameObject;
+        }
         return controller;
     }
 

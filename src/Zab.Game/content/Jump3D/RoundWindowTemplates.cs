@@ -54,22 +54,24 @@ internal static class RoundWindowTemplates
         // The dimming takes every press that misses the buttons, so nothing below reacts.
         dim.gameObject.AddComponent<BoxCollider>().size = new Vector3(UIRoot.manualWidth + 40, UIRoot.manualHeight + 40, 0);
 
+        // The same framed paper, header and candy buttons as every other popup of the game.
         var card = RoundUI.Node(root, "Card", 0, 40);
-        var back = RoundUI.Sprite(card, "Back", HudArt.Panel, 0, -30, 560, 660, 1, new Color(1f, 0.97f, 0.9f, 1));
+        var back = RoundUI.Sprite(card, "Back", UIArt.Panel, 0, -40, 580, 720, 1);
         back.type = UISpriteType.Sliced;
-        var head = RoundUI.Sprite(card, "Header", HudArt.Ribbon, 0, 250, 500, 130, 2);
+        RoundUI.Sprite(card, "Inner", UIArt.PanelInner, 0, 50, 480, 300, 1).type = UISpriteType.Sliced;
+        var head = RoundUI.Sprite(card, "Header", UIArt.Header, 0, 300, 440, 100, 2);
         head.type = UISpriteType.Sliced;
-        RoundUI.Localized(card, "Title", "Continue_Title", 0, 256, 440, 90, 62, 3, Color.white);
-        RoundUI.Sprite(card, "HeartGlow", HudArt.Glow, 0, 60, 300, 300, 2, new Color(1f, 0.55f, 0.65f, 0.7f));
-        var heart = RoundUI.Sprite(card, "Heart", HudArt.Heart, 0, 60, 180, 160, 3);
+        RoundUI.Localized(card, "Title", "Continue_Title", 0, 304, 400, 76, 54, 3, Color.white);
+        RoundUI.Sprite(card, "HeartGlow", HudArt.Glow, 0, 90, 260, 260, 2, new Color(1f, 0.55f, 0.65f, 0.7f));
+        var heart = RoundUI.Sprite(card, "Heart", HudArt.Heart, 0, 90, 160, 142, 3);
         var beat = heart.gameObject.AddComponent<TweenScale>();
         beat.from = Vector3.one * 0.9f;
         beat.to = Vector3.one * 1.08f;
         beat.duration = 0.4f;
         beat.style = UITweenStyle.PingPong;
-        RoundUI.Localized(card, "Hint", "Continue_Hint", 0, -60, 480, 60, 36, 3, new Color(0.42f, 0.28f, 0.5f, 1)).effectStyle = UILabelEffect.None;
+        RoundUI.Localized(card, "Hint", "Continue_Hint", 0, -50, 440, 60, 34, 3, UIPalette.TealDark).effectStyle = UILabelEffect.None;
 
-        var go = RoundUI.Sprite(card, "ContinueButton", HudArt.Panel, 0, -150, 400, 104, 3, ModelKit.Hex("2BC48A"));
+        var go = RoundUI.Sprite(card, "ContinueButton", UIArt.ButtonLeaf, 0, -190, 400, 110, 3);
         go.type = UISpriteType.Sliced;
         RoundUI.Button(go, popup.OnClick_PlayMovie);
         RoundUI.Localized(go.gameObject, "Caption", "Continue_Button", 0, 0, 360, 80, 52, 4, Color.white);
@@ -79,7 +81,7 @@ internal static class RoundWindowTemplates
         bounce.duration = 0.45f;
         bounce.style = UITweenStyle.PingPong;
 
-        var no = RoundUI.Sprite(card, "NoThanksButton", HudArt.Panel, 0, -275, 300, 72, 3, new Color(0.62f, 0.57f, 0.7f, 1));
+        var no = RoundUI.Sprite(card, "NoThanksButton", UIArt.ButtonStone, 0, -310, 300, 84, 3);
         no.type = UISpriteType.Sliced;
         RoundUI.Button(no, popup.OnClick_Result);
         RoundUI.Localized(no.gameObject, "Caption", "Continue_NoThanks", 0, 0, 260, 60, 36, 4, Color.white);

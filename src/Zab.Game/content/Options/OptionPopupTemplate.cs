@@ -35,7 +35,7 @@ public static class OptionPopupTemplate
         BuildLinks(body, popup);
         BuildKeys(body, popup);
 
-        var version = UIKit.Node(body, "Version", 150, -382);
+        var version = UIKit.Node(body, "Version", 0, -348);
         Caption(version, "Caption", "Option_Version", 26, 200, -60, 0, UIPalette.TealDark);
         popup.m_ClientVersion = UIKit.Label(version, "ClientVersion", "1.6", 28, 120, 36, 10, 60, 0, UIPalette.TealDark);
         popup.m_ServerLine = UIKit.Label(body, "ServerLine", "", 20, 540, 28, 10, 0, -382, UIPalette.TealDark);
@@ -117,7 +117,8 @@ public static class OptionPopupTemplate
         var reset = UIKit.Sprite(row, "KeyResetButton", FocusArt.KeyCap, 112, 58, 10, 236, 0, UIPalette.Mix(UIPalette.White, UIPalette.Berry, 0.35f));
         Clickable(reset, 112, 58, popup.OnClick_KeyReset).pressedScale = 0.92f;
         ScreenKit.Localize(UIKit.Label(reset.gameObject, "Caption", "Key_Reset", 20, 104, 40, 11, 0, 3, UIPalette.White), "Key_Reset");
-        popup.m_KeyMessage = UIKit.Label(body, "KeyMessage", "", 22, 420, 32, 11, -70, -350, UIPalette.BerryDark);
+        // The key row's answers show where the version stands, for as long as there is one.
+        popup.m_KeyMessage = UIKit.Label(body, "KeyMessage", "", 24, 540, 34, 11, 0, -348, UIPalette.BerryDark);
     }
 
     private static UIButton Switch(GameObject row, string name, string sprite, float x, Action onClick)

@@ -121,5 +121,10 @@ public static class ResultPopupTemplate
         replayCaption.width = 210;
         replayCaption.transform.localPosition = new Vector3(36, 5, 0);
         UIKit.Sprite(replay.gameObject, "Icon", ScreenArt.IconReplay, 64, 64, 8, -106, 6, type: UISpriteType.Simple);
+
+        // Below the card, shown only where the run's replay can be watched (the desktop window).
+        var watch = UIKit.Button(body, "WatchReplayButton", UIArt.ButtonSky, 300, 72, 6, 0, -548, popup.OnClick_WatchReplay, "WATCH REPLAY", 30);
+        ScreenKit.Localize(ScreenKit.Caption(watch), "Result_WatchReplay").width = 260;
+        popup.m_WatchReplayButton = watch;
     }
 }

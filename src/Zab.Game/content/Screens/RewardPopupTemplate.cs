@@ -38,7 +38,11 @@ public static class RewardPopupTemplate
         UIKit.Sprite(body, "Glow", UIArt.Glow, 460, 460, 3, 0, 10, UIPalette.WithAlpha(UIPalette.White, 0.85f), UISpriteType.Simple);
         var ribbon = UIKit.Sprite(body, "Ribbon", ScreenArt.Ribbon, 420, 92, 4, 0, 300);
         ScreenKit.Localize(UIKit.Label(ribbon.gameObject, "Text", "YOU GOT", 48, 330, 60, 5, 0, 5, UIPalette.White, UIPalette.WithAlpha(UIPalette.BerryDark, 0.9f)), "Reward_Title");
-        var hint = UIKit.Label(body, "Hint", "TAP TO CLOSE", 30, 400, 40, 5, 0, -236, UIPalette.Cream);
+        // What the player got, in words, on a plate under the picture; the hint below it in white on a dark plate, readable over any scenery.
+        var itemPlate = UIKit.Sprite(body, "ItemPlate", ScreenArt.Plate, 460, 70, 4, 0, -250, UIPalette.Cream);
+        popup.m_ItemLabel = UIKit.Label(itemPlate.gameObject, "ItemName", "", 36, 420, 50, 5, 0, 2, UIPalette.TealDark);
+        var hintPlate = UIKit.Sprite(body, "HintPlate", ScreenArt.Plate, 300, 48, 4, 0, -330, UIPalette.WithAlpha(UIPalette.Mix(UIPalette.TealDark, UIPalette.Ink, 0.4f), 0.7f));
+        var hint = UIKit.Label(hintPlate.gameObject, "Hint", "TAP TO CLOSE", 26, 280, 36, 5, 0, 1, UIPalette.White, UIPalette.WithAlpha(UIPalette.Ink, 0.8f));
         ScreenKit.Localize(hint, "Reward_TapToClose");
         var blink = hint.gameObject.AddComponent<TweenAlpha>();
         blink.from = 1;

@@ -47,7 +47,8 @@ public static class ScreenArt
         SpriteLibrary.Register(UIPainter.Sprite(Star, 64, 64, p => ScreenIcons.PaintStar(p, UIPalette.Sun, UIPalette.SunDark)));
         SpriteLibrary.Register(UIPainter.Sprite(StarSlot, 64, 64, p => ScreenIcons.PaintStar(p, UIPalette.Stone, UIPalette.StoneDark)));
         SpriteLibrary.Register(UIPainter.Sprite(GaugeFrame, 96, 48, ScreenIcons.PaintGaugeFrame, new Vector4(24, 22, 24, 22)));
-        SpriteLibrary.Register(UIPainter.Sprite(GaugeFill, 96, 32, ScreenIcons.PaintGaugeFill, new Vector4(16, 14, 16, 14)));
+        // A filled gauge shows its picture cut, not stretched: it is painted at the size it is shown, so both caps stay round.
+        SpriteLibrary.Register(UIPainter.Sprite(GaugeFill, 384, 34, ScreenIcons.PaintGaugeFill));
         SpriteLibrary.Register(UIPainter.Sprite(AlarmDot, 56, 56, ScreenIcons.PaintAlarmDot));
         SpriteLibrary.Register(UIPainter.Sprite(Ribbon, 160, 64, ScreenIcons.PaintRibbon, new Vector4(44, 20, 44, 20)));
         SpriteLibrary.Register(UIPainter.Sprite(Rays, 256, 256, ScreenIcons.PaintRays));
@@ -68,6 +69,14 @@ public static class ScreenArt
 
         // Pictures other parts of the game may paint themselves: only filled in when nobody did.
         RegisterIfMissing(UIPainter.Sprite(Drink, 128, 128, ScreenIcons.PaintDrink));
+        // The badges come from the collection table, read once at start-up: painted when it has loaded.
+        TableManger.onLoaded -= RegisterBadges;
+        TableManger.onLoaded += RegisterBadges;
+        RegisterBadges();
+    }
+
+    private static void RegisterBadges()
+    {
         foreach (var badge in BadgeArt.All()) RegisterIfMissing(badge);
     }
 

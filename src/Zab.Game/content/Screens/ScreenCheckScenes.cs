@@ -4,18 +4,20 @@ using Zab.Engine;
 namespace Zab.Game;
 
 /// <summary>
-/// Scenes for looking at the result and reward screens in the window ("--scene ResultCheck",
-/// "--scene RewardCheck"): the lobby's scenery behind, a sample run settled by the real popup.
+/// Scenes for looking at the result, reward and continue screens in the window ("--scene ResultCheck",
+/// "--scene RewardCheck", "--scene ContinueCheck"): the lobby's scenery behind, a sample run settled by the real popup.
 /// </summary>
 public static class ScreenCheckScenes
 {
     public const string Result = "ResultCheck";
     public const string Reward = "RewardCheck";
+    public const string Continue = "ContinueCheck";
 
     public static void Register()
     {
         SceneManager.RegisterScene(Result, () => Build(ShowResult));
         SceneManager.RegisterScene(Reward, () => Build(ShowReward));
+        SceneManager.RegisterScene(Continue, () => Build(ShowContinue));
     }
 
     private static void Build(Func<IEnumerator> show)
@@ -45,5 +47,11 @@ public static class ScreenCheckScenes
         int badge = CollectionManager.instance.GetCollectionRandom(E_BadgeGrade.silver);
         UIRewardPopup.SetRewardData((int)E_RewardType.collection, badge, 0);
         UIWindowController.instance.OpenWindow(UIWindowType.RewardPopup);
+    }
+
+    private static IEnumerator ShowContinue()
+    {
+        yield return null;
+        UIWindowController.instance.OpenWindow(UIWindowType.ContinuePopup);
     }
 }

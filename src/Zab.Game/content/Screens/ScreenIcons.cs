@@ -122,8 +122,9 @@ internal static class ScreenIcons
     /// <summary>White with a gloss, tinted by the widget; filled from the left by the fill amount.</summary>
     public static void PaintGaugeFill(UIPainter p)
     {
-        p.RoundBoxGradient(0, 0, 96, 32, 16, UIPalette.White, new Color(0.82f, 0.82f, 0.84f));
-        p.RoundBox(10, 5, 76, 7, 3.5f, UIPalette.WithAlpha(UIPalette.White, 0.8f));
+        float w = p.Width, h = p.Height;
+        p.RoundBoxGradient(0, 0, w, h, h / 2, UIPalette.White, new Color(0.82f, 0.82f, 0.84f));
+        p.RoundBox(h * 0.35f, h * 0.16f, w - h * 0.7f, h * 0.22f, h * 0.11f, UIPalette.WithAlpha(UIPalette.White, 0.8f));
     }
 
     public static void PaintAlarmDot(UIPainter p)

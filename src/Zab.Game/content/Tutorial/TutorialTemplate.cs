@@ -30,12 +30,13 @@ public static class TutorialTemplate
         dim.spriteName = TutorialArt.Dim;
         ui.m_Dim = dim.gameObject;
 
-        var box = UIKit.Node(root, "TextBox", 0, 300);
-        UIKit.Sprite(box, "Bubble", TutorialArt.Bubble, 620, 190, 20);
-        var tag = UIKit.Sprite(box, "Tag", UIArt.Header, 200, 64, 21, 0, 96);
+        // Between the score and the wave banner, so neither is covered while the lesson waits.
+        var box = UIKit.Node(root, "TextBox", 0, 392);
+        UIKit.Sprite(box, "Bubble", TutorialArt.Bubble, 620, 160, 20);
+        var tag = UIKit.Sprite(box, "Tag", UIArt.Header, 180, 56, 21, 0, 78);
         UIKit.Label(tag.gameObject, "Caption", "Tip", 32, 150, 44, 22, 0, 4, UIPalette.White, UIPalette.WithAlpha(UIPalette.BerryDark, 0.9f))
             .gameObject.AddComponent<ExtLocalize>().key = "Tip_Title";
-        ui.m_DescLabel = UIKit.Label(box, "Desc", "", 38, 560, 130, 22, 0, -8, UIPalette.TealDark);
+        ui.m_DescLabel = UIKit.Label(box, "Desc", "", 36, 560, 108, 22, 0, -10, UIPalette.TealDark);
         ui.m_DescLabel.spacingY = 6;
         // On the desktop the lesson also names the key for the button it asks for.
         ui.m_DescLabel.gameObject.AddComponent<UIKeyHintText>().m_Label = ui.m_DescLabel;

@@ -23,8 +23,9 @@ public static class FocusArt
 
     private static void Paint(UIPainter p)
     {
-        var glow = UIPalette.WithAlpha(UIPalette.Sun, 0.45f);
-        p.Fill((x, y) => MathF.Abs(UIPainter.BoxDistance(x, y, 48, 48, 38, 38, 30)) - 7, glow, soft: 5);
-        p.Fill((x, y) => MathF.Abs(UIPainter.BoxDistance(x, y, 48, 48, 38, 38, 30)) - 3.5f, UIPalette.White, soft: 1.2f);
+        // A warm glow, a dark edge that reads on pale art, and a bright line that reads on dark art.
+        p.Fill((x, y) => MathF.Abs(UIPainter.BoxDistance(x, y, 48, 48, 36, 36, 28)) - 11, UIPalette.WithAlpha(UIPalette.Sun, 0.9f), soft: 4);
+        p.Fill((x, y) => MathF.Abs(UIPainter.BoxDistance(x, y, 48, 48, 36, 36, 28)) - 6.5f, UIPalette.WithAlpha(UIPalette.Ink, 0.9f), soft: 1.2f);
+        p.Fill((x, y) => MathF.Abs(UIPainter.BoxDistance(x, y, 48, 48, 36, 36, 28)) - 3.5f, UIPalette.White, soft: 1.2f);
     }
 }

@@ -22,12 +22,7 @@ public class UICheckDirector : Behaviour
 
     protected override void Start()
     {
-        TableManger.LoadAllTable();
-        if (Localization.knownLanguages.Count == 0)
-        {
-            Localization.LoadCSV(Resources.Load<TextAsset>("DataTable/LanguageData"));
-            Localization.LoadCSV(Resources.Load<TextAsset>("DataTable/LanguageCollectionData"), merge: true);
-        }
+        if (!GameTables.LoadAll()) return;
         AndroidBackManager.instance.Run();
         StartCoroutine(Timetable());
     }

@@ -19,6 +19,8 @@ public class UIFocusNavigator : GameSingleton<UIFocusNavigator>
     private UISprite? m_RingSprite;
     private bool m_Visible;
 
+    static UIFocusNavigator() => GameLoop.OnReset(() => suspended = false);
+
     /// <summary>While set (a key is being chosen in the options), the keys do not move the focus.</summary>
     public static bool suspended { get; set; }
 
@@ -40,7 +42,9 @@ public class UIFocusNavigator : GameSingleton<UIFocusNavigator>
         if (m_Focused.IsAlive() && !Reachable(m_Focused!, layer)) m_Focused = null;
 
         var dir = Direction();
-        bool confirm = Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.Space) || Input.GetButtonDown(GamepadButton.A);
+        // Alt+Enter belongs to the window (full screen), not to the focused button.
+        bool alt = Input.GetKey(KeyCode.LeftAlt) || Input.GetKey(KeyCode.RightAlt);
+        bool confirm = (Input.GetKeyDown(KeyCode.Return) && !alt) || Input.GetKeyDown(KeyCode.Space) || Input.GetButtonDown(GamepadButton.A);
         if (dir != Vector2.zero)
         {
             // Left and Right turn pages or scroll the list when the window has one.
@@ -225,14 +229,14 @@ public class UIFocusNavigator : GameSingleton<UIFocusNavigator>
             if (w != m_RingSprite) top = Math.Max(top, w.depth);
         }
         m_RingSprite!.depth = top + 1;
-        m_RingSprite.SetDimensions((int)size.x + 28, (int)size.y + 28);
+        m_RingSprite.SetDimensions((int)size.x + 36, (int)size.y + 36);
         m_Ring.SetActive(true);
     }
 
     private void Pulse()
     {
         if (!m_Visible || m_RingSprite is null || !m_Ring.IsAlive()) return;
-        m_RingSprite.alpha = 0.7f + 0.3f * MathF.Sin(Time.unscaledTime * 6f);
+        m_RingSprite.alpha = 0.85f + 0.15f * MathF.Sin(Time.unscaledTime * 6f);
     }
 
     private void Hide()

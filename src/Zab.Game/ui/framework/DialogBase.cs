@@ -78,4 +78,10 @@ public class DialogBase : Behaviour
     }
 
     protected override void Start() => AndroidBackManager.instance.PushDialog(gameObject);
+
+    // A dialog that goes another way (with its scene) takes its entry too, so no back press is spent on it.
+    protected override void OnDestroy()
+    {
+        if (AndroidBackManager.HasInstance) AndroidBackManager.instance.PopDialog(gameObject);
+    }
 }

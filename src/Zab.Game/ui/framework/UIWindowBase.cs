@@ -117,6 +117,7 @@ public class UIWindowBase : Behaviour, IUIInputGate
         yield return new WaitForSeconds(OpenCloseEventDuration);
         m_CloseRoutine = null;
         DoCloseWindow();
+        UIWindowController.instance.DropClosedTop(this);
     }
 
     /// <summary>Puts the gold bar on the window (once), shows or hides its two purchase buttons, and refreshes its amounts.</summary>

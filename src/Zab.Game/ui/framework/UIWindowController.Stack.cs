@@ -47,6 +47,18 @@ public partial class UIWindowController
         LogDepth(window);
     }
 
+    /// <summary>
+    /// After a window's close hook: a window closed while covered whose name came back on top
+    /// meanwhile, and which is gone now, leaves the stack, and the window below is told it is on top.
+    /// </summary>
+    public void DropClosedTop(UIWindowBase window)
+    {
+        if (_windowTypeStack.Count == 0 || _windowTypeStack.Peek() != window.windowName) return;
+        if (window.IsAlive() && !window.gameObject.IsDestroyPending && window.gameObject.activeInHierarchy) return;
+        _windowTypeStack.Pop();
+        DoTopStack();
+    }
+
     public void Remove(UIWindowBase myWindow) => DoRemove(myWindow);
 
     public void DoRemove(UIWindowBase myWindow)

@@ -113,7 +113,16 @@ public partial class UIWindowController : GameSingleton<UIWindowController>
     public void BottomStack() => DoBottomStack();
     public void TopStack() => DoTopStack();
     public void DoBottomStack() => DoGetCurrentWindow()?.BottomStack();
-    public void DoTopStack() => DoGetCurrentWindow()?.TopStack();
+    /// <summary>
+    /// Tells the new top that it is on top again. Names left on top by windows that closed while
+    /// covered and are gone now go first, so the window below them is uncovered and the screen
+    /// does not stay empty.
+    /// </summary>
+    public void DoTopStack()
+    {
+        while (_windowTypeStack.Count > 0 && DoGetWindow(_windowTypeStack.Peek()) is null) _windowTypeStack.Pop();
+        DoGetCurrentWindow()?.TopStack();
+    }
 
     /// <summary>Resets the counter and empties the stack and the map, closing nothing.</summary>
     public void ClearWindow()

@@ -22,7 +22,7 @@ public class UIChangeInfo : Behaviour
 
     public void SetData(CollectionData kTableData)
     {
-        m_CountLabel.text = "x" + kTableData.maxCount.ToString(CultureInfo.InvariantCulture);
+        m_CountLabel.text = GameNumber.Count(kTableData.maxCount);
         m_BeforeCell.SetData(kTableData.id);
         SetAfterGrade(kTableData.badgeGrade);
     }

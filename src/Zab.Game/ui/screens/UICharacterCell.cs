@@ -80,7 +80,7 @@ public partial class UICharacterCell : Behaviour
         m_Animation?.CrossFade("Lobby_Idle");
     }
 
-    private void SetPrice(CharacterData row) => m_PriceText.text = row.price.ToString(CultureInfo.InvariantCulture);
+    private void SetPrice(CharacterData row) => m_PriceText.text = GameNumber.Format(row.price);
 
     public void AppearButton(E_MoveDir eMoveDir)
     {
@@ -122,10 +122,11 @@ public partial class UICharacterCell : Behaviour
         if (user.m_MyCharacterList.Contains(m_eCharacterID)) return;
         AudioSystem.Play("SFX_UI_Button_Buy");
         EffectManager.instance.CreateUIEffect("FX_Coin_ExploA", m_TweenPosition.gameObject, 2.0f);
-        user.m_MyCharacterList.Add(m_eCharacterID);
-        TriggerManager.instance.OnCostume(row.characterType);
+        // Paid and granted in one step and saved before the events, so nothing after can leave one without the other.
         user.m_Gold -= row.price;
+        user.m_MyCharacterList.Add(m_eCharacterID);
         data.SaveUserData();
+        TriggerManager.instance.OnCostume(row.characterType);
         UIWindowController.instance.UpdateWindow();
     }
 

@@ -77,9 +77,18 @@ public class UICollectionCell : Behaviour
         m_GridStar.Reposition();
     }
 
+    /// <summary>The dialog a badge not found yet answers a tap with.</summary>
+    public const string UnknownBadgeDialog = "BadgeNotFound";
+
     public void OnClick_Info()
     {
-        if (m_tCollection is null || m_Data is null) return;
+        if (m_tCollection is null || m_Data is null)
+        {
+            // A badge not found yet has no info to show; the tap still gets an answer.
+            AudioSystem.Play("SFX_UI_Button_Common");
+            Dialog.CreateAlertDialog(UnknownBadgeDialog);
+            return;
+        }
         AudioSystem.Play("SFX_UI_Button_Common");
         UICollectionInfo._dataIndex = m_Data.id;
         UIWindowController.instance.OpenWindow(UIWindowType.CollectionInfo);

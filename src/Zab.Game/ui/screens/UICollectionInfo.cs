@@ -181,7 +181,7 @@ public class UICollectionInfo : UIWindowBase
         m_tCollection.m_Count -= m_DataTable.maxCount;
         _dataIndex = CollectionManager.instance.CreateGenerator(false, true, Enum.Parse<E_BadgeGrade>(m_DataTable.badgeGrade));
         DataInfoManager.instance.SaveUserData();
-        ShowAlertCount("x" + m_DataTable.maxCount.ToString(CultureInfo.InvariantCulture));
+        ShowAlertCount(GameNumber.Count(m_DataTable.maxCount));
         StartCoroutine(ShowReducedCount());
         EffectManager.instance.CreateUIEffect("Change_Item_02", m_CreatePos, 1.0f);
 

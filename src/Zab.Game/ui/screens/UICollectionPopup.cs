@@ -54,6 +54,25 @@ public partial class UICollectionPopup : UIWindowBase
         // No purchases in the middle of a run.
         OpenGoldUI(SceneManager.GetActiveScene().name != Jump3DGameManager.SceneName);
         ChangeTab(TabType.Collcetion);
+        ScrollToFirstNewBadge();
+    }
+
+    /// <summary>
+    /// A badge the player has not looked at yet is why they came: when the first one lies below the
+    /// view, the list opens scrolled to bring its row to the top (as far as the list reaches).
+    /// </summary>
+    public void ScrollToFirstNewBadge()
+    {
+        var panel = m_ScrollView.panel;
+        var cell = m_UIInfoList.FirstOrDefault(c => c.m_NewObj.activeSelf);
+        if (panel is null || cell is null) return;
+        m_Grid.Reposition();
+        float y = m_Grid.transform.localPosition.y + cell.transform.localPosition.y;
+        var view = panel.clipRect;
+        float half = m_Grid.cellHeight / 2;
+        if (y - half >= view.yMin && y + half <= view.yMax) return;
+        m_ScrollView.MoveRelative(new Vector3(0, view.yMax - half - 6 - y, 0));
+        m_ScrollView.RestrictWithinBounds(true);
     }
 
     public override void DoTopStack()
@@ -165,7 +184,7 @@ public partial class UICollectionPopup : UIWindowBase
         var group = CurrentGroup();
         if (group is null) return;
         m_RweardIcon.spriteName = GetIconName(group.rewardType);
-        m_RweardValue.text = "x" + group.rewardCount.ToString(CultureInfo.InvariantCulture);
+        m_RweardValue.text = GameNumber.Count(group.rewardCount);
 
         if (m_UIGroupList is null)
         {

@@ -25,7 +25,7 @@ public class UIItemCell : Behaviour
     public void SetData(ItemData kData)
     {
         m_ItemData = kData;
-        m_GoldLabel.text = "X" + kData.totalCount.ToString(CultureInfo.InvariantCulture);
+        m_GoldLabel.text = GameNumber.Count(kData.totalCount);
         m_BonusLabel.text = kData.bonus != 0 ? "BONUS+" + kData.bonus.ToString(CultureInfo.InvariantCulture) + "%" : "";
         m_ButtonLabel.text = kData.price.ToString(CultureInfo.InvariantCulture);
         for (int i = 0; i < 4; i++)

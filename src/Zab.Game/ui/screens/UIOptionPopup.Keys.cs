@@ -14,6 +14,9 @@ public partial class UIOptionPopup
     public UILabel[] m_KeyLabels = Array.Empty<UILabel>();
     public UILabel? m_KeyMessage;
 
+    // The cap waiting for its key shows its dots in the warm colour of the focus.
+    private static readonly Color WaitingColor = new(1f, 0.78f, 0.24f, 1f);
+
     private E_KeyAction? m_Choosing;
     private int m_ChoiceEndFrame = -1;
 
@@ -32,6 +35,7 @@ public partial class UIOptionPopup
         UIFocusNavigator.suspended = true;
         ShowKeys();
         m_KeyLabels[(int)action].text = "…";
+        m_KeyLabels[(int)action].color = WaitingColor;
         SetKeyMessage(Format("Key_PressNew", ActionName(action)));
     }
 
@@ -112,12 +116,17 @@ public partial class UIOptionPopup
     public void ShowKeys()
     {
         for (int i = 0; i < m_KeyLabels.Length && i < KeyBindings.Actions.Length; i++)
+        {
             m_KeyLabels[i].text = KeyBindings.KeyName(KeyBindings.Get(KeyBindings.Actions[i]));
+            m_KeyLabels[i].color = Color.white;
+        }
     }
 
     private void SetKeyMessage(string text)
     {
         if (m_KeyMessage is not null) m_KeyMessage.text = text;
+        // The message takes the version's place while it shows.
+        if (m_ClientVersion.IsAlive() && m_ClientVersion.transform.parent is { } version) version.gameObject.SetActive(text.Length == 0);
     }
 
     private static string ActionName(E_KeyAction action) => Localization.Get("Key_Action_" + action);

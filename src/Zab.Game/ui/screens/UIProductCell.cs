@@ -18,7 +18,7 @@ public class UIProductCell : Behaviour
     public void Init(ProductData kData, Action kCallback)
     {
         m_ProductData = kData;
-        m_GoldLabel.text = "X" + kData.totalGold.ToString(CultureInfo.InvariantCulture);
+        m_GoldLabel.text = GameNumber.Count(kData.totalGold);
         // The bonus is kept in hundredths of a percent: 1250 is 12.5%.
         m_BonusLabel.text = kData.bonus != 0
             ? "BONUS+" + (kData.bonus / 100.0).ToString(CultureInfo.InvariantCulture) + "%"

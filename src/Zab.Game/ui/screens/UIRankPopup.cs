@@ -188,7 +188,8 @@ public partial class UIRankPopup : UIWindowBase
         cell.SetData(row, index + 1);
     }
 
-    // The player's row sits two row heights below the first row, leaving room above it.
+    // The player's row sits two row heights below the first row, leaving room above it, as far as
+    // the list reaches: it never scrolls past its first row or leaves empty space under its last.
     private IEnumerator GoToMyRank()
     {
         yield return null;
@@ -199,7 +200,24 @@ public partial class UIRankPopup : UIWindowBase
         if (panel is not null) panel.clipOffset = Vector2.zero;
         float y = m_MyRankObject.transform.localPosition.y;
         var p = m_Grid.transform.localPosition;
-        m_Grid.transform.localPosition = new Vector3(p.x, -(2 * h + y - m_Grid_BasePositionY), p.z);
+        float gridY = -(2 * h + y - m_Grid_BasePositionY);
+        m_Grid.transform.localPosition = new Vector3(p.x, ClampListTop(gridY), p.z);
         m_Grid.Reposition();
+    }
+
+    /// <summary>The grid position nearest to <paramref name="gridY"/> at which the list fills its view: first row no lower than its place, last row no higher than the view's bottom.</summary>
+    public float ClampListTop(float gridY)
+    {
+        float lowest = m_Grid_BasePositionY;
+        var panel = m_ScrollView.panel;
+        if (panel is not null && m_UIInfoList.Count > 0)
+        {
+            var clip = panel.baseClipRegion;
+            float viewBottom = clip.y - clip.w / 2;
+            float lastY = m_UIInfoList[^1].transform.localPosition.y;
+            float highest = viewBottom + m_Grid.cellHeight / 2 - lastY;
+            return Math.Clamp(gridY, lowest, Math.Max(lowest, highest));
+        }
+        return Math.Max(gridY, lowest);
     }
 }

@@ -53,32 +53,44 @@ public partial class UIRankerCell : Behaviour
                 }
                 else ShowIcon(data.imageName);
                 m_UserName.text = data.name_enUS;
-                m_Score.text = data.score.ToString("#,##0", CultureInfo.InvariantCulture);
+                m_Score.text = GameNumber.Format(data.score);
                 break;
             case "facebook":
                 var friend = data0.GetFBFriendList().Find(f => f.m_UserID == data.uuid);
                 m_TextureImage.gameObject.SetActive(true);
                 if (friend is not null && friend.m_UserURL.Length > 0) Download(friend.m_UserURL);
                 m_UserName.text = data.name_enUS;
-                m_Score.text = friend?.m_UserScore ?? "0";
+                // A score received as text is grouped like every other number the player sees.
+                m_Score.text = GameNumber.FormatText(friend?.m_UserScore ?? "0");
                 break;
             case "global":
                 var entry = data0.GetFBGlobalList().Find(f => f.m_UserID == data.uuid);
                 m_TextureImage.gameObject.SetActive(true);
                 if (entry is not null && entry.m_UserURL.Length > 0) Download(entry.m_UserURL);
                 m_UserName.text = entry?.m_UserName ?? data.name_enUS;
-                m_Score.text = entry?.m_UserScore ?? "0";
+                m_Score.text = GameNumber.FormatText(entry?.m_UserScore ?? "0");
                 RequestPicture(data.uuid);
                 break;
             default:
-                ShowIcon(data.imageName);
+                ShowIcon(LocalIcon(data));
                 m_UserName.text = data.name_enUS;
-                m_Score.text = data.score.ToString("#,##0", CultureInfo.InvariantCulture);
+                m_Score.text = GameNumber.Format(data.score);
                 break;
         }
 
         m_RewardState = GetRewardState(data);
         ApplyRewardState();
+    }
+
+    /// <summary>
+    /// The picture of a row of the game's own table. Its rows share one sample badge; each is shown
+    /// instead as a rival playing one of the game's characters, so no two neighbours look alike.
+    /// </summary>
+    public static string LocalIcon(RankData data)
+    {
+        if (data.imageName != RankingArt.Opponent || data.id <= 0) return data.imageName;
+        var portraits = CharacterArt.Portraits;
+        return portraits[(data.id - 1) % portraits.Length].sprite;
     }
 
     private void ShowIcon(string sprite)

@@ -111,6 +111,13 @@ public partial class UIResultPopup
         m_GM?.Replay();
     }
 
+    /// <summary>Opens the film of the run just played (desktop only: hidden where no film can be shown).</summary>
+    public void OnClick_WatchReplay()
+    {
+        AudioSystem.Play("SFX_UI_Button_Common");
+        ReplayViewer.WatchLastRun();
+    }
+
     public void OnClick_Home()
     {
         AudioSystem.Play("SFX_UI_Button_Common");
@@ -127,6 +134,6 @@ public partial class UIResultPopup
     {
         Debug.Log("GotoMarketReview()");
         PlayerPrefs.SetInt(MarketReviewKey, 1);
-        Application.OpenURL(GAME_CONST.PlAYSOTRE_APP_URL);
+        LinkOpener.Open(GAME_CONST.PlAYSOTRE_APP_URL);
     }
 }

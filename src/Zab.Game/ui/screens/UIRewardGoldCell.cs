@@ -7,5 +7,5 @@ public class UIRewardGoldCell : Behaviour
 {
     public UILabel m_GoldCount = null!;
 
-    public void SetData(int kIndex) => m_GoldCount.text = "+" + kIndex.ToString("#,##0");
+    public void SetData(int kIndex) => m_GoldCount.text = "+" + GameNumber.Format(kIndex);
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using Zab.Engine;
 
 namespace Zab.Game;
@@ -22,6 +23,8 @@ public class UIRewardPopup : UIWindowBase
     public GameObject m_RewardGoldCell = null!;
     public GameObject m_RewardCollectionCell = null!;
     public bool m_bCloseAble;
+    /// <summary>Names what the player got and how many, under the picture.</summary>
+    public UILabel? m_ItemLabel;
 
     /// <summary>Stores the reward the next opening shows (kinds of <see cref="E_RewardType"/>).</summary>
     public static void SetRewardData(int kType, int kIndex, int kCount)
@@ -60,6 +63,7 @@ public class UIRewardPopup : UIWindowBase
 
         var anchor = m_HelpCamera.transform.Find("Anchor_Center") ?? FindDescendant(m_HelpCamera.transform, "Anchor_Center");
         if (anchor is not null) AddCell(anchor.gameObject);
+        if (m_ItemLabel is not null) m_ItemLabel.text = ItemText(_rewardType, _rewardID, _rewardCount);
         StartCoroutine(AutoClose());
     }
 
@@ -76,6 +80,24 @@ public class UIRewardPopup : UIWindowBase
             case E_RewardType.gold:
                 UITools.AddChild(anchor, m_RewardGoldCell).GetComponent<UIRewardGoldCell>()?.SetData(_rewardCount);
                 break;
+        }
+    }
+
+    /// <summary>The reward in words: "Pebble x1", "Power drink x1", "2,500 Gold".</summary>
+    public static string ItemText(int rewardType, int rewardID, int rewardCount)
+    {
+        int count = Math.Max(1, rewardCount);
+        switch ((E_RewardType)rewardType)
+        {
+            case E_RewardType.collection:
+                string key = TableManger.m_CollectionTable.TryGetValue(rewardID.ToString(CultureInfo.InvariantCulture), out var row) ? row.name_id : rewardID + "_name";
+                return Localization.Get(key) + " " + GameNumber.Count(count);
+            case E_RewardType.booster:
+                return Localization.Get("Reward_PowerDrink") + " " + GameNumber.Count(count);
+            case E_RewardType.gold:
+                return string.Format(CultureInfo.InvariantCulture, Localization.Get("Reward_Gold"), GameNumber.Format(rewardCount));
+            default:
+                return "";
         }
     }
 

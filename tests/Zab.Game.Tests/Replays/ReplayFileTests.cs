@@ -1,0 +1,119 @@
+using Zab.Engine;
+
+namespace Zab.Game.Tests.Replays;
+
+public class ReplayFileTests
+{
+    private static Replay Sample()
+    {
+        var r = new Replay
+        {
+            Kind = ReplayKind.Run,
+            GameVersion = ReplayFile.CurrentVersion,
+            SessionSeed = 42,
+            Random = new RandomSource(3).State,
+            Visual = new RandomSource(4).State,
+            Clock = new TimeState(12.5, 13.25, 12.48, 0.016f, 0.0167f, 1.0 / 60, 1f, 0.02f, 1f / 3f, 750, 624),
+            Pointer = new Vector2(-120.5f, 300f),
+            PointerHeld = true,
+            User = new ReplayUser(340, 9, 1200, 2, 1, 15, 4000, "PIRU", E_TutorialStep.End_Tutorial, true, false),
+            Finished = true,
+            SetBest = true,
+            Result = new RunResult(351, 10, 220, E_DieType.SkyTrap),
+        };
+        // A window's frame times: exact microseconds, odd lengths, and a run of equal ones.
+        for (int i = 0; i < 300; i++) r.FrameTimes.Add(i % 7 == 0 ? 0.016701 : i < 100 ? 1.0 / 60 : 0.0166 + i * 1e-9);
+        r.Inputs.Add((0, new[] { new InputEvent(InputEventKind.PointerRelease, Position: new Vector2(-120.5f, 300f)) }));
+        r.Inputs.Add((40, new[] { new InputEvent(InputEventKind.KeyDown, Key: KeyCode.Z), new InputEvent(InputEventKind.KeyUp, Key: KeyCode.Z) }));
+        r.Inputs.Add((41, new[]
+        {
+            new InputEvent(InputEventKind.PointerMove, Position: new Vector2(10, -20)), new InputEvent(InputEventKind.PointerPress, Position: new Vector2(10, -20)),
+            new InputEvent(InputEventKind.Scroll, Amount: -1.5f), new InputEvent(InputEventKind.PadDown, Button: GamepadButton.A),
+        }));
+        r.StartPhase = 3;
+        r.StartEvents = new[] { new InputEvent(InputEventKind.PointerPress, Position: new Vector2(5, 6)) };
+        r.Keys = new[] { KeyCode.J, KeyCode.K, KeyCode.P, KeyCode.Escape };
+        r.FocusChanges.Add((120, false, false));
+        r.FocusChanges.Add((200, true, false));
+        return r;
+    }
+
+    [Fact]
+    public void A_replay_reads_back_as_it_was_written()
+    {
+        var r = Sample();
+        var back = ReplayFile.Read(ReplayFile.Write(r));
+        Assert.Equal(r.Kind, back.Kind);
+        Assert.Equal(r.SessionSeed, back.SessionSeed);
+        Assert.Equal(r.Random, back.Random);
+        Assert.Equal(r.Visual, back.Visual);
+        Assert.Equal(r.Clock, back.Clock);
+        Assert.Equal(r.Pointer, back.Pointer);
+        Assert.True(back.PointerHeld && back.Focused && !back.Paused);
+        Assert.Equal(r.User, back.User);
+        Assert.Equal(r.FrameTimes, back.FrameTimes);
+        Assert.Equal(r.Inputs.Count, back.Inputs.Count);
+        for (int i = 0; i < r.Inputs.Count; i++)
+        {
+            Assert.Equal(r.Inputs[i].Frame, back.Inputs[i].Frame);
+            Assert.Equal(r.Inputs[i].Events, back.Inputs[i].Events);
+        }
+        Assert.Equal(r.FocusChanges, back.FocusChanges);
+        Assert.Equal(r.StartPhase, back.StartPhase);
+        Assert.Equal(r.StartEvents, back.StartEvents);
+        Assert.Equal(r.Keys, back.Keys);
+        Assert.Equal((r.Finished, r.SetBest, r.Result), (back.Finished, back.SetBest, back.Result));
+    }
+
+    [Fact]
+    public void A_replay_is_small_and_keeps_nothing_of_the_user_but_what_the_round_reads()
+    {
+        var r = Sample();
+        var user = new TUserInfo { m_UserName = "Quentin Zed", m_LoginType = LoginType.Facebook, m_Gold = 77 };
+        r.User = ReplayUser.From(user);
+        for (int i = 0; i < 60 * 60 * 3; i++) r.FrameTimes.Add(1.0 / 60);
+        byte[] bytes = ReplayFile.Write(r);
+        Assert.True(bytes.Length < 2000, $"{bytes.Length} bytes");
+        // The body is compressed: look inside it.
+        int head = 5 + 1 + bytes[5];
+        using var z = new System.IO.Compression.ZLibStream(new MemoryStream(bytes, head, bytes.Length - head), System.IO.Compression.CompressionMode.Decompress);
+        using var body = new MemoryStream();
+        z.CopyTo(body);
+        string raw = System.Text.Encoding.Latin1.GetString(body.ToArray());
+        Assert.Contains("PIRU", raw, StringComparison.Ordinal);
+        Assert.DoesNotContain("Quentin", raw, StringComparison.Ordinal);
+        Assert.Equal(77, ReplayFile.Read(bytes).User!.Gold);
+    }
+
+    public static TheoryData<string, Func<byte[], byte[]>, string> Damages => new()
+    {
+        { "a flipped byte in the body", b => { b[b.Length / 2] ^= 0x5A; return b; }, "damaged" },
+        { "cut short", b => b[..(b.Length - 9)], "damaged" },
+        { "a flipped byte of the checksum", b => { b[^1] ^= 1; return b; }, "damaged" },
+        { "not a replay", _ => "{\"score\":9999}"u8.ToArray(), "not a replay" },
+        { "empty", _ => Array.Empty<byte>(), "not a replay" },
+        { "another replay format", b => { b[4] = 9; return b; }, "another version" },
+        { "another game version", b => Rewrite(b, ReplayFile.CurrentVersion, ReplayFile.CurrentVersion.Replace("1.", "7.")), "another version" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void A_damaged_or_foreign_file_is_refused_with_one_line(string what, Func<byte[], byte[]> damage, string says)
+    {
+        byte[] bytes = damage(ReplayFile.Write(Sample()));
+        var e = Assert.Throws<ReplayRefusedException>(() => ReplayFile.Read(bytes));
+        Assert.Contains(says, e.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', e.Message);
+        var verdict = ReplayCheck.Run(bytes);
+        Assert.True(verdict.Refused, what);
+        Assert.Equal(e.Message, verdict.Refusal);
+    }
+
+    private static byte[] Rewrite(byte[] b, string from, string to)
+    {
+        var r = ReplayFile.Read(b);
+        r.GameVersion = to;
+        Assert.NotEqual(from, to);
+        return ReplayFile.Write(r);
+    }
+}
