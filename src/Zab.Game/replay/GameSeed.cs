@@ -10,7 +10,7 @@ public static class GameSeed
     {
         int s = seed ?? System.Random.Shared.Next();
         Engine.Random.InitState(s);
-        Debug.Log($"Session seed {s} (the same session again: --seed {s})");
+        Debug.Notice($"Session seed {s} (the same session again: --seed {s})");
         return s;
     }
 }
