@@ -118,9 +118,10 @@ internal sealed class ReplayFilm : IFramePacer
             var r = p.Ended ?? RunResult.OfCurrentRun(E_DieType.None);
             state = $"END OF REPLAY  score {r.Score}  wave {r.Wave}  gold {r.Gold}   Esc leave";
         }
-        else state = $"REPLAY {m_Speed}x{(m_Paused ? " PAUSED" : "")}  {m_Player?.Frame ?? 0}/{m_Replay.FrameCount}   Space pause  1 2 4 speed  Right step  Esc leave";
-        // One thin strip along the top edge, over the sky rather than the score.
+        else state = $"REPLAY {m_Speed}x{(m_Paused ? " PAUSED" : "")}  {m_Player?.Frame ?? 0}/{m_Replay.FrameCount}  Space pause  1 2 4 speed  Right step  Esc leave";
+        // One thin strip along the top edge, over the sky rather than the score, its text fitted to the width.
         int w = RL.MeasureText(state, size);
+        while (w > width - 12 && size > 8) w = RL.MeasureText(state, --size);
         RL.DrawRectangle(0, 0, width, size + 8, new Color(0, 0, 0, 140));
         RL.DrawText(state, Math.Max(6, (width - w) / 2), 4, size, Color.White);
     }

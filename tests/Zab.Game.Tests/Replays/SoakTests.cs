@@ -45,7 +45,8 @@ public sealed class SoakRuns : IDisposable
             string aside = folder + "-first";
             Directory.Move(folder, aside);
         }
-        var (code, stdout, stderr) = await Launcher.Run("--headless", "--monkey", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        // Verbose, so that the whole log, not only the quiet console, is compared between runs.
+        var (code, stdout, stderr) = await Launcher.Run("--headless", "--verbose", "--monkey", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture),
             "--exit-after", GameSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", folder);
         return new SoakRun(seed, code, stdout, stderr, folder);
     }
