@@ -34,6 +34,7 @@ internal sealed class RewardedVideoOverlay
 
         var back = Sprite(m_Root, "Backdrop", RewardedVideoArt.Card, 0, 0, UIRoot.manualWidth + 40, UIRoot.manualHeight + 40, 0, new Color(0.04f, 0.03f, 0.08f, 0.96f));
         back.gameObject.AddComponent<BoxCollider>().size = new Vector3(UIRoot.manualWidth + 40, UIRoot.manualHeight + 40, 0);
+        back.gameObject.AddComponent<UIWindowFill>();
 
         var card = Sprite(m_Root, "Screen", RewardedVideoArt.Card, 0, 60, 640, 860, 1, new Color(0.36f, 0.2f, 0.62f, 1));
         m_Halo = Sprite(card.gameObject, "Halo", RewardedVideoArt.Disc, 0, 120, 380, 380, 2, new Color(1f, 0.85f, 0.35f, 0.35f));
