@@ -144,7 +144,8 @@ public partial class Jump3DGameManager
     /// <summary>The last death: a rewarded video first, then the result popup.</summary>
     public void PlayAdsMovie()
     {
-        AdsManager.instance.SetAdsDelegate(OnCompleteMovie);
+        // The result follows the video whether it was watched to its end or closed early.
+        AdsManager.instance.SetAdsDelegate(OnCompleteMovie, kRunWhenSkipped: true);
         AdsManager.instance.showRewardedVideo();
     }
 
