@@ -20,7 +20,7 @@ internal static class ShareSheetView
     public static GameObject Open(string subject, string text, RgbaImage? picture, Action close)
     {
         var (root, p) = ServiceSheetKit.OpenRoot("ShareSheet", 980, 980_000, 8800, 0.55f);
-        Sprite(p, "Card", RoundSprite, new Vector2(0, -250), 700, 760, new Color(0.97f, 0.97f, 0.98f), 1);
+        Card(p, 130, 700, new Color(0.97f, 0.97f, 0.98f));
         Label(p, "Title", subject.Length > 0 ? subject : ServiceSheetText.Get(ServiceSheetText.Share), new Vector2(0, 95), 600, 34, Ink, 2);
         if (picture is not null)
         {
