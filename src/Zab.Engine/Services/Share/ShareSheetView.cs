@@ -39,7 +39,7 @@ internal static class ShareSheetView
             var app = Sprite(p, "App_" + name, RoundSprite, at, 92, 92, color, 3);
             app.gameObject.AddComponent<BoxCollider>().size = new Vector3(92, 92, 0);
             app.gameObject.AddComponent<UIButton>().onClick.Add(close);
-            Label(p, "AppName_" + name, name, at + new Vector2(0, -66), 150, 22, new Color(0.30f, 0.32f, 0.38f), 3);
+            Label(p, "AppName_" + name, ServiceSheetText.Get("Sheet_App" + name), at + new Vector2(0, -66), 150, 22, new Color(0.30f, 0.32f, 0.38f), 3);
         }
         ServiceSheetKit.Button(p, "Button_Done", ServiceSheetText.Get(ServiceSheetText.Done), DonePosition, Color.white, new Color(0.10f, 0.45f, 0.91f), close, w: 640, h: 80, depth: 3, pressedScale: 0.97f);
         ServiceSheets.Opened(root, close);
