@@ -135,6 +135,7 @@ public partial class UIRankPopup : UIWindowBase
         SortRankList(m_UserDataList);
         Create_Prefab();
         if (friend && m_MyRankObject is not null && gameObject.activeInHierarchy) StartCoroutine(GoToMyRank());
+        RefreshFriendCodeRow();
     }
 
     private static void SetTabSprite(GameObject tab, string sprite, UISpriteFlip flip)
