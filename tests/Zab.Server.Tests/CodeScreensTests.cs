@@ -61,11 +61,11 @@ public sealed partial class CodeScreensTests : IDisposable
     [Fact]
     public async Task A_friend_added_by_their_code_on_the_ranking_shows_on_the_friends_board_and_wrong_codes_are_refused()
     {
-        string friendCode, friendToken;
+        string friendCode, friendToken, friendName;
         using (var friend = new OnlineGame(m_Server))
         {
             friend.SignIn();
-            (friendCode, friendToken) = (friend.Connection.Account!.InviteCode, friend.Connection.Account.Token);
+            (friendCode, friendToken, friendName) = (friend.Connection.Account!.InviteCode, friend.Connection.Account.Token, friend.Connection.Account.Name);
         }
         var client = await m_Server.ReadyClientAsync();
         client.DefaultRequestHeaders.Authorization = new AuthenticationHeaderValue("Bearer", friendToken);
@@ -92,7 +92,7 @@ public sealed partial class CodeScreensTests : IDisposable
             Assert.Equal(refusal, AlertShown(game, refusal, "Friend_Added", "Friend_Fail"));
             Dismiss(game, refusal);
         }
-        Assert.DoesNotContain(popup.m_UIInfoList, c => c.m_UserName.text.StartsWith("Player", StringComparison.Ordinal));
+        Assert.DoesNotContain(popup.m_UIInfoList, c => c.m_UserName.text == friendName);
 
         TypeCode(game, OpenEntry(game, "AddFriendButton", "Friend_Add"), friendCode);
         Assert.Equal("Friend_Added", AlertShown(game, "Friend_Added", "Friend_Unknown", "Friend_Fail"));
