@@ -84,6 +84,12 @@ public sealed partial class CodeScreensTests : IDisposable
         game.Host.Step(30);
         Assert.Equal("", entry.m_Code);
         Assert.True(entry.IsAlive() && popup.isActiveAndEnabled);
+        // Escape cancels the dialog only; the ranking stays.
+        game.Host.Tap(KeyCode.Escape);
+        game.Host.Step(30);
+        Assert.Null(OnlineGame.Dialog<DialogCodeEntry>("Friend_Add"));
+        Assert.True(OnlineGame.Window<UIRankPopup>() is { isActiveAndEnabled: true });
+        Assert.DoesNotContain(game.Connection.Requests, r => r.EndsWith("/v1/friends", StringComparison.Ordinal));
 
         foreach (var (code, refusal) in new[] { ("ZZZZZZZZ", "Friend_Unknown"), (myCode, "Friend_Own") })
         {
