@@ -118,15 +118,15 @@ public partial class UICollectionPopup : UIWindowBase
     public void OnClick_Movie()
     {
         AudioSystem.Play("SFX_UI_Button_Common");
-        TriggerManager.instance.OnCollectionExnchange();
         AdsManager.instance.SetAdsDelegate(OnMovie_Complete);
         AdsManager.instance.showRewardedVideo();
     }
 
-    /// <summary>After a watched video: a new exchange group, shown a frame later.</summary>
+    /// <summary>After a watched video: a new exchange group, shown a frame later; only now is it a fresh exchange.</summary>
     public IEnumerator OnMovie_Complete()
     {
         yield return null;
+        TriggerManager.instance.OnCollectionExnchange();
         ChangeCollectionGroup();
         if (this.IsAlive()) SetExchangeGroup();
     }
