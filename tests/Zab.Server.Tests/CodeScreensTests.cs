@@ -98,7 +98,8 @@ public sealed partial class CodeScreensTests : IDisposable
             Assert.Equal(refusal, AlertShown(game, refusal, "Friend_Added", "Friend_Fail"));
             Dismiss(game, refusal);
         }
-        Assert.DoesNotContain(popup.m_UIInfoList, c => c.m_UserName.text.StartsWith("Player", StringComparison.Ordinal));
+        // Refused codes link nobody: the board still has no friend.
+        Assert.DoesNotContain(OnlineGame.Window<UIRankPopup>()!.m_UserDataList, r => r.rankType == "facebook");
 
         TypeCode(game, OpenEntry(game, "AddFriendButton", "Friend_Add"), friendCode);
         Assert.Equal("Friend_Added", AlertShown(game, "Friend_Added", "Friend_Unknown", "Friend_Fail"));
