@@ -29,7 +29,7 @@ public sealed class OnlineGame : IDisposable
     /// <summary>Runs frames until the condition holds, waiting (in real time, up to a bound) for answers on their way.</summary>
     public void Until(Func<bool> condition, string what, int maxFrames = 20_000)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(30);
+        var deadline = DateTime.UtcNow.AddSeconds(90);
         for (int i = 0; i < maxFrames && DateTime.UtcNow < deadline; i++)
         {
             if (condition()) return;

@@ -10,7 +10,7 @@ namespace Zab.Server.Tests;
 /// <summary>The game's own services talking to the server: runs, boards, friends, cloud saves, analytics, and failures.</summary>
 public sealed class OnlineGameTests : IDisposable
 {
-    private readonly ServerFactory m_Server = new();
+    private readonly ServerFactory m_Server = new(("replay-player", Launcher.Path), ("replay-timeout-seconds", "60"), ("replay-workers", "2"));
 
     public void Dispose()
     {
@@ -30,6 +30,7 @@ public sealed class OnlineGameTests : IDisposable
     {
         int score;
         string name;
+        byte[] replay;
         using (var game = new OnlineGame(m_Server))
         {
             game.SignIn();
@@ -41,12 +42,21 @@ public sealed class OnlineGameTests : IDisposable
             game.Until(() => OnlineGame.Window<UIResultPopup>() is not null, "the first result");
             score = DataInfoManager.instance.GetInGameInfo().m_CurScore;
             Autoplay.Disable();
+            replay = ReplayFile.Write(ReplayRecorder.LastRun!);
             game.Until(() => game.Connection.Requests.Contains("POST /v1/scores") && game.Connection.InFlight == 0, "the run's post");
             Assert.True(score > 0);
         }
         var board = await Board();
         var row = Assert.Single(board.GetProperty("entries").EnumerateArray());
         Assert.Equal((name, (long)score, 1), (row.GetProperty("name").GetString(), row.GetProperty("score").GetInt64(), row.GetProperty("rank").GetInt32()));
+        // The run went with its replay, and the server played it to the same score.
+        Assert.True(row.GetProperty("verified").GetBoolean());
+
+        // The same replay claiming one block more is refused.
+        var cheat = await m_Server.NewPlayerAsync("Cheat");
+        var claim = await cheat.Client.PostAsJsonAsync("/v1/scores", new { score = score + 1, wave = 1, replay = Convert.ToBase64String(replay) });
+        Assert.Equal(HttpStatusCode.UnprocessableEntity, claim.StatusCode);
+        Assert.Equal(score, (await claim.Content.ReadFromJsonAsync<JsonElement>()).GetProperty("replayScore").GetInt64());
     }
 
     [Fact]

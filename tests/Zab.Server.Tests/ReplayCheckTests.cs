@@ -55,13 +55,24 @@ public sealed class ReplayCheckTests : IDisposable
     }
 
     [Fact]
-    public async Task Without_a_replay_player_a_score_with_a_replay_is_kept_unverified()
+    public async Task With_replay_checks_off_a_score_with_a_replay_is_kept_unverified()
     {
-        using var server = new ServerFactory();
+        using var server = new ServerFactory(("replay-check", "off"));
         var p = await server.NewPlayerAsync("Plain");
         var answer = await p.Client.PostAsJsonAsync("/v1/scores", new { score = 50, wave = 1, replay = Replay("anything") });
         Assert.Equal(HttpStatusCode.Created, answer.StatusCode);
         Assert.False((await answer.Content.ReadFromJsonAsync<JsonElement>()).GetProperty("verified").GetBoolean());
+    }
+
+    [Fact]
+    public async Task Played_in_the_servers_own_process_a_file_that_is_no_replay_is_refused_with_422()
+    {
+        using var server = new ServerFactory(("replay-check", "in-process"));
+        var p = await server.NewPlayerAsync("Forger");
+        var answer = await p.Client.PostAsJsonAsync("/v1/scores", new { score = 50, wave = 1, replay = Replay("not a replay at all") });
+        Assert.Equal(HttpStatusCode.UnprocessableEntity, answer.StatusCode);
+        var board = await p.Client.GetFromJsonAsync<JsonElement>("/v1/leaderboards/world");
+        Assert.Equal(0, board.GetProperty("entries").GetArrayLength());
     }
 
     private sealed class HeldVerifier : IReplayVerifier

@@ -16,6 +16,9 @@ public sealed class ServerFactory : WebApplicationFactory<Program>
         DataDir = Directory.CreateTempSubdirectory("zab-server-test-").FullName;
         m_Settings = settings.ToDictionary(s => s.key, s => s.value);
         m_Settings.TryAdd("data-dir", DataDir);
+        // Replays are played in this process unless told otherwise, and these tests run games of
+        // their own here: without a launcher to play them in child processes, scores stay unverified.
+        if (!m_Settings.ContainsKey("replay-player")) m_Settings.TryAdd("replay-check", "off");
     }
 
     public string DataDir { get; }
@@ -57,6 +60,12 @@ public sealed class ServerFactory : WebApplicationFactory<Program>
         try { Directory.Delete(DataDir, recursive: true); }
         catch (IOException) { }
     }
+}
+
+/// <summary>The game's launcher built beside these tests, which plays replays in child processes.</summary>
+public static class Launcher
+{
+    public static string Path => System.IO.Path.Combine(AppContext.BaseDirectory, "Zab.Desktop.dll");
 }
 
 public sealed record Player(HttpClient Client, string Id, string Name, string Token, string InviteCode);

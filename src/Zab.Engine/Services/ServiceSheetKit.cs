@@ -40,6 +40,7 @@ internal static class ServiceSheetKit
         var size = new Vector2(UIRoot.manualWidth + 40, UIRoot.manualHeight + 40);
         var dim = Sprite(p, "Dim", WhiteSprite, Vector2.zero, (int)size.x, (int)size.y, new Color(0.02f, 0.03f, 0.08f, dimAlpha), 0);
         dim.gameObject.AddComponent<BoxCollider>().size = new Vector3(size.x, size.y, 0);
+        dim.gameObject.AddComponent<UIWindowFill>();
         return (root, p);
     }
 

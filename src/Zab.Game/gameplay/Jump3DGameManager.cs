@@ -82,7 +82,7 @@ public partial class Jump3DGameManager : Behaviour
                 m_HUD?.DangerWarning(false);
                 m_fStateTime = GAME_CONST.GAMEOVER_TIME;
                 m_SkyTrap.Stop();
-                Debug.LogWarning("=============== Game Over ===============");
+                Debug.Notice("=============== Game Over ===============", LogLevel.Warning);
                 break;
             case E_GameState.Pause:
                 Debug.LogWarning("=============== Game Pause ===============");

@@ -168,6 +168,21 @@ public class UIHud : Behaviour
         Destroy(go, 1.5f);
     }
 
+    /// <summary>The "AUTO" badge under the score, shown while the automatic player plays.</summary>
+    public GameObject? AutoBadge => m_AutoBadge;
+
+    private GameObject? m_AutoBadge;
+
+    public void ShowAutoBadge(bool bShow)
+    {
+        if (!bShow && m_AutoBadge is null) return;
+        m_AutoBadge ??= RoundUI.Localized(gameObject, "AutoBadge", "InGame_Auto", AutoBadgeX, AutoBadgeY, 150, 44, 30, 7, new Color(0.55f, 1f, 0.6f, 1)).gameObject;
+        m_AutoBadge.SetActive(bShow);
+    }
+
+    /// <summary>Where the badge stands: beside the character's name, clear of the counters.</summary>
+    public const float AutoBadgeX = -262, AutoBadgeY = 420;
+
     public void DangerWarning(bool kFlag)
     {
         foreach (var img in m_DangerImgs)

@@ -31,6 +31,11 @@ internal sealed class SoakChecks : IDisposable
     private int m_Continues;
     private E_GameState m_LastState;
     private Jump3DGameManager? m_GM;
+    private float m_LoadingSince = -1;
+    private int m_LoadingFrame;
+
+    /// <summary>Seconds the network-loading indicator may cover the screen: the offline services answer in a few.</summary>
+    private const float LoadingLimit = 20f;
 
     public SoakChecks() => Debug.Logged += OnLogged;
 
@@ -61,7 +66,7 @@ internal sealed class SoakChecks : IDisposable
     public string? Check()
     {
         if (m_Error is not null) return "an error was logged: " + m_Error;
-        return Continues() ?? Counts() ?? Save() ?? TopWindow();
+        return Continues() ?? Counts() ?? Save() ?? Loading() ?? TopWindow();
     }
 
     private static string? Counts()
@@ -131,6 +136,26 @@ internal sealed class SoakChecks : IDisposable
     private static string Path(Transform t) => t.parent is null ? t.gameObject.name : Path(t.parent) + "/" + t.gameObject.name;
 
     private static string Clip(string s) => s.Length <= 300 ? s : s[..300] + "...";
+
+    // A wait for an answer ends: the indicator over every window does not stay for good.
+    private string? Loading()
+    {
+        var loading = EngineObject.FindObjectOfType<UINetworkLoading>();
+        if (loading is null || !loading.gameObject.activeInHierarchy)
+        {
+            m_LoadingSince = -1;
+            return null;
+        }
+        if (m_LoadingSince < 0)
+        {
+            m_LoadingSince = Time.unscaledTime;
+            m_LoadingFrame = Time.frameCount;
+            return null;
+        }
+        return Time.unscaledTime - m_LoadingSince > LoadingLimit
+            ? $"the network-loading indicator has covered the screen for {LoadingLimit:0} s, since frame {m_LoadingFrame}"
+            : null;
+    }
 
     // The top window of the stack is on screen and a press on it reaches it, once it has settled and
     // nothing that legitimately lies over every window (a service sheet, a dialog, the video, a loading screen) is up.

@@ -10,7 +10,13 @@ public sealed class PostgresDialect : SqlDialect
     private const long MigrationLock = 0x5A4142;
     private readonly NpgsqlDataSource m_Source;
 
-    public PostgresDialect(string connectionString) => m_Source = NpgsqlDataSource.Create(connectionString);
+    // The same few statements run all the time: prepared once per connection, they skip planning.
+    public PostgresDialect(string connectionString)
+    {
+        var b = new NpgsqlConnectionStringBuilder(connectionString);
+        if (b.MaxAutoPrepare == 0) b.MaxAutoPrepare = 32;
+        m_Source = NpgsqlDataSource.Create(b.ToString());
+    }
 
     public override string Blob => "BYTEA";
     public override string BigInt => "BIGINT";

@@ -158,8 +158,9 @@ public sealed partial class SqlGameStore : IGameStore
         if (count == 0) return Array.Empty<BoardRow>();
         await using var c = await m_Dialect.OpenAsync(ct);
         return await Rows(c,
-            $"SELECT {RowColumns}, (SELECT COUNT(*) FROM best_scores o WHERE o.score > b.score) + 1 FROM best_scores b JOIN accounts a ON a.id = b.account_id " +
-            "ORDER BY b.score DESC, b.updated_ms, b.account_id LIMIT @n OFFSET @o", ct, ("n", count), ("o", offset));
+            "SELECT w.account_id, w.name, w.score, w.wave, w.verified, (SELECT COUNT(*) FROM best_scores o WHERE o.score > w.score) + 1 FROM (" +
+            "SELECT b.account_id, a.name, b.score, b.wave, b.verified, b.updated_ms FROM best_scores b JOIN accounts a ON a.id = b.account_id " +
+            "ORDER BY b.score DESC, b.updated_ms, b.account_id LIMIT @n OFFSET @o) w ORDER BY w.score DESC, w.updated_ms, w.account_id", ct, ("n", count), ("o", offset));
     }
 
     public async Task<(BoardRow me, IReadOnlyList<BoardRow> around)?> WorldAroundAsync(string accountId, int eachSide, CancellationToken ct = default)
@@ -167,12 +168,14 @@ public sealed partial class SqlGameStore : IGameStore
         await using var c = await m_Dialect.OpenAsync(ct);
         // The account's place in board order is the rows before it: higher scores, then equal
         // scores set earlier (or at the same time with a smaller id); both counts use the score index.
+        // Ranks are counted in the outer query, for the window's rows only (not for every row the offset skips).
         var rows = await Rows(c,
-            $"SELECT {RowColumns}, (SELECT COUNT(*) FROM best_scores o WHERE o.score > b.score) + 1 FROM best_scores b JOIN accounts a ON a.id = b.account_id " +
+            "SELECT w.account_id, w.name, w.score, w.wave, w.verified, (SELECT COUNT(*) FROM best_scores o WHERE o.score > w.score) + 1 FROM (" +
+            "SELECT b.account_id, a.name, b.score, b.wave, b.verified, b.updated_ms FROM best_scores b JOIN accounts a ON a.id = b.account_id " +
             "ORDER BY b.score DESC, b.updated_ms, b.account_id LIMIT @n OFFSET COALESCE((SELECT CASE WHEN p.place > @side THEN p.place - @side ELSE 0 END FROM (" +
             "SELECT (SELECT COUNT(*) FROM best_scores o WHERE o.score > m.score) + " +
             "(SELECT COUNT(*) FROM best_scores o WHERE o.score = m.score AND (o.updated_ms < m.updated_ms OR (o.updated_ms = m.updated_ms AND o.account_id < m.account_id))) AS place " +
-            "FROM best_scores m WHERE m.account_id = @id) p), 0)",
+            "FROM best_scores m WHERE m.account_id = @id) p), 0)) w ORDER BY w.score DESC, w.updated_ms, w.account_id",
             ct, ("id", accountId), ("side", eachSide), ("n", 2 * eachSide + 1));
         int at = rows.FindIndex(r => r.Id == accountId);
         return at < 0 ? null : (rows[at], rows);

@@ -37,6 +37,23 @@ public class RankPopupTests
     }
 
     [Theory]
+    [InlineData("English", "Player")]
+    [InlineData("Korean", "플레이어")]
+    [InlineData("Japanese", "プレイヤー")]
+    [InlineData("Chinese_Traditional", "玩家")]
+    public void APlayerWhoNeverChoseANameIsShownWithTheSignInSheetsWordForThePlayer(string language, string shown)
+    {
+        using var f = new FlowHost();
+        Localization.language = language;
+        Assert.Equal(TUserInfo.DefaultUserName, FlowHost.User.m_UserName);
+        var popup = OpenRanking(f, 100);
+
+        var me = popup.m_MyRankObject!.GetComponent<UIRankerCell>()!;
+        Assert.Equal(shown, me.m_UserName.text);
+        Assert.Equal(ServiceSheetText.Get(ServiceSheetText.DefaultPlayer), me.m_UserName.text);
+    }
+
+    [Theory]
     [InlineData(100, "Little Hammer", UIRankerCell.e_RewardState.RewardEnable)]
     [InlineData(99, "Little Hammer", UIRankerCell.e_RewardState.RewardDisable)]
     [InlineData(5000, "Rookie Breaker", UIRankerCell.e_RewardState.RewardCcomplete)]

@@ -17,7 +17,8 @@ internal static class RewardedVideoArt
         SpriteLibrary.Register(new SpriteAsset(Card, 64, 64, () => Shape(64, (x, y) => RoundBox(x, y, 32, 32, 32, 32, 20)), new Vector4(24, 24, 24, 24)));
         SpriteLibrary.Register(new SpriteAsset(Disc, 64, 64, () => Shape(64, (x, y) => MathF.Sqrt((x - 32) * (x - 32) + (y - 32) * (y - 32)) - 30)));
         SpriteLibrary.Register(new SpriteAsset(Cross, 64, 64, () => Shape(64, (x, y) => MathF.Min(Segment(x, y, 16, 16, 48, 48), Segment(x, y, 16, 48, 48, 16)) - 5)));
-        SpriteLibrary.Register(new SpriteAsset(Star, 64, 64, () => Shape(64, StarDistance)));
+        // The star is shown 240 units wide: painted at that size its points stay sharp instead of stepped.
+        SpriteLibrary.Register(new SpriteAsset(Star, 256, 256, () => Shape(256, (x, y) => StarDistance(x / 4, y / 4) * 4)));
     }
 
     private static RgbaImage Shape(int size, Func<float, float, float> distance)

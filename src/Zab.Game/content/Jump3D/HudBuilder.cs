@@ -71,6 +71,7 @@ internal static class HudBuilder
         var flash = RoundUI.Sprite(hudGo, "DeathFlash", HudArt.Panel, 0, 0, UIRoot.manualWidth + 40, UIRoot.manualHeight + 40, 9, new Color(1f, 0.15f, 0.12f, 1));
         flash.type = UISpriteType.Sliced;
         flash.alpha = 0;
+        flash.gameObject.AddComponent<UIWindowFill>();
         flash.gameObject.SetActive(false);
         juice.m_Flash = flash;
 

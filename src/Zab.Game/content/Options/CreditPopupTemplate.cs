@@ -15,14 +15,8 @@ public static class CreditPopupTemplate
 
     public const int ClipHeight = 660;
 
-    private static readonly (string role, string name)[] Rows =
-    {
-        ("Credit_Role_Design", "Credit_Team"),
-        ("Credit_Role_Program", "Credit_Team"),
-        ("Credit_Role_Art", "Credit_Team"),
-        ("Credit_Role_Sound", "Credit_Team"),
-        ("Credit_Role_Test", "Credit_Players"),
-    };
+    // The four crafts were one team's work: named once, under all four, rather than four times.
+    private static readonly string[] TeamRoles = { "Credit_Role_Design", "Credit_Role_Program", "Credit_Role_Art", "Credit_Role_Sound" };
 
     public static GameObject Build()
     {
@@ -53,13 +47,15 @@ public static class CreditPopupTemplate
         y -= 170;
         UIKit.Label(text, "Logo", "ZAB", 72, 300, 84, 5, 0, y, UIPalette.Sun, UIPalette.WithAlpha(UIPalette.SunDark, 0.95f));
         y -= 110;
-        for (int i = 0; i < Rows.Length; i++)
-        {
-            var (role, name) = Rows[i];
-            OptionPopupTemplate.Caption(text, "Role" + i, role, 28, 460, 0, y, UIPalette.Teal);
-            OptionPopupTemplate.Caption(text, "Name" + i, name, 36, 460, 0, y - 44, UIPalette.Ink);
-            y -= 130;
-        }
+        for (int i = 0; i < TeamRoles.Length; i++)
+            OptionPopupTemplate.Caption(text, "Role" + i, TeamRoles[i], 26, 230, i % 2 == 0 ? -118 : 118, y - (i / 2) * 40, UIPalette.Teal);
+        OptionPopupTemplate.Caption(text, "Name0", "Credit_Team", 40, 460, 0, y - 100, UIPalette.Ink);
+        y -= 190;
+        OptionPopupTemplate.Caption(text, "Role4", "Credit_Role_Test", 28, 460, 0, y, UIPalette.Teal);
+        OptionPopupTemplate.Caption(text, "Name4", "Credit_Players", 36, 460, 0, y - 44, UIPalette.Ink);
+        y -= 130;
+        OptionPopupTemplate.Caption(text, "Tools", "Credit_Tools", 28, 460, 0, y, UIPalette.Teal);
+        y -= 90;
         OptionPopupTemplate.Caption(text, "Thanks", "Credit_Thanks", 34, 460, 0, y - 20, UIPalette.BerryDark);
         credit.m_Credit = text;
         credit.m_UpSpeed = UpSpeed;

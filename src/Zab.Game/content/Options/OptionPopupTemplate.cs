@@ -78,6 +78,13 @@ public static class OptionPopupTemplate
         var row = UIKit.Node(body, "Cloud", 0, -44);
         popup.m_SaveButton = CloudButton(row, "SaveButton", UIArt.ButtonSky, OptionsArt.IconCloudUp, "Option_CloudSave", -132, popup.OnClick_SaveDataButton);
         popup.m_LoadButton = CloudButton(row, "LoadButton", UIArt.ButtonLeaf, OptionsArt.IconCloudDown, "Option_CloudRestore", 132, popup.OnClick_RestoreDataButton);
+
+        // With the game's server only, below the paper where the round's own row stands in a round: moving to another computer.
+        var transfer = UIKit.Node(body, "TransferButtons", 0, -548);
+        popup.m_GetTransferButton = TransferButton(transfer, "GetTransferButton", UIArt.ButtonSky, "Option_TransferGet", -150, popup.OnClick_GetTransferCode);
+        popup.m_EnterTransferButton = TransferButton(transfer, "EnterTransferButton", UIArt.ButtonSun, "Option_TransferEnter", 150, popup.OnClick_EnterTransferCode);
+        popup.m_TransferRow = transfer;
+        transfer.SetActive(false);
     }
 
     private static void BuildLinks(GameObject body, UIOptionPopup popup)
@@ -138,6 +145,13 @@ public static class OptionPopupTemplate
         caption.SetDimensions(160, 70);
         ScreenKit.Localize(caption, key);
         UIKit.Sprite(b.gameObject, "Icon", icon, 64, 64, 12, -80, 6, type: UISpriteType.Simple);
+        return b;
+    }
+
+    private static UIButton TransferButton(GameObject row, string name, string sprite, string key, float x, Action onClick)
+    {
+        var b = UIKit.Button(row, name, sprite, 290, 88, 10, x, 0, onClick, key, 26);
+        ScreenKit.Localize(ScreenKit.Caption(b), key);
         return b;
     }
 

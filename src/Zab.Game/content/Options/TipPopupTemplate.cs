@@ -12,7 +12,8 @@ public static class TipPopupTemplate
     public const int PageWidth = 540;
     public const int PageHeight = 600;
 
-    private static readonly string[] Pictures = { ScreenArt.IconBlock, OptionsArt.Arrow, UIArt.Cloud, ScreenArt.Drink };
+    // The buttons the first two pages teach, drawn as they are in the round.
+    private static readonly string[] Pictures = { HudArt.ButtonA, HudArt.ButtonB, UIArt.Cloud, ScreenArt.Drink };
     private static readonly Color[] Tints = { UIPalette.Sky, UIPalette.Berry, UIPalette.Sun, UIPalette.Leaf };
 
     public static GameObject Build()

@@ -45,7 +45,20 @@ public static class RankPopupTemplate
         // Their pictures are the game service's own button sprites, set when the popup starts.
         popup.m_AchievementBtn = ServiceButton(body, "AchievementButton", 110, popup.OnClick_AchievementButton);
         popup.m_LeaderBoardBtn = ServiceButton(body, "LeaderBoardButton", 236, popup.OnClick_LeaderBoardButton);
+        FriendCodeRow(body, popup);
         return root;
+    }
+
+    // Below the paper, on the dim, with the game's server only: the player's invite code and the way to add a friend.
+    private static void FriendCodeRow(GameObject body, UIRankPopup popup)
+    {
+        var row = UIKit.Node(body, "FriendCodeRow", 0, -546);
+        var plate = UIKit.Sprite(row, "CodePlate", ScreenArt.Plate, 360, 64, 10, -130, 0);
+        popup.m_MyCodeLabel = UIKit.Label(plate.gameObject, "MyCode", "", 28, 340, 44, 11, 0, 2, UIPalette.TealDark);
+        var add = UIKit.Button(row, "AddFriendButton", UIArt.ButtonLeaf, 250, 68, 10, 186, 0, popup.OnClick_AddFriendButton, "Add friend", 28);
+        ScreenKit.Localize(ScreenKit.Caption(add), "Rank_AddFriend");
+        popup.m_FriendCodeRow = row;
+        row.SetActive(false);
     }
 
     private static UIButton ServiceButton(GameObject body, string name, float x, Action onClick)

@@ -71,6 +71,7 @@ public partial class UIOptionPopup : UIWindowBase
         CheckServer();
         m_SaveButton.isEnabled = !inGameOpen;
         m_LoadButton.isEnabled = !inGameOpen;
+        ShowTransferRow();
         m_CloseButton.SetActive(!inGameOpen);
         m_InGameButtons.SetActive(inGameOpen);
         m_BGMSoundButton.normalSprite = fBGMSound == 1 ? BGMOnSprite : BGMOffSprite;

@@ -72,7 +72,7 @@ public partial class UIRankerCell : Behaviour
                 RequestPicture(data.uuid);
                 break;
             default:
-                ShowIcon(data.imageName);
+                ShowIcon(LocalIcon(data));
                 m_UserName.text = data.name_enUS;
                 m_Score.text = GameNumber.Format(data.score);
                 break;
@@ -80,6 +80,17 @@ public partial class UIRankerCell : Behaviour
 
         m_RewardState = GetRewardState(data);
         ApplyRewardState();
+    }
+
+    /// <summary>
+    /// The picture of a row of the game's own table. Its rows share one sample badge; each is shown
+    /// instead as a rival playing one of the game's characters, so no two neighbours look alike.
+    /// </summary>
+    public static string LocalIcon(RankData data)
+    {
+        if (data.imageName != RankingArt.Opponent || data.id <= 0) return data.imageName;
+        var portraits = CharacterArt.Portraits;
+        return portraits[(data.id - 1) % portraits.Length].sprite;
     }
 
     private void ShowIcon(string sprite)

@@ -51,6 +51,8 @@ public partial class UIResultPopup : UIWindowBase
     /// <summary>The treasure gauge's maximum, from the game scene's balance.</summary>
     public static int TreasureMax => GameBalance.instance.m_Treasure_MaxPoint;
 
+    private Replay? m_RunReplay;
+
     public override void DoInit()
     {
         windowType = UIWindowType.ResultPopup;
@@ -58,7 +60,10 @@ public partial class UIResultPopup : UIWindowBase
         var found = gm?.GetComponent<Jump3DGameManager>();
         if (found is not null) m_GM = found;
         // The run's recording ends with its result, before this popup settles anything.
+        var before = ReplayRecorder.LastRun;
         if (m_GM is not null) ReplayRecorder.RunEnded(RunResult.OfCurrentRun(m_GM.m_eDieType));
+        // The replay of this run (not of an earlier one) goes with it to the game service.
+        m_RunReplay = ReferenceEquals(before, ReplayRecorder.LastRun) ? null : ReplayRecorder.LastRun;
         m_GM?.InGameHidden(true);
         TriggerManager.instance.OnStability_Result();
     }
@@ -116,7 +121,9 @@ public partial class UIResultPopup : UIWindowBase
             UIRewardPopup.SetRewardData((int)E_RewardType.collection, badge, 0);
         }
 
-        GPGSManager.instance.ReportRun(score, m_InGameInfo.m_CurWave, null);
+        // A replay being watched is not a new run.
+        if (ReplayPlayer.Active is null)
+            GPGSManager.instance.ReportRun(score, m_InGameInfo.m_CurWave, m_RunReplay is { Finished: true } r ? ReplayFile.Write(r) : null);
 
         if (score > m_UserInfo.m_BestScore)
         {

@@ -1,0 +1,24 @@
+using Zab.Engine;
+
+namespace Zab.Game.Tests.Replays;
+
+public class ReplayLibraryTests
+{
+    [Fact]
+    public void The_last_fifty_runs_are_kept_and_every_best_score_run_besides()
+    {
+        using var host = new HeadlessHost();
+        // Runs 1 to 60; runs 3 and 7 set a best score, as does run 58.
+        for (int i = 1; i <= 60; i++)
+        {
+            var r = new Replay { GameVersion = ReplayFile.CurrentVersion, Finished = true, SetBest = i is 3 or 7 or 58, Result = new RunResult(i, 1, 0, E_DieType.Breaker) };
+            r.FrameTimes.Add(1.0 / 60);
+            Assert.NotNull(ReplayLibrary.Keep(r));
+        }
+        var kept = ReplayLibrary.RunFiles();
+        Assert.Equal(new[] { 3, 7 }.Concat(Enumerable.Range(11, 50)), kept.Select(k => k.number));
+        Assert.Equal(new[] { 3, 7, 58 }, kept.Where(k => k.best).Select(k => k.number));
+        Assert.Equal(58, ReplayFile.Read(File.ReadAllBytes(kept.Single(k => k.number == 58).path)).Result.Score);
+        Assert.Empty(Directory.GetFiles(ReplayLibrary.Folder, "*.part"));
+    }
+}
