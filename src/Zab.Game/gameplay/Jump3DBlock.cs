@@ -22,7 +22,13 @@ public class Jump3DBlock : Behaviour
     public float kMoveRange;
     public int m_ShildBlockID;
 
+    /// <summary>The column that made this block and takes it back for its next block; without one a leaving block is destroyed.</summary>
+    public Jump3DMapFactory? m_Factory;
+
     private const float EffectLife = 0.5f;
+
+    // The treasure's rest pose, so a block taken back mid-clip comes out of the pool unsquashed.
+    private (Transform t, Vector3 pos, Quaternion rot, Vector3 scale)[]? m_RestPose;
 
     /// <summary>Sets kind, life, model, shields and position; a treasure takes its life from the balance.</summary>
     public void SetData(E_2DJumpBlockType eBlockType, int kLife)
@@ -99,7 +105,7 @@ public class Jump3DBlock : Behaviour
             case E_2DJumpBlockType.Base:
                 AudioSystem.Play("SFX_Break_Block_1");
                 EffectAtMarker("ZAB_Hit01");
-                Destroy(gameObject);
+                Leave();
                 break;
             case E_2DJumpBlockType.Trap:
                 EffectManager.instance.CreateEffectDestroy("ZAB_Kick_Hit01", m_EffectPos, EffectLife);
@@ -111,7 +117,7 @@ public class Jump3DBlock : Behaviour
                     AudioSystem.Play("SFX_Break_Block_1");
                     AudioSystem.Play("SFX_Break_Gold");
                     EffectManager.instance.CreateEffectDestroy("ZAB_Get_Coin01", m_EffectPos, EffectLife);
-                    Destroy(gameObject);
+                    Leave();
                 }
                 else
                 {
@@ -123,7 +129,7 @@ public class Jump3DBlock : Behaviour
                 AudioSystem.Play("SFX_Break_Block_1");
                 AudioSystem.Play("SFX_Break_Box");
                 EffectManager.instance.CreateEffectDestroy("ZAB_GetBox01", m_EffectPos, EffectLife);
-                Destroy(gameObject);
+                Leave();
                 break;
         }
     }
@@ -150,7 +156,55 @@ public class Jump3DBlock : Behaviour
 
     public void OnBlowEnd()
     {
-        Destroy(gameObject);
+        Leave();
+    }
+
+    /// <summary>Gone from the column: back to the column's spare blocks, or destroyed when no column takes it.</summary>
+    public void Leave()
+    {
+        if (m_Factory is not null && m_Factory.IsAlive()) m_Factory.ReturnBlock(this);
+        else Destroy(gameObject);
+    }
+
+    /// <summary>Remembers the template's pose of the treasure model; called once on a fresh copy.</summary>
+    public void CaptureRestPose()
+    {
+        if (m_BlockObjType.Length < 4 || m_BlockObjType[3] is null) return;
+        var all = m_BlockObjType[3].GetComponentsInChildren<Transform>(true);
+        m_RestPose = new (Transform, Vector3, Quaternion, Vector3)[all.Length];
+        for (int i = 0; i < all.Length; i++)
+            m_RestPose[i] = (all[i], all[i].localPosition, all[i].localRotation, all[i].localScale);
+    }
+
+    /// <summary>Puts a block taken back from the column into the state of a fresh copy: hidden, no kind, no shields, no motion.</summary>
+    public void ResetForReuse(int layer)
+    {
+        Tween.Stop(gameObject);
+        m_RandomBoxAni?.Stop();
+        m_RandomBoxAni = null;
+        if (m_RestPose is not null)
+            foreach (var (t, pos, rot, scale) in m_RestPose)
+            {
+                t.localPosition = pos;
+                t.localRotation = rot;
+                t.localScale = scale;
+            }
+        m_ePrevAttackType = E_2DJumpBlockType.None;
+        m_eBlockType = E_2DJumpBlockType.None;
+        m_Life = 0;
+        m_DestPos = 1.0f;
+        kMoveRange = 0;
+        m_ShildBlockID = 0;
+        foreach (var m in m_BlockObjType) m?.SetActive(false);
+        foreach (var s in m_ShildBlodk) s?.SetActive(false);
+        // The lesson may have lifted the block onto its highlight layer.
+        SetLayer(gameObject, layer);
+    }
+
+    private static void SetLayer(GameObject go, int layer)
+    {
+        go.layer = layer;
+        foreach (var child in go.transform) SetLayer(child.gameObject, layer);
     }
 
     private void ShowShield(int index, bool on)

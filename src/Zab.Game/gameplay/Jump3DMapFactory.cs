@@ -34,6 +34,9 @@ public class Jump3DMapFactory : Behaviour
     public int m_BLOCK_LIFE2_PERCENT;
     public int m_BLOCK_LIFE3_PERCENT;
 
+    // Blocks that left the column, hidden, oldest first (a block that just left is not the very next one), waiting to be the next new block instead of a fresh copy of the template.
+    private readonly Queue<Jump3DBlock> m_SpareBlocks = new();
+
     protected override void Awake()
     {
         var hud = GameObject.Find("UIHud");
@@ -59,7 +62,7 @@ public class Jump3DMapFactory : Behaviour
         CopyWeights(row);
         m_StunGun.SetBalance(row.m_SpeedRange);
         foreach (var b in m_3DBlockList)
-            if (b.IsAlive()) Destroy(b.gameObject);
+            if (b.IsAlive()) b.Leave();
         m_3DBlockList.Clear();
     }
 
@@ -163,6 +166,8 @@ public class Jump3DMapFactory : Behaviour
         m_UserInfo.m_TreasureChance = Utile.AddClamped(m_UserInfo.m_TreasureChance, 1);
         m_HUD?.UpdateHUD(E_HUDType.Treasure, 0);
         Success(kType);
+        // The treasure lesson has been seen once its treasure breaks; it must not stay over the wave title.
+        if (TutorialManager.HasInstance) TutorialManager.instance.TreasureBroken();
         m_GM.ChangeState(E_GameState.BreakTime);
         m_StunGun.m_eState = Jump3DSkyTrap.e_TrapState.Stop;
     }
@@ -199,16 +204,15 @@ public class Jump3DMapFactory : Behaviour
         }
         m_BlockCount++;
         int n = m_BlockCount;
-        var go = Instantiate(m_BlockCopy.gameObject, m_CreatePos.position, Quaternion.identity);
-        go.transform.SetParent(m_CreatePos, true);
-        go.name = "Block_" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        go.transform.rotation = Quaternion.Euler(0, 45, 0);
-        var block = go.GetComponent<Jump3DBlock>();
+        var block = TakeBlock();
         if (block is null)
         {
             Debug.LogError("Error :: Jump3DBlock is Null");
             return;
         }
+        var go = block.gameObject;
+        go.name = "Block_" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        go.transform.rotation = Quaternion.Euler(0, 45, 0);
         E_2DJumpBlockType kind;
         int life;
         if (n == 1)
@@ -230,6 +234,39 @@ public class Jump3DMapFactory : Behaviour
         block.SetData(kind, life);
         m_3DBlockList.Add(block);
         if (bMove) block.Move_Block(GAME_CONST.BLOCK_MOVE_HEIGHT);
+    }
+
+    /// <summary>A spare block made ready at the creation point, or a fresh copy of the template when none is left.</summary>
+    private Jump3DBlock? TakeBlock()
+    {
+        while (m_SpareBlocks.Count > 0)
+        {
+            var spare = m_SpareBlocks.Dequeue();
+            if (!spare.IsAlive()) continue;
+            var t = spare.transform;
+            t.SetParent(m_CreatePos, true);
+            t.position = m_CreatePos.position;
+            t.rotation = Quaternion.identity;
+            t.localScale = m_BlockCopy.transform.localScale;
+            spare.gameObject.SetActive(true);
+            return spare;
+        }
+        var go = Instantiate(m_BlockCopy.gameObject, m_CreatePos.position, Quaternion.identity);
+        go.transform.SetParent(m_CreatePos, true);
+        var block = go.GetComponent<Jump3DBlock>();
+        if (block is null) return null;
+        block.m_Factory = this;
+        block.CaptureRestPose();
+        return block;
+    }
+
+    /// <summary>Takes back a block that left the column: hidden and reset until a new block is wanted.</summary>
+    public void ReturnBlock(Jump3DBlock block)
+    {
+        if (!block.IsAlive() || m_SpareBlocks.Contains(block)) return;
+        block.ResetForReuse(m_BlockCopy.gameObject.layer);
+        block.gameObject.SetActive(false);
+        m_SpareBlocks.Enqueue(block);
     }
 
     /// <summary>Removes the front block after a successful hit and brings the next one up.</summary>
@@ -316,7 +353,7 @@ public class Jump3DMapFactory : Behaviour
         int sum = w0 + w1 + w2;
         int r = Engine.Random.Range(0, sum);
         int acc = 0;
-        int[] w = { w0, w1, w2 };
+        Span<int> w = stackalloc int[] { w0, w1, w2 };
         for (int i = 0; i < 3; i++)
         {
             acc += w[i];
@@ -325,10 +362,29 @@ public class Jump3DMapFactory : Behaviour
         return -1;
     }
 
-    /// <summary>Starts a tutorial step one frame later.</summary>
+    /// <summary>
+    /// Starts a tutorial step one frame later. A lesson never covers a wave's title: it waits for
+    /// the break to end, and then teaches only what the front block is at that moment.
+    /// </summary>
     public IEnumerator TutorialPlay(E_TutorialStep kStep)
     {
         yield return null;
+        while (m_GM.m_eGameState == E_GameState.BreakTime) yield return null;
+        if (m_UserInfo.m_Tutorial.m_TutorialStep != kStep || !LessonFitsFront(kStep)) yield break;
         TutorialManager.instance.StartTutorial(kStep);
     }
+
+    private bool LessonFitsFront(E_TutorialStep kStep)
+    {
+        var front = m_3DBlockList.Count > 0 ? m_3DBlockList[0] : null;
+        return kStep switch
+        {
+            E_TutorialStep.Step2_RandomBlock => front is { m_eBlockType: E_2DJumpBlockType.Treasure },
+            E_TutorialStep.Step4_ShieldBlock => m_GM.m_eGameState == E_GameState.Run && IsShielded(front),
+            _ => true,
+        };
+    }
+
+    /// <summary>Whether the block is a base block with shields left, the block the shield lesson teaches.</summary>
+    public static bool IsShielded(Jump3DBlock? block) => block is { m_eBlockType: E_2DJumpBlockType.Base, m_Life: > 1 };
 }

@@ -91,6 +91,7 @@ public class GamepadPlayTests
         var lesson = TutorialManager.instance.m_TutorialUI!;
         Assert.NotNull(lesson);
         var block = r.Front;
+        string name = block.name;
         int life = block.m_Life;
 
         // Before the prompt's button shows, the controller's A does nothing; once it shows, A answers it.
@@ -101,7 +102,7 @@ public class GamepadPlayTests
         r.Host.RunFor(1.25);
         pad.Press(r.Host, GamepadButton.A);
 
-        Assert.True(block.IsDestroyed || block.m_Life == life - 1);
+        Assert.True(RoundHost.Left(block, name) || block.m_Life == life - 1);
         Assert.True(DataInfoManager.instance.GetUserInfo().m_Tutorial.m_bBaseBlock);
     }
 }

@@ -140,7 +140,7 @@ public class ResultPopupTests
         f.Tap(dialog.m_ConfirmButton);
         f.Host.Step(2);
         Assert.Equal(1, PlayerPrefs.GetInt(UIResultPopup.MarketReviewKey));
-        Assert.Contains(GAME_CONST.PlAYSOTRE_APP_URL, f.Host.Urls.Opened);
+        Assert.Contains(GAME_CONST.STORE_PAGE_URL, f.Host.Urls.Opened);
     }
 
     [Fact]

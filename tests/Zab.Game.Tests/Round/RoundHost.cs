@@ -89,6 +89,13 @@ public sealed class RoundHost : IDisposable
     /// <summary>Lets the blocks finish rising.</summary>
     public void Settle(double seconds = 0.1) => Host.RunFor(seconds);
 
+    /// <summary>
+    /// Whether the block named <paramref name="name"/> has left the column: the column keeps leaving
+    /// blocks as hidden spares and brings them back as new blocks under new names.
+    /// </summary>
+    public static bool Left(Jump3DBlock block, string name) =>
+        block.IsDestroyed || !block.gameObject.activeSelf || block.name != name;
+
     /// <summary>A live effect copy of that name in the world right now.</summary>
     public static GameObject? Effect(string name) => GameObject.Find(name + "(Clone)");
 

@@ -27,6 +27,34 @@ public class TowerTests
         Assert.Equal((0, 1, 0), (r.Run.m_CurScore, r.Run.m_CurWave, r.Run.m_CurGold));
     }
 
+    [Theory]
+    [InlineData(100, 0, 0, 100, 0, 0)]
+    [InlineData(40, 30, 30, 30, 30, 40)]
+    public void Blocks_that_leave_come_back_as_new_blocks_with_only_their_own_model_shields_and_pose(int b, int t, int g, int l1, int l2, int l3)
+    {
+        using var r = new RoundHost(rows: RoundHost.Rows(b, t, g, l1, l2, l3), waveRange: 100);
+        r.WaitForRun();
+        var first = r.Map.m_3DBlockList.ToList();
+        r.Clear(25);
+        r.Settle(1.5);
+        // Twenty-five breaks are made good from a few spare blocks, not a copy each.
+        Assert.InRange(r.Map.m_CreatePos.childCount, 10, 16);
+        var list = r.Map.m_3DBlockList;
+        Assert.Contains(list, first.Contains);
+        Assert.Equal(10, list.Count);
+        foreach (var x in list)
+        {
+            Assert.True(x.gameObject.activeSelf);
+            for (int m = 0; m < x.m_BlockObjType.Length; m++)
+                Assert.Equal(m == (int)x.m_eBlockType, x.m_BlockObjType[m].activeSelf);
+            int shields = x.m_ShildBlodk.Count(s => s.activeSelf);
+            Assert.Equal(x.m_eBlockType == E_2DJumpBlockType.Base ? x.m_Life - 1 : 0, shields);
+            Assert.Equal(E_2DJumpBlockType.None, x.m_ePrevAttackType);
+            Assert.All(x.GetComponentsInChildren<Transform>(true), c => Assert.Equal(Jump3DScene.WorldLayer, c.gameObject.layer));
+            Assert.Equal(Vector3.one, x.m_BlockObjType[3].GetComponentInChildren<Animation>(true)!.transform.localScale);
+        }
+    }
+
     [Fact]
     public void A_treasure_leaves_an_empty_slot_under_it_and_its_break_raises_the_column_two_slots_over_a_second()
     {
@@ -74,6 +102,7 @@ public class TowerTests
         r.Clear(2);
         r.Settle();
         var block = r.Front;
+        string name = block.name;
         Assert.Equal(E_2DJumpBlockType.Gold, block.m_eBlockType);
         int destroyed = r.Map.m_DestroyCount;
         r.Host.Tap(key);
@@ -85,7 +114,7 @@ public class TowerTests
         {
             Assert.NotNull(RoundHost.Effect("ZAB_Get_Coin01"));
             r.Host.Step();
-            Assert.True(block.IsDestroyed);
+            Assert.True(RoundHost.Left(block, name));
         }
         else
         {
@@ -94,7 +123,7 @@ public class TowerTests
             r.Host.RunFor(0.15);
             Assert.True(block.transform.position.x < from.x - 1 && block.transform.position.z < from.z - 1);
             r.Host.RunFor(0.2);
-            Assert.True(block.IsDestroyed);
+            Assert.True(RoundHost.Left(block, name));
         }
     }
 
@@ -151,6 +180,7 @@ public class TowerTests
         r.WaitForRun();
         r.Clear(2);
         var treasure = r.Front;
+        string name = treasure.name;
         int life = GameBalance.instance.m_DestroyLife;
         Assert.Equal(life, treasure.m_Life);
         for (int i = 0; i < life; i++) r.Host.Tap(KeyCode.Z);
@@ -162,7 +192,7 @@ public class TowerTests
             Assert.Same(treasure, r.Front);
             r.Host.Tap(i % 2 == 1 ? KeyCode.X : KeyCode.Z);
         }
-        Assert.True(treasure.IsDestroyed || !r.Map.m_3DBlockList.Contains(treasure));
+        Assert.True(RoundHost.Left(treasure, name));
         Assert.Equal(2, r.Run.m_CurWave);
     }
 

@@ -47,6 +47,7 @@ public class TutorialTests
         Assert.Equal(Jump3DSkyTrap.e_TrapState.PauseRandomBox, r.Trap.m_eState);
 
         var block = r.Front;
+        string name = block.name;
         Assert.Equal(E_2DJumpBlockType.Base, block.m_eBlockType);
         Assert.Same(block.gameObject, lesson.m_CurBlock);
         AssertLayer(block.gameObject, UITutorial.HighlightLayer);
@@ -76,11 +77,11 @@ public class TutorialTests
         Assert.False(cam.IsAlive());
         // The lesson let the trap go and made exactly one press for the player.
         Assert.Equal(Jump3DSkyTrap.e_TrapState.Play, r.Trap.m_eState);
-        if (block.IsAlive() && r.Map.m_3DBlockList.Contains(block))
+        if (!RoundHost.Left(block, name))
         {
             // A block with shields left is prompted again until it breaks.
             Assert.Equal(life - 1, block.m_Life);
-            while (r.Map.m_3DBlockList.Contains(block))
+            while (!RoundHost.Left(block, name))
             {
                 r.Host.RunFor(1.25);
                 Tap(r, Lesson!.ButtonACopy!);
@@ -212,7 +213,10 @@ public class TutorialTests
         using var r = Start(E_TutorialStep.Step3_PowerDrink, u => u.m_FeverChance = 2);
         Assert.True(r.WaitFor(() => Lesson is not null));
         var lesson = Lesson!;
-        Assert.Equal(Localization.Get("Tutorial_04"), lesson.m_DescLabel.text);
+        r.Host.Step();
+        // The lesson names the drink key as the other lessons name A and B.
+        Assert.Equal(Localization.Get("Tutorial_04") + "\n" + string.Format(Localization.Get("Hint_Keyboard"), Localization.Get("Key_Action_Drink") + " = C"),
+                     lesson.m_DescLabel.text);
         Assert.Null(lesson.m_CreateCamera);
         Assert.Equal(Jump3DSkyTrap.e_TrapState.Init, r.Trap.m_eState);
         r.WaitForRun();
