@@ -61,11 +61,11 @@ public sealed partial class CodeScreensTests : IDisposable
     [Fact]
     public async Task A_friend_added_by_their_code_on_the_ranking_shows_on_the_friends_board_and_wrong_codes_are_refused()
     {
-        string friendCode, friendToken, friendName;
+        string friendCode, friendToken;
         using (var friend = new OnlineGame(m_Server))
         {
             friend.SignIn();
-            (friendCode, friendToken, friendName) = (friend.Connection.Account!.InviteCode, friend.Connection.Account.Token, friend.Connection.Account.Name);
+            (friendCode, friendToken) = (friend.Connection.Account!.InviteCode, friend.Connection.Account.Token);
         }
         var client = await m_Server.ReadyClientAsync();
         client.DefaultRequestHeaders.Authorization = new AuthenticationHeaderValue("Bearer", friendToken);
@@ -84,6 +84,12 @@ public sealed partial class CodeScreensTests : IDisposable
         game.Host.Step(30);
         Assert.Equal("", entry.m_Code);
         Assert.True(entry.IsAlive() && popup.isActiveAndEnabled);
+        // Escape cancels the dialog only; the ranking stays.
+        game.Host.Tap(KeyCode.Escape);
+        game.Host.Step(30);
+        Assert.Null(OnlineGame.Dialog<DialogCodeEntry>("Friend_Add"));
+        Assert.True(OnlineGame.Window<UIRankPopup>() is { isActiveAndEnabled: true });
+        Assert.DoesNotContain(game.Connection.Requests, r => r.EndsWith("/v1/friends", StringComparison.Ordinal));
 
         foreach (var (code, refusal) in new[] { ("ZZZZZZZZ", "Friend_Unknown"), (myCode, "Friend_Own") })
         {
@@ -92,7 +98,8 @@ public sealed partial class CodeScreensTests : IDisposable
             Assert.Equal(refusal, AlertShown(game, refusal, "Friend_Added", "Friend_Fail"));
             Dismiss(game, refusal);
         }
-        Assert.DoesNotContain(popup.m_UIInfoList, c => c.m_UserName.text == friendName);
+        // Refused codes link nobody: the board still has no friend.
+        Assert.DoesNotContain(OnlineGame.Window<UIRankPopup>()!.m_UserDataList, r => r.rankType == "facebook");
 
         TypeCode(game, OpenEntry(game, "AddFriendButton", "Friend_Add"), friendCode);
         Assert.Equal("Friend_Added", AlertShown(game, "Friend_Added", "Friend_Unknown", "Friend_Fail"));

@@ -91,7 +91,15 @@ public class DialogCodeEntry : DialogBase
         m_CaretTime += Time.unscaledDeltaTime;
         if (Input.GetKeyDown(KeyCode.Backspace)) Delete();
         // Backspace also gives Escape on the desktop: only an Escape of its own cancels.
-        else if (Input.GetKeyDown(KeyCode.Escape)) { OnClose(); return; }
+        else if (Input.GetKeyDown(KeyCode.Escape))
+        {
+            // The same press must not go on to close the window under the dialog.
+            var back = AndroidBackManager.instance;
+            back.m_bClickDealy = true;
+            back.m_fClickDealyTime = AndroidBackManager.BACK_DELAY_TIME;
+            OnClose();
+            return;
+        }
         else if (Input.GetKeyDown(KeyCode.Return)) { OnConfirm(); return; }
         else
         {
