@@ -14,7 +14,7 @@ public sealed record SoakRun(int Seed, int Code, string Stdout, string Stderr, s
 /// <summary>
 /// The soaks the tests read, each run once and side by side, each in a process of its own (as
 /// --headless --monkey --seed S --exit-after 40 with an empty data folder): seeds 12 (twice, in the
-/// same emptied folder path), 10 and 20.
+/// same emptied folder path), 14 and 20.
 /// </summary>
 public sealed class SoakRuns : IDisposable
 {
@@ -24,7 +24,7 @@ public sealed class SoakRuns : IDisposable
 
     public SoakRuns()
     {
-        var first = new[] { 12, 10, 20 }.Select(s => Soak(s, Path.Combine(m_Root, "s" + s))).ToArray();
+        var first = new[] { 12, 14, 20 }.Select(s => Soak(s, Path.Combine(m_Root, "s" + s))).ToArray();
         Task.WaitAll(first);
         Runs.AddRange(first.Select(t => t.Result));
         // The same seed again, in the same folder path emptied, so the paths it prints are alike too.
@@ -83,8 +83,8 @@ public class SoakTests : IClassFixture<SoakRuns>
     }
 
     [Theory]
-    [InlineData(10)]
     [InlineData(12)]
+    [InlineData(14)]
     [InlineData(20)]
     public void A_seeded_monkey_walks_the_screens_and_breaks_no_rule(int seed)
     {
@@ -118,8 +118,8 @@ public class SoakTests : IClassFixture<SoakRuns>
         Assert.Contains("=============== Game Over ===============", first.Stderr + first.Stdout, StringComparison.Ordinal);
         Assert.Equal(first.Stdout, m_Soaks.Again.Stdout);
         Assert.Equal(first.Stderr, m_Soaks.Again.Stderr);
-        var other = m_Soaks.Of(10);
-        Assert.NotEqual(Regex.Replace(other.Stdout, "\\b10\\b|s10", m => m.Value == "s10" ? "s12" : "12"), first.Stdout);
+        var other = m_Soaks.Of(14);
+        Assert.NotEqual(Regex.Replace(other.Stdout, "\\b14\\b|s14", m => m.Value == "s14" ? "s12" : "12"), first.Stdout);
     }
 
     [Fact]
