@@ -2,7 +2,6 @@ using Raylib_cs;
 using Zab.Engine;
 using Zab.Engine.Raylib;
 using Zab.Game;
-using Color = Raylib_cs.Color;
 using Debug = Zab.Engine.Debug;
 using Process = System.Diagnostics.Process;
 using ProcessStartInfo = System.Diagnostics.ProcessStartInfo;
@@ -86,6 +85,7 @@ internal sealed class ReplayFilm : IFramePacer
         if (RL.IsKeyPressed(KeyboardKey.Two)) m_Speed = 2;
         if (RL.IsKeyPressed(KeyboardKey.Four)) m_Speed = 4;
         if (m_Player is not { } player) return m_Frames;
+        ReplayFilmBar.Show(m_Speed, m_Paused, player.Frame, m_Replay.FrameCount, player.Done ? player.Ended ?? RunResult.OfCurrentRun(E_DieType.None) : null);
         if (!player.Started)
         {
             m_Frames.Add(player.NextFrameTime);
@@ -109,20 +109,8 @@ internal sealed class ReplayFilm : IFramePacer
         return m_Frames;
     }
 
+    // The strip is the game's own interface (its font and language), so nothing is drawn over the picture here.
     public void DrawOverlay(int width, int height)
     {
-        int size = Math.Max(12, height / 48);
-        string state;
-        if (m_Player is { Done: true } p)
-        {
-            var r = p.Ended ?? RunResult.OfCurrentRun(E_DieType.None);
-            state = $"END OF REPLAY  score {r.Score}  wave {r.Wave}  gold {r.Gold}   Esc leave";
-        }
-        else state = $"REPLAY {m_Speed}x{(m_Paused ? " PAUSED" : "")}  {m_Player?.Frame ?? 0}/{m_Replay.FrameCount}  Space pause  1 2 4 speed  Right step  Esc leave";
-        // One thin strip along the top edge, over the sky rather than the score, its text fitted to the width.
-        int w = RL.MeasureText(state, size);
-        while (w > width - 12 && size > 8) w = RL.MeasureText(state, --size);
-        RL.DrawRectangle(0, 0, width, size + 8, new Color(0, 0, 0, 140));
-        RL.DrawText(state, Math.Max(6, (width - w) / 2), 4, size, Color.White);
     }
 }

@@ -21,7 +21,10 @@ internal sealed unsafe partial class SceneRenderer
         if (m_Clipped && (m_ClipRect.w == 0 || m_ClipRect.h == 0)) return;
         switch (item.kind)
         {
-            case UIDrawKind.Sprite: DrawSpriteItem(ref item); break;
+            case UIDrawKind.Sprite:
+                ExtendBackdrop(in item);
+                DrawSpriteItem(ref item);
+                break;
             case UIDrawKind.Texture: DrawTextureItem(ref item); break;
             case UIDrawKind.Text: DrawTextItem(ref item); break;
             case UIDrawKind.Particles: DrawParticleItem(ref item); break;

@@ -37,7 +37,7 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer, IDisposable
     private RenderBatch* m_Batch;
     private int m_DrawCalls;
 
-    private enum Mode { None, World, Interface }
+    private enum Mode { None, World, Interface, WindowInterface }
 
     public SceneRenderer(FontFace face)
     {
@@ -188,7 +188,7 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer, IDisposable
             }
             else
             {
-                EnterInterface();
+                EnterInterface(m_UI[j].fillsWindow);
                 DrawItem(ref m_UI[j]);
                 j++;
             }
@@ -250,20 +250,7 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer, IDisposable
         // The frame's edges in interface units, and the window's: the gradient spans the frame,
         // above and below it the sky keeps its end colours.
         float left = -360, right = 360, upper = 640, lower = -640;
-        if (m_Fill)
-        {
-            float unit = 1f / m_View.Scale;
-            left -= m_View.X * unit;
-            right += (m_FbWidth - m_View.X - m_View.Width) * unit;
-            upper += m_View.Y * unit;
-            lower -= (m_FbHeight - m_View.Y - m_View.Height) * unit;
-            Rlgl.Viewport(0, 0, m_FbWidth, m_FbHeight);
-            var p = Matrix4x4.CreateOrthographicOffCenter(left, right, lower, upper, -1, 1);
-            Rlgl.MatrixMode(Raylib_cs.MatrixMode.Projection);
-            Rlgl.LoadIdentity();
-            Rlgl.MultMatrixf((float*)&p);
-            Rlgl.MatrixMode(Raylib_cs.MatrixMode.ModelView);
-        }
+        if (m_Fill) UseWholeWindow(out left, out right, out upper, out lower);
         Rlgl.SetTexture(m_Textures.White.Id);
         Rlgl.Begin(DrawQuads);
         SkyBand(left, right, upper, 640, top, top);
@@ -272,6 +259,56 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer, IDisposable
         Rlgl.End();
         Flush();
         m_Mode = Mode.None;
+    }
+
+    /// <summary>Draws interface units over the whole window, bars included; gives the window's edges in units.</summary>
+    private void UseWholeWindow(out float left, out float right, out float upper, out float lower)
+    {
+        float unit = 1f / m_View.Scale;
+        left = -360 - m_View.X * unit;
+        right = 360 + (m_FbWidth - m_View.X - m_View.Width) * unit;
+        upper = 640 + m_View.Y * unit;
+        lower = -640 - (m_FbHeight - m_View.Y - m_View.Height) * unit;
+        Rlgl.Viewport(0, 0, m_FbWidth, m_FbHeight);
+        var p = Matrix4x4.CreateOrthographicOffCenter(left, right, lower, upper, -1, 1);
+        Rlgl.MatrixMode(Raylib_cs.MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf((float*)&p);
+        Rlgl.MatrixMode(Raylib_cs.MatrixMode.ModelView);
+    }
+
+    /// <summary>
+    /// A backdrop that covers the whole portrait frame (a popup's dimming) also covers the bars beside
+    /// it in its colour, so a wide window dims edge to edge instead of leaving the sides bright.
+    /// </summary>
+    private void ExtendBackdrop(in UIDrawItem item)
+    {
+        if (m_View.Width >= m_FbWidth && m_View.Height >= m_FbHeight) return;
+        if (item.clipped || item.rotation != 0 || item.size.x < 720 || item.size.y < 1280) return;
+        if (MathF.Abs(item.center.x) > 1 || MathF.Abs(item.center.y) > 1) return;
+        Flush();
+        UseWholeWindow(out float left, out float right, out float upper, out float lower);
+        var c = LitShader.ToBytes(item.color);
+        Rlgl.SetTexture(m_Textures.White.Id);
+        Rlgl.Begin(DrawQuads);
+        Band(left, -360, upper, lower, c);
+        Band(360, right, upper, lower, c);
+        Band(-360, 360, upper, 640, c);
+        Band(-360, 360, -640, lower, c);
+        Rlgl.End();
+        Flush();
+        m_Mode = Mode.None;
+        EnterInterface();
+    }
+
+    private static void Band(float x0, float x1, float y0, float y1, Raylib_cs.Color c)
+    {
+        if (x1 <= x0 || y0 <= y1) return;
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.TexCoord2f(0, 0); Rlgl.Vertex2f(x0, y0);
+        Rlgl.TexCoord2f(0, 1); Rlgl.Vertex2f(x0, y1);
+        Rlgl.TexCoord2f(1, 1); Rlgl.Vertex2f(x1, y1);
+        Rlgl.TexCoord2f(1, 0); Rlgl.Vertex2f(x1, y0);
     }
 
     private static void SkyBand(float left, float right, float y0, float y1, Raylib_cs.Color c0, Raylib_cs.Color c1)
@@ -308,13 +345,23 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer, IDisposable
         m_Mode = Mode.World;
     }
 
-    private void EnterInterface()
+    /// <summary>
+    /// Interface drawing in the portrait frame, or with <paramref name="wholeWindow"/> across the
+    /// whole window in the same units (dims and backdrops that must darken the scenery beside the frame).
+    /// </summary>
+    private void EnterInterface(bool wholeWindow = false)
     {
-        if (m_Mode == Mode.Interface) return;
+        var mode = wholeWindow ? Mode.WindowInterface : Mode.Interface;
+        if (m_Mode == mode) return;
         Flush();
-        Rlgl.Viewport(m_View.X, m_FbHeight - (m_View.Y + m_View.Height), m_View.Width, m_View.Height);
         // Interface units straight to the view: 720 × 1280, origin at the centre, y up.
         var p = new Matrix4x4(1f / 360f, 0, 0, 0, 0, 1f / 640f, 0, 0, 0, 0, 0, 0, 0, 0, 0, 1);
+        if (wholeWindow)
+        {
+            Rlgl.Viewport(0, 0, m_FbWidth, m_FbHeight);
+            p *= FrameToWindow();
+        }
+        else Rlgl.Viewport(m_View.X, m_FbHeight - (m_View.Y + m_View.Height), m_View.Width, m_View.Height);
         Rlgl.MatrixMode(Raylib_cs.MatrixMode.Projection);
         Rlgl.LoadIdentity();
         Rlgl.MultMatrixf((float*)&p);
@@ -324,7 +371,7 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer, IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetBlendMode(BlendMode.Alpha);
-        m_Mode = Mode.Interface;
+        m_Mode = mode;
     }
 
     private void RestoreDefaultState()

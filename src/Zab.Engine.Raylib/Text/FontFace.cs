@@ -48,6 +48,14 @@ internal sealed unsafe class FontFace : IDisposable
         return g.advance;
     }
 
+    /// <summary>
+    /// Advance of a character at <paramref name="pixelSize"/> pixels, in proportion to its advance at
+    /// <see cref="MetricSize"/>. A glyph rasterised small has its advance cut to whole pixels, which
+    /// can take half a space away; spacing from the metric size keeps word gaps the same share of
+    /// the text at every size, and drawn lines as wide as the measurer says.
+    /// </summary>
+    public float AdvanceAt(int codepoint, float pixelSize) => Advance(codepoint) * pixelSize / MetricSize;
+
     /// <summary>One glyph at a pixel size: placement from the top of the em box, advance and coverage (one byte per pixel).</summary>
     public RasterGlyph Rasterize(int codepoint, int pixelSize)
     {

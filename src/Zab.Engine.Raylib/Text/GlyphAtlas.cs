@@ -39,6 +39,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         long key = ((long)codepoint << 8) | (uint)bucket;
         if (m_Glyphs.TryGetValue(key, out var g)) return g;
         g = Pack(m_Face.Rasterize(codepoint, bucket));
+        g.advance = m_Face.AdvanceAt(codepoint, bucket);
         m_Glyphs[key] = g;
         return g;
     }

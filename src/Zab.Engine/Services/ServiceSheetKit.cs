@@ -40,7 +40,18 @@ internal static class ServiceSheetKit
         var size = new Vector2(UIRoot.manualWidth + 40, UIRoot.manualHeight + 40);
         var dim = Sprite(p, "Dim", WhiteSprite, Vector2.zero, (int)size.x, (int)size.y, new Color(0.02f, 0.03f, 0.08f, dimAlpha), 0);
         dim.gameObject.AddComponent<BoxCollider>().size = new Vector3(size.x, size.y, 0);
+        dim.gameObject.AddComponent<UIWindowFill>();
         return (root, p);
+    }
+
+    /// <summary>
+    /// The sheet's white card from <paramref name="top"/> down past the bottom of the screen, as a
+    /// phone's bottom sheet sits: nothing of the game peeks out beneath it, and its lower corners stay off screen.
+    /// </summary>
+    public static UISprite Card(Transform parent, float top, int width, Color c)
+    {
+        const float bottom = -UIRoot.manualHeight / 2f - 40;
+        return Sprite(parent, "Card", RoundSprite, new Vector2(0, (top + bottom) / 2), width, (int)(top - bottom), c, 1);
     }
 
     public static GameObject Child(Transform parent, string name, Vector2 at)

@@ -6,7 +6,7 @@ public partial class TUserInfo : IRepairable
 {
     public void Repair(List<string> notes)
     {
-        m_UserName = NotNull(m_UserName, "User", nameof(m_UserName), notes);
+        m_UserName = NotNull(m_UserName, DefaultUserName, nameof(m_UserName), notes);
         m_SelectCharacter = NotNull(m_SelectCharacter, GAME_CONST.START_CHARACTER_ID, nameof(m_SelectCharacter), notes);
         if (m_SelectCharacter.Length == 0)
         {

@@ -4,7 +4,10 @@ namespace Zab.Game;
 public partial class TUserInfo
 {
     public LoginType m_LoginType = LoginType.None;
-    public string m_UserName = "User";
+    /// <summary>The name kept until the player has another; screens show it as the player's name in their language.</summary>
+    public const string DefaultUserName = "User";
+
+    public string m_UserName = DefaultUserName;
     public int m_BestScore;
     public int m_BestWave;
     public int m_Gold;

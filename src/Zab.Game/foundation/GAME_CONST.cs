@@ -38,6 +38,12 @@ public static class GAME_CONST
     /// <summary>The store page, opened by the update and review prompts and appended to the share text.</summary>
     public static string PlAYSOTRE_APP_URL => BuildSettings.Get("PlAYSOTRE_APP_URL", "market://details?id=com.piru.zab");
 
+    /// <summary>
+    /// The store page as a web address, which a desktop browser can open (the store-app address above
+    /// means nothing there): opened by the update and review prompts and appended to the share text.
+    /// </summary>
+    public static string STORE_PAGE_URL => BuildSettings.Get("STORE_PAGE_URL", "https://play.google.com/store/apps/details?id=" + CLIENT_BUNDLE_ID);
+
     /// <summary>The game's page on the social network.</summary>
     public static string FACEBOOK_APP_URL => BuildSettings.Get("FACEBOOK_APP_URL", "https://www.facebook.com/zabgame");
 

@@ -98,12 +98,17 @@ public partial class Jump3DGameManager
     {
         int start = m_FeverBlockCount;
         int before = m_MapFactory.m_DestroyCount;
+        var list = m_MapFactory.m_3DBlockList;
+        var front = list.Count > 0 ? list[0] : null;
         int kind = m_MapFactory.FeverPlay();
         switch (kind)
         {
             case 3:
-                DoClick_A();
-                DoClick_B();
+                // The two presses are for the treasure: once it has broken they would land on the
+                // next wave's first block during the break, killing on a wrong button or leaving a
+                // block that can no longer leave the column.
+                if (TreasureStands(front)) DoClick_A();
+                if (TreasureStands(front)) DoClick_B();
                 break;
             case 1:
                 m_Breaker.Success();
@@ -116,6 +121,10 @@ public partial class Jump3DGameManager
         if (before - start >= GAME_CONST.FEVER_DESTROY_BLOCK - 1 && m_eGameState == E_GameState.FeverPlay)
             ChangeState(E_GameState.Run);
     }
+
+    private bool TreasureStands(Jump3DBlock? treasure) =>
+        treasure is not null && m_eGameState is E_GameState.Run or E_GameState.FeverPlay
+        && m_MapFactory.m_3DBlockList.Count > 0 && m_MapFactory.m_3DBlockList[0] == treasure;
 
     // The fever effect goes; the backdrop fades out over the fever's fade time, or goes at once for a new run.
     private void EndFeverLook(bool fade)
@@ -135,7 +144,8 @@ public partial class Jump3DGameManager
     /// <summary>The last death: a rewarded video first, then the result popup.</summary>
     public void PlayAdsMovie()
     {
-        AdsManager.instance.SetAdsDelegate(OnCompleteMovie);
+        // The result follows the video whether it was watched to its end or closed early.
+        AdsManager.instance.SetAdsDelegate(OnCompleteMovie, kRunWhenSkipped: true);
         AdsManager.instance.showRewardedVideo();
     }
 

@@ -166,6 +166,8 @@ public class Jump3DMapFactory : Behaviour
         m_UserInfo.m_TreasureChance = Utile.AddClamped(m_UserInfo.m_TreasureChance, 1);
         m_HUD?.UpdateHUD(E_HUDType.Treasure, 0);
         Success(kType);
+        // The treasure lesson has been seen once its treasure breaks; it must not stay over the wave title.
+        if (TutorialManager.HasInstance) TutorialManager.instance.TreasureBroken();
         m_GM.ChangeState(E_GameState.BreakTime);
         m_StunGun.m_eState = Jump3DSkyTrap.e_TrapState.Stop;
     }
@@ -360,10 +362,29 @@ public class Jump3DMapFactory : Behaviour
         return -1;
     }
 
-    /// <summary>Starts a tutorial step one frame later.</summary>
+    /// <summary>
+    /// Starts a tutorial step one frame later. A lesson never covers a wave's title: it waits for
+    /// the break to end, and then teaches only what the front block is at that moment.
+    /// </summary>
     public IEnumerator TutorialPlay(E_TutorialStep kStep)
     {
         yield return null;
+        while (m_GM.m_eGameState == E_GameState.BreakTime) yield return null;
+        if (m_UserInfo.m_Tutorial.m_TutorialStep != kStep || !LessonFitsFront(kStep)) yield break;
         TutorialManager.instance.StartTutorial(kStep);
     }
+
+    private bool LessonFitsFront(E_TutorialStep kStep)
+    {
+        var front = m_3DBlockList.Count > 0 ? m_3DBlockList[0] : null;
+        return kStep switch
+        {
+            E_TutorialStep.Step2_RandomBlock => front is { m_eBlockType: E_2DJumpBlockType.Treasure },
+            E_TutorialStep.Step4_ShieldBlock => m_GM.m_eGameState == E_GameState.Run && IsShielded(front),
+            _ => true,
+        };
+    }
+
+    /// <summary>Whether the block is a base block with shields left, the block the shield lesson teaches.</summary>
+    public static bool IsShielded(Jump3DBlock? block) => block is { m_eBlockType: E_2DJumpBlockType.Base, m_Life: > 1 };
 }

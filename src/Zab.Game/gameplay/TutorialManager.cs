@@ -15,6 +15,8 @@ public class TutorialManager : GameSingleton<TutorialManager>
     /// <summary>The overlay of the lesson being shown, or null.</summary>
     public UITutorial? m_TutorialUI;
 
+    private bool m_bTreasureShown;
+
     private static TTutorial Progress => DataInfoManager.instance.GetUserInfo().m_Tutorial;
 
     public override void Init()
@@ -29,6 +31,8 @@ public class TutorialManager : GameSingleton<TutorialManager>
     public void StartTutorial(E_TutorialStep kStep)
     {
         if (kStep == E_TutorialStep.End_Tutorial) return;
+        // The shield lesson points at A: over any other block that press would end the run.
+        if (kStep == E_TutorialStep.Step4_ShieldBlock && !ShieldInFront()) return;
         if (!m_TutorialUI.IsAlive()) m_TutorialUI = CreateTutorialUI();
         if (m_TutorialUI is null) return;
         switch (kStep)
@@ -40,6 +44,7 @@ public class TutorialManager : GameSingleton<TutorialManager>
             case E_TutorialStep.Step2_RandomBlock:
                 // The treasure in front already holds the trap.
                 m_TutorialUI.Step2_RandomBlock();
+                m_bTreasureShown = true;
                 break;
             case E_TutorialStep.Step3_PowerDrink:
                 m_TutorialUI.Step3_PowerDrink();
@@ -100,6 +105,12 @@ public class TutorialManager : GameSingleton<TutorialManager>
         return list.Count > 0 && list[0].IsAlive() ? list[0] : null;
     }
 
+    /// <summary>The treasure broke: its lesson, if it still shows, ends now instead of covering the wave title.</summary>
+    public void TreasureBroken()
+    {
+        if (m_bTreasureShown && m_TutorialUI.IsAlive() && Progress.m_TutorialStep == E_TutorialStep.Step2_RandomBlock) CompleteStep2();
+    }
+
     /// <summary>The treasure lesson has been shown long enough.</summary>
     public void CompleteStep2()
     {
@@ -124,11 +135,20 @@ public class TutorialManager : GameSingleton<TutorialManager>
         DataInfoManager.instance.SaveUserData();
         SkyTrap()?.PauseRandomBox(false);
         CloseUI();
-        GameManager()?.DoClick_A();
+        var gm = GameManager();
+        // The press is made for the player only where A is right; a block changed under the lesson is left to the player.
+        if (gm is not null && FrontBlock(gm) is { m_eBlockType: E_2DJumpBlockType.Base or E_2DJumpBlockType.Gold }) gm.DoClick_A();
+    }
+
+    private static bool ShieldInFront()
+    {
+        var gm = GameManager();
+        return gm is not null && Jump3DMapFactory.IsShielded(FrontBlock(gm));
     }
 
     private void CloseUI()
     {
+        m_bTreasureShown = false;
         if (m_TutorialUI.IsAlive()) Destroy(m_TutorialUI.gameObject);
         m_TutorialUI = null;
     }

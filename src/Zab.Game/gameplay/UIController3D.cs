@@ -16,6 +16,7 @@ public class UIController3D : Behaviour
     public Animation? m_AnimationA;
     public Animation? m_AnimationB;
     public bool m_AutoEnable;
+    private Coroutine? m_AutoRoutine;
 
     /// <summary>
     /// The round's buttons are on screen with no window or dialog over them, so the controller's
@@ -32,7 +33,12 @@ public class UIController3D : Behaviour
         if (gm is not null) m_GM = gm.GetComponent<Jump3DGameManager>()!;
     }
 
-    protected override void OnEnable() => s_Live = this;
+    protected override void OnEnable()
+    {
+        s_Live = this;
+        // Hiding the interface (a popup over the round) ends the routine, not the automatic player.
+        if (m_AutoEnable && (m_AutoRoutine is null || m_AutoRoutine.IsFinished)) m_AutoRoutine = StartCoroutine(AutoControl());
+    }
 
     protected override void OnDisable()
     {
@@ -94,16 +100,39 @@ public class UIController3D : Behaviour
     public void OnClick_ButtonQ()
     {
         if (m_GM.m_eGameState != E_GameState.Run) return;
-        m_AutoEnable = !m_AutoEnable;
-        if (m_AutoEnable) StartCoroutine(AutoControl());
+        SetAuto(!m_AutoEnable);
     }
 
-    /// <summary>The automatic player: one automatic hit every 0.02 to 0.27 s while the round runs.</summary>
+    private void SetAuto(bool on)
+    {
+        m_AutoEnable = on;
+        m_GM.m_HUD?.ShowAutoBadge(on);
+        if (m_AutoRoutine is not null) StopCoroutine(m_AutoRoutine);
+        m_AutoRoutine = on ? StartCoroutine(AutoControl()) : null;
+    }
+
+    /// <summary>
+    /// The automatic player: one automatic hit every 0.02 to 0.27 s while the round runs. It waits
+    /// through a wave's break, a fever, a pause, a continue and a lesson waiting for the player, and
+    /// switches itself off when the run ends.
+    /// </summary>
     public IEnumerator AutoControl()
     {
-        while (true)
+        while (m_AutoEnable)
         {
-            if (!m_AutoEnable || m_GM.m_eGameState != E_GameState.Run) yield break;
+            var state = m_GM.m_eGameState;
+            if (state is E_GameState.GameOver or E_GameState.Init or E_GameState.Ready or E_GameState.None)
+            {
+                m_AutoEnable = false;
+                m_AutoRoutine = null;
+                m_GM.m_HUD?.ShowAutoBadge(false);
+                yield break;
+            }
+            if (state != E_GameState.Run || (TutorialManager.HasInstance && TutorialManager.instance.IsHoldingButtons()))
+            {
+                yield return null;
+                continue;
+            }
             m_GM.PlayStartCheck();
             m_GM.FeverAutoDown();
             yield return new WaitForSeconds(Engine.Random.Range(0.02f, 0.27f));

@@ -147,6 +147,22 @@ public class UIHud : Behaviour
         m_GM.GameFeverReady();
     }
 
+    /// <summary>
+    /// The drink key: taps whatever a tap on the bottle would reach, when that is the bottle (or its
+    /// copy on the drink lesson), so it drinks exactly when the tap would. Never while the round is
+    /// paused or a window or dialog is over it.
+    /// </summary>
+    public void OnKey_Fever()
+    {
+        if (m_GM.m_eGameState != E_GameState.Run || !m_FeverButton.activeInHierarchy || !UIController3D.roundHasPad) return;
+        var root = UIRoot.Of(m_FeverButton.transform);
+        if (root is null) return;
+        Vector3 at = root.transform.InverseTransformPoint(m_FeverButton.transform.position);
+        var hit = UIEventSystem.Raycast(new Vector2(at.x, at.y));
+        if (hit is null || hit.name != m_FeverButton.name) return;
+        UIEventSystem.Tap(hit);
+    }
+
     /// <summary>Hides the power-drink button and puts its tweens back.</summary>
     public void OnClick_FeverEnd()
     {
@@ -167,6 +183,21 @@ public class UIHud : Behaviour
         go.SetActive(true);
         Destroy(go, 1.5f);
     }
+
+    /// <summary>The "AUTO" badge under the score, shown while the automatic player plays.</summary>
+    public GameObject? AutoBadge => m_AutoBadge;
+
+    private GameObject? m_AutoBadge;
+
+    public void ShowAutoBadge(bool bShow)
+    {
+        if (!bShow && m_AutoBadge is null) return;
+        m_AutoBadge ??= RoundUI.Localized(gameObject, "AutoBadge", "InGame_Auto", AutoBadgeX, AutoBadgeY, 150, 44, 30, 7, new Color(0.55f, 1f, 0.6f, 1)).gameObject;
+        m_AutoBadge.SetActive(bShow);
+    }
+
+    /// <summary>Where the badge stands: beside the character's name, clear of the counters.</summary>
+    public const float AutoBadgeX = -262, AutoBadgeY = 420;
 
     public void DangerWarning(bool kFlag)
     {

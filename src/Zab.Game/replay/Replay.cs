@@ -25,7 +25,10 @@ public sealed class Replay
     /// <summary>The input events the frame of the start took, which the rest of that frame still reads.</summary>
     public InputEvent[] StartEvents { get; set; } = Array.Empty<InputEvent>();
 
-    /// <summary>The keys chosen for A, B, pause and back (in the order of <see cref="KeyBindings.Actions"/>).</summary>
+    /// <summary>The interface language the play had (its texts, and so their sizes, follow it).</summary>
+    public string Language { get; set; } = "";
+
+    /// <summary>The keys chosen for A, B, pause, back and the drink (in the order of <see cref="KeyBindings.Actions"/>).</summary>
     public KeyCode[] Keys { get; set; } = KeyBindings.Actions.Select(KeyBindings.Default).ToArray();
     public bool Paused { get; set; }
 

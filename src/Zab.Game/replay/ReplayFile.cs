@@ -13,7 +13,7 @@ public static class ReplayFile
 {
     public const string Extension = ".zabreplay";
     private static readonly byte[] Magic = "ZABR"u8.ToArray();
-    private const byte Format = 2;
+    private const byte Format = 3;
     private const int MaxFrames = 50_000_000;
 
     /// <summary>The game version a replay must carry to play here.</summary>
@@ -83,6 +83,7 @@ public static class ReplayFile
         WriteEvents(w, r.StartEvents);
         w.Write((byte)r.Keys.Length);
         foreach (var k in r.Keys) w.Write((byte)k);
+        w.Write(r.Language);
         w.Write(r.User is not null);
         if (r.User is { } u)
         {
@@ -131,6 +132,7 @@ public static class ReplayFile
         var keys = new KeyCode[rd.ReadByte()];
         for (int i = 0; i < keys.Length; i++) keys[i] = Key(rd.ReadByte());
         r.Keys = keys;
+        r.Language = rd.ReadString();
         if (rd.ReadBoolean())
         {
             int best = rd.ReadInt32(), wave = rd.ReadInt32(), gold = rd.ReadInt32(), fever = rd.ReadInt32(), treasure = rd.ReadInt32();

@@ -59,6 +59,8 @@ public sealed class ReplayPlayer
             if (replay.Keys[i] != KeyBindings.Default(action)) PlayerPrefs.SetString(KeyBindings.SettingKey(action), replay.Keys[i].ToString());
         }
         KeyBindings.Refresh();
+        // The play's language, so its texts (and their sizes on screen) are the ones it had.
+        if (replay.Language.Length > 0) PlayerPrefs.SetString("Language", replay.Language);
         if (replay.Kind == ReplayKind.Session)
         {
             Engine.Random.InitState(replay.SessionSeed);

@@ -25,6 +25,7 @@ internal sealed class ReplayTape
             StartPhase = GameLoop.phase,
             StartEvents = GameLoop.phase == 0 ? Array.Empty<InputEvent>() : Input.takenThisFrame.ToArray(),
             Keys = KeyBindings.Actions.Select(KeyBindings.Get).ToArray(),
+            Language = Localization.language ?? "",
         };
         m_Focused = Replay.Focused;
         m_Paused = Replay.Paused;

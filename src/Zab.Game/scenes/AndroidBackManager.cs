@@ -97,6 +97,33 @@ public class AndroidBackManager : GameSingleton<AndroidBackManager>
         var window = controller.GetCurrentWindowType();
         if (state == E_GameState.Pause) controller.CloseWindow();
         else if (state == E_GameState.Run && window == UIWindowType.None) controller.OpenWindow(UIWindowType.OptionPopup);
+        else if (state == E_GameState.GameOver && IsOpenedOverTheResult(window)) WindowBack(controller, window);
+    }
+
+    /// <summary>
+    /// After a round the result stays put, but what the player opened over it (badges, options,
+    /// the ranking, a badge's page, tips, credits) closes with the back key as it does in the lobby.
+    /// </summary>
+    private static bool IsOpenedOverTheResult(UIWindowType window) => window switch
+    {
+        UIWindowType.None or UIWindowType.ResultPopup or UIWindowType.RewardPopup
+            or UIWindowType.ContinuePopup or UIWindowType.WaveTitle => false,
+        _ => true,
+    };
+
+    private static void WindowBack(UIWindowController controller, UIWindowType window)
+    {
+        switch (window)
+        {
+            case UIWindowType.SelectCharacterPopup:
+            case UIWindowType.Credit:
+            case UIWindowType.TipPopup:
+                controller.DoGetCurrentWindow()?.BackEvent();
+                break;
+            default:
+                controller.CloseWindow();
+                break;
+        }
     }
 
     private static void LobbyBack()

@@ -6,13 +6,19 @@ namespace Zab.Game;
 /// <summary>
 /// The gateway to the rewarded-video service. A client hands it a reward routine and asks for a
 /// video; the routine runs when the player comes back from the video (the video takes the focus
-/// while it plays), or after the failure dialog when no video could be shown.
+/// while it plays) having watched it to its reward, or after the failure dialog when no video could
+/// be shown. A video closed before its reward pays nothing, unless the request asked for its routine
+/// to run either way (the round's end goes on to the result whether the video was watched or not).
 /// </summary>
 public partial class AdsManager : GameSingleton<AdsManager>, IRewardedVideoListener, IAdsPermissionListener
 {
     public string m_AppKey = "";
     public bool m_bMovieComplete;
     public AdsReward? m_AdsRewardDelegate;
+    /// <summary>The video on screen reached its reward (the service said so before the player came back).</summary>
+    public bool m_bRewardEarned;
+    /// <summary>The pending routine runs even when the video is closed before its reward.</summary>
+    public bool m_bRunWhenSkipped;
 
     /// <summary>The placement every rewarded video of the game is shown under.</summary>
     public const string Placement = "coins";
@@ -36,13 +42,22 @@ public partial class AdsManager : GameSingleton<AdsManager>, IRewardedVideoListe
         service.Init(m_AppKey);
     }
 
-    /// <summary>The pending reward routine; a new request replaces an earlier one.</summary>
-    public void SetAdsDelegate(AdsReward kDelegate) => m_AdsRewardDelegate = kDelegate;
+    /// <summary>
+    /// The pending reward routine; a new request replaces an earlier one. With
+    /// <paramref name="kRunWhenSkipped"/> the routine is what comes after the video rather than its
+    /// reward, and runs even when the player closes the video early.
+    /// </summary>
+    public void SetAdsDelegate(AdsReward kDelegate, bool kRunWhenSkipped = false)
+    {
+        m_AdsRewardDelegate = kDelegate;
+        m_bRunWhenSkipped = kRunWhenSkipped;
+    }
 
     /// <summary>Asks the service for a video; without one, the failure dialog opens a frame later.</summary>
     public void showRewardedVideo()
     {
         m_bMovieComplete = false;
+        m_bRewardEarned = false;
         var service = Service;
         if (service.listener != this) service.listener = this;
         if (!service.isRewardedVideoLoaded())
@@ -80,7 +95,15 @@ public partial class AdsManager : GameSingleton<AdsManager>, IRewardedVideoListe
         Debug.Log("m_bMovieComplete : " + m_bMovieComplete);
         if (!m_bMovieComplete) return;
         m_bMovieComplete = false;
-        PayReward();
+        bool earned = m_bRewardEarned;
+        m_bRewardEarned = false;
+        if (earned || m_bRunWhenSkipped) PayReward();
+        else
+        {
+            // Closed before the reward: the offer is gone with the video.
+            Debug.Log("Rewarded Video closed before its reward: nothing is given");
+            m_AdsRewardDelegate = null;
+        }
     }
 
     protected override void OnApplicationPause(bool paused)
@@ -97,6 +120,7 @@ public partial class AdsManager : GameSingleton<AdsManager>, IRewardedVideoListe
     public void onRewardedVideoFinished(int amount, string name)
     {
         Debug.Log("Rewarded Video Reward: " + amount + " name : " + name);
+        m_bRewardEarned = true;
         if (m_AdsRewardDelegate is null)
             Debug.LogError("Not Found AdsReward Delegate!! : " + UIWindowController.instance.GetCurrentWindowType());
     }

@@ -43,7 +43,7 @@ public partial class IAPManager
         foreach (var row in TableManger.m_ProductTable.Values)
         {
             var (price, value) = OfflinePrices.TryGetValue(row.id, out var p) ? p : ("$0.99", 0.99m);
-            store.AddProduct(row.googleProductID, row.totalGold.ToString("#,##0", CultureInfo.InvariantCulture) + " Gold", price, value);
+            store.AddProduct(row.googleProductID, string.Format(CultureInfo.InvariantCulture, Localization.Get("Reward_Gold"), row.totalGold.ToString("#,##0", CultureInfo.InvariantCulture)), price, value);
         }
     }
 }

@@ -62,7 +62,7 @@ public class ShareManager : GameSingleton<ShareManager>
     public void Share()
     {
         string text = string.Format(CultureInfo.InvariantCulture, "I scored {0} points in #ZAB ! Beat my score now! {1}",
-            DataInfoManager.instance.GetInGameInfo().m_CurScore, GAME_CONST.PlAYSOTRE_APP_URL);
+            DataInfoManager.instance.GetInGameInfo().m_CurScore, GAME_CONST.STORE_PAGE_URL);
         ShareNative(text, ImagePath, "", "");
     }
 

@@ -216,6 +216,40 @@ public class CollectionPopupTests
         Assert.Equal(stars, CollectionHost.Stars(info.m_UICollection!.m_StartImgs));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ANewSetAndTheFreshExchangeAchievementComeOnlyFromAVideoWatchedToItsReward(bool watched)
+    {
+        using var f = new FlowHost();
+        Ads.Simulator!.LoadDelay = 0;
+        AdsManager.instance.Run();
+        CollectionHost.Lobby(f);
+        FlowHost.User.m_CurGroupID = 1;
+        FlowHost.User.m_CurGroupList = new List<int> { 0, 0, 0 };
+        var popup = CollectionHost.OpenPopup(f);
+        popup.OnClick_Platinum();
+        var achievements = AchievementManager.instance;
+
+        f.Tap(FlowHost.Button("MovieButton"));
+        f.Until(() => Ads.RewardedVideo.isShowing, 2, "the video");
+        // Asking is not yet a fresh exchange: nothing is counted while the video plays.
+        Assert.False(achievements.IsCompleted(nameof(E_Achievement.Exchange)));
+        if (watched) f.Until(() => !Ads.RewardedVideo.isShowing, 15, "the video to end");
+        else
+        {
+            f.Host.RunFor(1.4);
+            Ads.Simulator.Close();
+        }
+        f.Host.RunFor(0.5);
+
+        Assert.Equal(watched, Debug.WasLogged("Rewarded Video Reward: "));
+        Assert.Equal(watched, FlowHost.User.m_CurGroupList!.Any(id => id != 0));
+        Assert.Equal(watched, achievements.IsCompleted(nameof(E_Achievement.Exchange)));
+        var saved = File.ReadAllText(Path.Combine(f.DataDir, "AchievementList.json"));
+        Assert.Equal(watched, saved.Contains("\"Exchange\":1", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void AWatchedVideoDrawsANewExchangeGroupAndShowsIt()
     {

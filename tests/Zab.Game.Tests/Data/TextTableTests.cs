@@ -93,4 +93,20 @@ public class TextTableTests
             AssertTranslated(texts, badge.id + "_desc");
         }
     }
+
+    [Fact]
+    public void EveryServiceSheetTextIsTranslatedAndKeepsItsPlaceholders()
+    {
+        using var host = new DataTestHost();
+        var texts = ReadTexts("DataTable/LanguageData");
+
+        foreach (var (key, english) in ServiceSheetText.english)
+        {
+            AssertTranslated(texts, key);
+            Assert.Equal(english, texts[key]["English"].Replace("\\n", "\n"));
+            foreach (string language in Languages)
+                Assert.Equal(english.Contains("{0}"), texts[key][language].Contains("{0}"));
+        }
+        AssertTranslated(texts, "Shop_Bonus");
+    }
 }

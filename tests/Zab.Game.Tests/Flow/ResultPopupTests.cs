@@ -140,7 +140,7 @@ public class ResultPopupTests
         f.Tap(dialog.m_ConfirmButton);
         f.Host.Step(2);
         Assert.Equal(1, PlayerPrefs.GetInt(UIResultPopup.MarketReviewKey));
-        Assert.Contains(GAME_CONST.PlAYSOTRE_APP_URL, f.Host.Urls.Opened);
+        Assert.Contains(GAME_CONST.STORE_PAGE_URL, f.Host.Urls.Opened);
     }
 
     [Fact]
@@ -220,6 +220,27 @@ public class ResultPopupTests
         Assert.Contains(Analytics.Offline!.Events, e => e.label == "Coin Boost");
         popup.StartHandle();
         Assert.False(popup.m_MovieButton.isEnabled);
+    }
+
+    [Fact]
+    public void AVideoBonusClosedBeforeItsRewardPaysNothing()
+    {
+        using var f = new FlowHost();
+        var gm = ResultHost.StartGame(f, treasureMax: 500);
+        var popup = ResultHost.Finish(f, gm, score: 3, gold: 40);
+        ResultHost.WaitForButtons(f, popup);
+        int settled = FlowHost.User.m_Gold;
+
+        f.Tap(popup.m_MovieButton);
+        f.Until(() => Ads.RewardedVideo.isShowing, 1, "the video");
+        f.Host.RunFor(1.4);
+        Ads.Simulator!.Close();
+        f.Host.RunFor(1);
+
+        Assert.True(Application.isFocused);
+        Assert.Equal(settled, FlowHost.User.m_Gold);
+        Assert.Equal("40", popup.m_GetGoldCount.text);
+        Assert.Equal(settled, Utile.LoadData<TUserInfo>(DataInfoManager.UserFileName).m_Gold);
     }
 
     [Fact]

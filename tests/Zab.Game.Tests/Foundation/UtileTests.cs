@@ -67,6 +67,7 @@ public class UtileTests
         BuildSettings.Reload();
         Assert.Equal(18, GAME_CONST.SOCIAL_LEADERBOARD_ID.Length);
         Assert.StartsWith("market://details?id=" + GAME_CONST.CLIENT_BUNDLE_ID, GAME_CONST.PlAYSOTRE_APP_URL);
+        Assert.Equal("https://play.google.com/store/apps/details?id=" + GAME_CONST.CLIENT_BUNDLE_ID, GAME_CONST.STORE_PAGE_URL);
         Assert.Equal("pxmqhtlrzvkdnwbsgafjcueyoipmtrxl", BuildSettings.Get("SavePassword", ""));
     }
 }

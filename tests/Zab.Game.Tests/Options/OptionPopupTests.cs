@@ -67,7 +67,7 @@ public class OptionPopupTests
 
     [Theory]
     [InlineData("FacebookButton", "https://www.facebook.com/zabgame")]
-    [InlineData("ReviewButton", "market://details?id=com.piru.zab")]
+    [InlineData("ReviewButton", "https://play.google.com/store/apps/details?id=com.piru.zab")]
     [InlineData("HelpButton", "mailto:")]
     public void The_link_buttons_open_their_addresses(string button, string start)
     {
@@ -75,13 +75,14 @@ public class OptionPopupTests
         o.Open();
         o.Tap(button);
         var url = Assert.Single(o.Host.Urls.Opened);
-        Assert.StartsWith(button == "HelpButton" ? "mailto:" + GAME_CONST.SUPPORT_MAIL : button == "FacebookButton" ? GAME_CONST.FACEBOOK_APP_URL : GAME_CONST.PlAYSOTRE_APP_URL, url);
+        Assert.StartsWith(button == "HelpButton" ? "mailto:" + GAME_CONST.SUPPORT_MAIL : button == "FacebookButton" ? GAME_CONST.FACEBOOK_APP_URL : GAME_CONST.STORE_PAGE_URL, url);
         Assert.StartsWith(start, url);
     }
 
     [Theory]
     [InlineData("FacebookButton", "https://www.facebook.com/zabgame")]
     [InlineData("HelpButton", "help@zabgame.example")]
+    [InlineData("ReviewButton", "https://play.google.com/store/apps/details?id=com.piru.zab")]
     public void A_link_nothing_can_open_is_told_to_the_player_with_its_address(string button, string shown)
     {
         using var o = new OptionsHost();

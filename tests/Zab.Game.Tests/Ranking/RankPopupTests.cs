@@ -37,6 +37,23 @@ public class RankPopupTests
     }
 
     [Theory]
+    [InlineData("English", "Player")]
+    [InlineData("Korean", "플레이어")]
+    [InlineData("Japanese", "プレイヤー")]
+    [InlineData("Chinese_Traditional", "玩家")]
+    public void APlayerWhoNeverChoseANameIsShownWithTheSignInSheetsWordForThePlayer(string language, string shown)
+    {
+        using var f = new FlowHost();
+        Localization.language = language;
+        Assert.Equal(TUserInfo.DefaultUserName, FlowHost.User.m_UserName);
+        var popup = OpenRanking(f, 100);
+
+        var me = popup.m_MyRankObject!.GetComponent<UIRankerCell>()!;
+        Assert.Equal(shown, me.m_UserName.text);
+        Assert.Equal(ServiceSheetText.Get(ServiceSheetText.DefaultPlayer), me.m_UserName.text);
+    }
+
+    [Theory]
     [InlineData(100, "Little Hammer", UIRankerCell.e_RewardState.RewardEnable)]
     [InlineData(99, "Little Hammer", UIRankerCell.e_RewardState.RewardDisable)]
     [InlineData(5000, "Rookie Breaker", UIRankerCell.e_RewardState.RewardCcomplete)]
@@ -69,6 +86,41 @@ public class RankPopupTests
         f.Host.RunFor(UIGold.CoinFlightTime + 1);
         Assert.Equal(0, bar.FlyingCoins);
         Assert.DoesNotContain(bar.GetComponentsInChildren<UISprite>(), s => s.gameObject.name == "FlyingCoin");
+    }
+
+    [Theory]
+    [InlineData("Shield Cracker", "300")]
+    [InlineData("Rookie Breaker", "")]
+    public void TappingAGiftThatCannotBeOpenedTellsThePlayerWhy(string name, string score)
+    {
+        using var f = new FlowHost();
+        var popup = OpenRanking(f, 250, 1);
+        int gold = FlowHost.User.m_Gold;
+        var cell = Cell(popup, name);
+        Assert.False(cell.m_ReceiveButton.isEnabled);
+
+        f.Tap(cell.m_ReceiveButton);
+        f.Host.Step(3);
+
+        var dialog = DialogBase.FirstShown<DialogAlert>();
+        Assert.NotNull(dialog);
+        string expected = score.Length > 0
+            ? Localization.Get("Dialog_RankGiftLocked").Replace("{0}", score, StringComparison.Ordinal)
+            : Localization.Get("Dialog_RankGiftOpened");
+        Assert.Equal(expected, dialog!.m_Context.text);
+        Assert.True(FlowHost.Audio.WasPlayed("SFX_UI_Button_Common"));
+        Assert.Equal(gold, FlowHost.User.m_Gold);
+        Assert.Null(FlowHost.Window<UIRewardPopup>());
+    }
+
+    [Fact]
+    public void AnOpenableGiftStillOpensAndShowsNoExcuse()
+    {
+        using var f = new FlowHost();
+        var popup = OpenRanking(f, 250);
+        f.Tap(Cell(popup, "Block Hunter").m_ReceiveButton);
+        f.Until(() => FlowHost.Window<UIRewardPopup>() is not null, 2, "the reward popup");
+        Assert.Null(DialogBase.FirstShown<DialogAlert>());
     }
 
     [Fact]

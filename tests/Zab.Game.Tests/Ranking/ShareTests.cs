@@ -34,7 +34,7 @@ public class ShareTests
         f.Until(() => sheet.Requests.Count == 1, 5, "the share sheet");
 
         var request = sheet.Requests[0];
-        Assert.Equal("I scored 145 points in #ZAB ! Beat my score now! " + GAME_CONST.PlAYSOTRE_APP_URL, request.Text);
+        Assert.Equal("I scored 145 points in #ZAB ! Beat my score now! " + GAME_CONST.STORE_PAGE_URL, request.Text);
         Assert.Equal(Application.persistentDataPath + "/ShareImage.png", request.ImagePath);
         Assert.Equal("", request.Subject);
         byte[] png = File.ReadAllBytes(old);

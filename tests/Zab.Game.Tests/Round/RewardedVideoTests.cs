@@ -39,12 +39,14 @@ public class RewardedVideoTests
         Assert.Null(ads.m_AdsRewardDelegate);
     }
 
-    [Fact]
-    public void Closing_the_video_early_still_pays_on_the_way_back()
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 1)]
+    public void Closing_the_video_early_pays_nothing_unless_the_routine_runs_either_way(bool runWhenSkipped, int paid)
     {
         using var r = new RoundHost();
         var sim = Ads.Simulator!;
-        AdsManager.instance.SetAdsDelegate(RewardA);
+        AdsManager.instance.SetAdsDelegate(RewardA, runWhenSkipped);
         AdsManager.instance.showRewardedVideo();
         r.Host.RunFor(1);
         var close = sim.CloseButton!;
@@ -53,7 +55,9 @@ public class RewardedVideoTests
         Assert.False(sim.isShowing);
         Assert.False(sim.HasFinished);
         r.Host.Step(2);
-        Assert.Equal(1, m_PaidA);
+        Assert.Equal(paid, m_PaidA);
+        Assert.Null(AdsManager.instance.m_AdsRewardDelegate);
+        Assert.False(Debug.WasLogged("Rewarded Video Reward: "));
     }
 
     [Theory]

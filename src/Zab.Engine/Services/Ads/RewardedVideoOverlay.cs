@@ -34,14 +34,15 @@ internal sealed class RewardedVideoOverlay
 
         var back = Sprite(m_Root, "Backdrop", RewardedVideoArt.Card, 0, 0, UIRoot.manualWidth + 40, UIRoot.manualHeight + 40, 0, new Color(0.04f, 0.03f, 0.08f, 0.96f));
         back.gameObject.AddComponent<BoxCollider>().size = new Vector3(UIRoot.manualWidth + 40, UIRoot.manualHeight + 40, 0);
+        back.gameObject.AddComponent<UIWindowFill>();
 
         var card = Sprite(m_Root, "Screen", RewardedVideoArt.Card, 0, 60, 640, 860, 1, new Color(0.36f, 0.2f, 0.62f, 1));
         m_Halo = Sprite(card.gameObject, "Halo", RewardedVideoArt.Disc, 0, 120, 380, 380, 2, new Color(1f, 0.85f, 0.35f, 0.35f));
         var star = Sprite(card.gameObject, "Star", RewardedVideoArt.Star, 0, 120, 240, 240, 3, new Color(1f, 0.85f, 0.3f, 1));
         m_Star = star.transform;
-        Label(card.gameObject, "Sponsor", "SPONSORED", 0, 370, 400, 50, 30, 3, new Color(1, 1, 1, 0.7f));
+        Label(card.gameObject, "Sponsor", ServiceSheetText.Get(ServiceSheetText.Sponsored), 0, 370, 400, 50, 30, 3, new Color(1, 1, 1, 0.7f));
         Label(card.gameObject, "Title", "Star Puzzle Party", 0, -150, 600, 80, 56, 3, Color.white);
-        Label(card.gameObject, "Tagline", "Match the stars, win the day!", 0, -225, 600, 60, 34, 3, new Color(1f, 0.9f, 0.6f, 1));
+        Label(card.gameObject, "Tagline", ServiceSheetText.Get(ServiceSheetText.AdTagline), 0, -225, 600, 60, 34, 3, new Color(1f, 0.9f, 0.6f, 1));
         Sprite(card.gameObject, "BarBack", RewardedVideoArt.Card, 0, -380, 560, 22, 2, new Color(1, 1, 1, 0.25f));
         m_Bar = Sprite(card.gameObject, "Bar", RewardedVideoArt.Card, -280, -380, 560, 22, 3, new Color(1f, 0.85f, 0.3f, 1));
         m_Bar.type = UISpriteType.Filled;
@@ -49,7 +50,7 @@ internal sealed class RewardedVideoOverlay
 
         var timer = Sprite(m_Root, "Timer", RewardedVideoArt.Disc, 260, 560, 120, 120, 4, new Color(0, 0, 0, 0.55f));
         m_Countdown = Label(timer.gameObject, "Seconds", "5", 0, 0, 100, 80, 54, 5, Color.white);
-        m_Caption = Label(m_Root, "Caption", "Reward in 5 s", 0, -470, 600, 60, 36, 4, Color.white);
+        m_Caption = Label(m_Root, "Caption", "", 0, -470, 600, 60, 36, 4, Color.white);
 
         var close = Sprite(m_Root, "Close", RewardedVideoArt.Disc, -270, 560, 96, 96, 4, new Color(1, 1, 1, 0.9f));
         Sprite(close.gameObject, "Cross", RewardedVideoArt.Cross, 0, 0, 56, 56, 5, new Color(0.2f, 0.16f, 0.28f, 1));
@@ -82,7 +83,7 @@ internal sealed class RewardedVideoOverlay
         {
             m_ShownSeconds = secs;
             m_Countdown.text = m_Service.HasFinished ? "OK" : secs.ToString(CultureInfo.InvariantCulture);
-            m_Caption.text = m_Service.HasFinished ? "Reward earned! Tap X to go back" : "Reward in " + secs.ToString(CultureInfo.InvariantCulture) + " s";
+            m_Caption.text = m_Service.HasFinished ? ServiceSheetText.Get(ServiceSheetText.RewardEarned) : ServiceSheetText.Format(ServiceSheetText.RewardIn, secs);
         }
         float length = MathF.Max(0.01f, m_Service.VideoLength);
         m_Bar.fillAmount = 1 - left / length;

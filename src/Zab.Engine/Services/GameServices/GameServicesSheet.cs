@@ -14,8 +14,8 @@ internal sealed class GameServicesSheet
     internal static readonly Vector2 ConfirmPosition = new(150, -470);
     internal static readonly Vector2 CancelPosition = new(-150, -470);
 
-    /// <summary>The line above the title on the offline simulator's sheets.</summary>
-    public const string OfflineService = "Game Services \u00b7 offline";
+    /// <summary>The line above the title on the offline simulator's sheets, in the player's language.</summary>
+    public static string OfflineService => ServiceSheetText.Get(ServiceSheetText.GameServicesOffline);
 
     private Action? m_OnConfirm;
     private Action? m_OnCancel;
@@ -28,19 +28,19 @@ internal sealed class GameServicesSheet
 
     public static GameServicesSheet OpenSignIn(string account, Action onSignIn, Action onCancel)
     {
-        var sheet = Build(SheetKind.SignIn, "Sign in", account, "Offline: scores and achievements are kept on this computer only.", OfflineService);
+        var sheet = Build(SheetKind.SignIn, ServiceSheetText.Get(ServiceSheetText.SignIn), account, ServiceSheetText.Get(ServiceSheetText.SignInBody), OfflineService);
         sheet.m_OnConfirm = onSignIn;
         sheet.m_OnCancel = onCancel;
-        AddButton(sheet.Root.transform.Find("Panel")!, "Button_SignIn", "Sign in", ConfirmPosition, new Color(0.10f, 0.45f, 0.91f), Color.white, sheet.Confirm);
-        AddButton(sheet.Root.transform.Find("Panel")!, "Button_Cancel", "Cancel", CancelPosition, ServiceSheetKit.Pale, new Color(0.10f, 0.45f, 0.91f), sheet.Cancel);
+        AddButton(sheet.Root.transform.Find("Panel")!, "Button_SignIn", ServiceSheetText.Get(ServiceSheetText.SignIn), ConfirmPosition, new Color(0.10f, 0.45f, 0.91f), Color.white, sheet.Confirm);
+        AddButton(sheet.Root.transform.Find("Panel")!, "Button_Cancel", ServiceSheetText.Get(ServiceSheetText.Cancel), CancelPosition, ServiceSheetKit.Pale, new Color(0.10f, 0.45f, 0.91f), sheet.Cancel);
         ServiceSheets.Opened(sheet.Root, sheet.Cancel);
         return sheet;
     }
 
-    public static GameServicesSheet OpenInfo(string title, string account, string body, string service = OfflineService)
+    public static GameServicesSheet OpenInfo(string title, string account, string body, string? service = null)
     {
-        var sheet = Build(SheetKind.Info, title, account, body, service);
-        AddButton(sheet.Root.transform.Find("Panel")!, "Button_Close", "Close", ConfirmPosition, new Color(0.10f, 0.45f, 0.91f), Color.white, sheet.Confirm);
+        var sheet = Build(SheetKind.Info, title, account, body, service ?? OfflineService);
+        AddButton(sheet.Root.transform.Find("Panel")!, "Button_Close", ServiceSheetText.Get(ServiceSheetText.Close), ConfirmPosition, new Color(0.10f, 0.45f, 0.91f), Color.white, sheet.Confirm);
         ServiceSheets.Opened(sheet.Root, sheet.Confirm);
         return sheet;
     }
@@ -60,7 +60,7 @@ internal sealed class GameServicesSheet
     private static GameServicesSheet Build(SheetKind kind, string title, string account, string body, string service)
     {
         var (root, p) = ServiceSheetKit.OpenRoot("GameServicesSheet", 1000, 1_000_000, 9000, 0.62f);
-        Sprite(p, "Card", RoundSprite, new Vector2(0, -300), 660, 480, Color.white, 1);
+        Card(p, -60, 660, Color.white);
         Label(p, "Service", service, new Vector2(0, -100), 600, 26, ServiceSheetKit.Grey, 2);
         Label(p, "Title", title, new Vector2(0, -150), 600, 44, ServiceSheetKit.Ink, 2);
         Sprite(p, "Avatar", ServiceSheetKit.DotSprite, new Vector2(-220, -240), 76, 76, new Color(0.98f, 0.62f, 0.18f), 2);

@@ -13,7 +13,10 @@ internal sealed class GameServicesStore
     public const string FileName = "gameservices.json";
 
     public string PlayerId = "";
-    public string PlayerName = "Player";
+    /// <summary>The account name until the player picks one; sheets show it in the player's language.</summary>
+    public const string DefaultPlayerName = "Player";
+
+    public string PlayerName = DefaultPlayerName;
     public readonly Dictionary<string, (long best, int reports)> Leaderboards = new(StringComparer.Ordinal);
     public readonly Dictionary<string, double> Achievements = new(StringComparer.Ordinal);
 

@@ -41,8 +41,11 @@ public sealed class OfflineGameServices : IGameServices
     public string AccountName
     {
         get => Store.PlayerName;
-        set { Store.PlayerName = string.IsNullOrWhiteSpace(value) ? "Player" : value; Store.Save(); }
+        set { Store.PlayerName = string.IsNullOrWhiteSpace(value) ? GameServicesStore.DefaultPlayerName : value; Store.Save(); }
     }
+
+    // The untouched default account reads as "Player" in the player's own language on the sheets.
+    private string ShownName => Store.PlayerName == GameServicesStore.DefaultPlayerName ? ServiceSheetText.Get(ServiceSheetText.DefaultPlayer) : Store.PlayerName;
 
     /// <summary>Sign-in requests received so far.</summary>
     public int SignInRequests { get; private set; }
@@ -98,7 +101,7 @@ public sealed class OfflineGameServices : IGameServices
             case SignInAnswer.Fail:
             case SignInAnswer.Cancel: Decide(false); break;
             default:
-                m_Sheet = GameServicesSheet.OpenSignIn(Store.PlayerName, () => Decide(true), () => Decide(false));
+                m_Sheet = GameServicesSheet.OpenSignIn(ShownName, () => Decide(true), () => Decide(false));
                 break;
         }
     }
@@ -170,14 +173,14 @@ public sealed class OfflineGameServices : IGameServices
         if (!isAuthenticated) { Debug.LogWarning("Game services: the leaderboard needs a signed-in user"); return; }
         var lines = Store.Leaderboards.OrderBy(p => p.Key, StringComparer.Ordinal)
             .Select(p => $"{p.Value.best:n0}").ToList();
-        OpenInfo("Leaderboard", lines.Count == 0 ? "No score yet" : "Best score\n" + string.Join("\n", lines));
+        OpenInfo(ServiceSheetText.Get(ServiceSheetText.Leaderboard), lines.Count == 0 ? ServiceSheetText.Get(ServiceSheetText.NoScoreYet) : ServiceSheetText.Get(ServiceSheetText.BestScore) + "\n" + string.Join("\n", lines));
     }
 
     public void ShowAchievementsUI()
     {
         if (!isAuthenticated) { Debug.LogWarning("Game services: the achievements need a signed-in user"); return; }
         int unlocked = UnlockedAchievements.Count();
-        OpenInfo("Achievements", unlocked == 0 ? "None unlocked yet" : $"{unlocked} unlocked");
+        OpenInfo(ServiceSheetText.Get(ServiceSheetText.Achievements), unlocked == 0 ? ServiceSheetText.Get(ServiceSheetText.NoneUnlocked) : ServiceSheetText.Format(ServiceSheetText.Unlocked, unlocked));
     }
 
     public void OpenWithAutomaticConflictResolution(string filename, SavedGameDataSource source, SavedGameConflictStrategy strategy,
@@ -248,7 +251,7 @@ public sealed class OfflineGameServices : IGameServices
     private void OpenInfo(string title, string body)
     {
         if (m_Sheet is { IsOpen: true }) return;
-        m_Sheet = GameServicesSheet.OpenInfo(title, Store.PlayerName, body);
+        m_Sheet = GameServicesSheet.OpenInfo(title, ShownName, body);
     }
 
     private void Decide(bool signedIn)

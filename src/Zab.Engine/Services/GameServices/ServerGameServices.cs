@@ -120,14 +120,14 @@ public sealed class ServerGameServices : IGameServices
         if (!isAuthenticated) { Debug.LogWarning("Game services: the leaderboard needs a signed-in user"); return; }
         m_Server.Send(HttpMethod.Get, "v1/leaderboards/world?limit=5", null, a =>
         {
-            if (!a.Ok) { OpenInfo("Leaderboard", "The server could not be reached.\nTry again later."); return; }
+            if (!a.Ok) { OpenInfo(ServiceSheetText.Get(ServiceSheetText.Leaderboard), ServiceSheetText.Get(ServiceSheetText.ServerUnreachable)); return; }
             var j = a.Json();
             var lines = j.GetProperty("entries").EnumerateArray()
                 .Select(e => string.Format(CultureInfo.InvariantCulture, "{0}. {1}  {2:n0}", e.GetProperty("rank").GetInt32(), e.GetProperty("name").GetString(), e.GetProperty("score").GetInt64()))
                 .ToList();
             if (j.TryGetProperty("me", out var me) && me.ValueKind == JsonValueKind.Object)
                 lines.Add(string.Format(CultureInfo.InvariantCulture, "You: {0}. {1:n0}", me.GetProperty("rank").GetInt32(), me.GetProperty("score").GetInt64()));
-            OpenInfo("Leaderboard", lines.Count == 0 ? "No score yet" : string.Join("\n", lines));
+            OpenInfo(ServiceSheetText.Get(ServiceSheetText.Leaderboard), lines.Count == 0 ? ServiceSheetText.Get(ServiceSheetText.NoScoreYet) : string.Join("\n", lines));
         });
     }
 
@@ -136,9 +136,9 @@ public sealed class ServerGameServices : IGameServices
         if (!isAuthenticated) { Debug.LogWarning("Game services: the achievements need a signed-in user"); return; }
         m_Server.Send(HttpMethod.Get, "v1/achievements", null, a =>
         {
-            if (!a.Ok) { OpenInfo("Achievements", "The server could not be reached.\nTry again later."); return; }
+            if (!a.Ok) { OpenInfo(ServiceSheetText.Get(ServiceSheetText.Achievements), ServiceSheetText.Get(ServiceSheetText.ServerUnreachable)); return; }
             int unlocked = a.Json().GetProperty("achievements").EnumerateArray().Count(x => x.GetProperty("progress").GetDouble() >= 100);
-            OpenInfo("Achievements", unlocked == 0 ? "None unlocked yet" : $"{unlocked} unlocked");
+            OpenInfo(ServiceSheetText.Get(ServiceSheetText.Achievements), unlocked == 0 ? ServiceSheetText.Get(ServiceSheetText.NoneUnlocked) : ServiceSheetText.Format(ServiceSheetText.Unlocked, unlocked));
         });
     }
 
@@ -227,7 +227,7 @@ public sealed class ServerGameServices : IGameServices
     private void OpenInfo(string title, string body)
     {
         if (m_Sheet is { IsOpen: true }) return;
-        m_Sheet = GameServicesSheet.OpenInfo(title, m_Server.Account?.Name ?? "", body, "Game Services \u00b7 " + m_Server.BaseAddress.Authority);
+        m_Sheet = GameServicesSheet.OpenInfo(title, m_Server.Account?.Name ?? "", body, ServiceSheetText.Format(ServiceSheetText.GameServicesAt, m_Server.BaseAddress.Authority));
     }
 
     private void Log(string text)

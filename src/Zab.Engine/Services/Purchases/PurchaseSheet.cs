@@ -28,23 +28,23 @@ internal sealed class PurchaseSheet
         RegisterArt();
         var (root, p) = ServiceSheetKit.OpenRoot("PurchaseSheet", 1000, 1_000_000, 9000, 0.62f);
 
-        Sprite(p, "Card", RoundSprite, new Vector2(0, -330), 680, 480, Color.white, 1);
+        Card(p, -90, 680, Color.white);
         Sprite(p, "Grip", RoundSprite, new Vector2(0, -118), 90, 10, new Color(0.80f, 0.82f, 0.86f), 2);
-        Label(p, "Store", "Offline Store", new Vector2(0, -150), 600, 26, Grey, 2);
+        Label(p, "Store", ServiceSheetText.Get(ServiceSheetText.OfflineStore), new Vector2(0, -150), 600, 26, Grey, 2);
         Sprite(p, "Icon", CoinSprite, new Vector2(-230, -250), 96, 96, Color.white, 2).type = UISpriteType.Simple;
         var title = Label(p, "Title", product.title.Length > 0 ? product.title : product.productName, new Vector2(40, -230), 420, 38, Ink, 2);
         title.alignment = TextAlignment.Left;
-        var kind = Label(p, "Kind", "In-app purchase", new Vector2(40, -275), 420, 24, Grey, 2);
+        var kind = Label(p, "Kind", ServiceSheetText.Get(ServiceSheetText.InAppPurchase), new Vector2(40, -275), 420, 24, Grey, 2);
         kind.alignment = TextAlignment.Left;
         Sprite(p, "Rule", WhiteSprite, new Vector2(0, -335), 600, 2, new Color(0.88f, 0.89f, 0.92f), 2);
-        var total = Label(p, "Total", "Total", new Vector2(-150, -385), 280, 30, Grey, 2);
+        var total = Label(p, "Total", ServiceSheetText.Get(ServiceSheetText.Total), new Vector2(-150, -385), 280, 30, Grey, 2);
         total.alignment = TextAlignment.Left;
         var price = Label(p, "Price", product.price, new Vector2(150, -385), 280, 40, Ink, 2);
         price.alignment = TextAlignment.Right;
 
         var sheet = new PurchaseSheet(root) { m_OnBuy = onBuy, m_OnCancel = onCancel };
-        AddButton(p, "Button_Buy", "Buy", BuyPosition, Accent, Color.white, sheet.Buy);
-        AddButton(p, "Button_Cancel", "Cancel", CancelPosition, Pale, Accent, sheet.Cancel);
+        AddButton(p, "Button_Buy", ServiceSheetText.Get(ServiceSheetText.Buy), BuyPosition, Accent, Color.white, sheet.Buy);
+        AddButton(p, "Button_Cancel", ServiceSheetText.Get(ServiceSheetText.Cancel), CancelPosition, Pale, Accent, sheet.Cancel);
         ServiceSheets.Opened(root, sheet.Cancel);
         return sheet;
     }

@@ -102,21 +102,44 @@ public sealed class ServerConnection : IDisposable
     }
 
     /// <summary>Asks the server for a one-time code with which another computer signs in to this account.</summary>
-    public void RequestTransferCode(Action<string?> done) =>
+    public void RequestTransferCode(Action<string?> done) => RequestTransferCode((code, _, _) => done(code));
+
+    /// <summary>
+    /// Asks the server for a one-time transfer code; <paramref name="done"/> gets the code (none on
+    /// a failure), when it stops working if the server says, and the answer itself.
+    /// </summary>
+    public void RequestTransferCode(Action<string?, DateTime?, ServerAnswer> done) =>
         Send(HttpMethod.Post, "v1/accounts/me/transfer-code", null, a =>
-            done(a.Ok && a.Json().TryGetProperty("code", out var c) ? c.GetString() : null));
+        {
+            var j = a.Json();
+            string? code = a.Ok && j.TryGetProperty("code", out var c) && c.ValueKind == JsonValueKind.String ? c.GetString() : null;
+            DateTime? expires = j.TryGetProperty("expires", out var e) && e.ValueKind == JsonValueKind.String && e.TryGetDateTime(out var t) ? t.ToUniversalTime() : null;
+            done(code, expires, a);
+        });
+
+    /// <summary>Links this account and the one whose invite code is <paramref name="inviteCode"/> as friends; the answer names the friend.</summary>
+    public void AddFriend(string inviteCode, Action<ServerAnswer> done) =>
+        SendJson(HttpMethod.Post, "v1/friends", new JsonObject { ["code"] = inviteCode }, done);
 
     /// <summary>Signs this computer in to the account another computer's transfer code belongs to; the account replaces this computer's.</summary>
     public void SignInWithTransferCode(string code, Action<bool, string> done) =>
+        RedeemTransferCode(code, (ok, a) => done(ok, ok ? "" : a.Describe()));
+
+    /// <summary>
+    /// Signs this computer in with another computer's transfer code. The account file as it was is
+    /// copied aside first (<see cref="KeptAccountFile"/>); when that copy cannot be made, this
+    /// computer keeps its account. <paramref name="done"/> gets whether it worked and the answer.
+    /// </summary>
+    public void RedeemTransferCode(string code, Action<bool, ServerAnswer> done) =>
         SendJson(HttpMethod.Post, "v1/sessions", new JsonObject { ["transferCode"] = code }, a =>
         {
-            if (a.Ok && TryReadAccount(a.Json(), out var account))
+            if (a.Ok && TryReadAccount(a.Json(), out var account) && KeepAccountFileAside())
             {
                 Account = account;
                 SaveAccount();
-                done(true, "");
+                done(true, a);
             }
-            else done(false, a.Describe());
+            else done(false, a);
         }, authorised: false);
 
     /// <summary>Sends a JSON body.</summary>
@@ -191,6 +214,30 @@ public sealed class ServerConnection : IDisposable
         {
             Debug.LogWarning("The server account file could not be read; a new account will be made: " + e.Message);
             return null;
+        }
+    }
+
+    /// <summary>Where the account file was copied before another computer's account replaced this one's, or none.</summary>
+    public string? KeptAccountFile { get; private set; }
+
+    // The replaced account is never lost: the whole file is copied beside itself first.
+    private bool KeepAccountFileAside()
+    {
+        if (!File.Exists(FilePath)) return true;
+        try
+        {
+            string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+            string kept = Path.Combine(Application.persistentDataPath, "server-account.before-" + stamp + ".json");
+            for (int n = 2; File.Exists(kept); n++) kept = Path.Combine(Application.persistentDataPath, "server-account.before-" + stamp + "-" + n + ".json");
+            File.Copy(FilePath, kept);
+            KeptAccountFile = kept;
+            Debug.Log("The server account before signing in with a transfer code is kept in " + Path.GetFileName(kept));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError("Error :: the server account file could not be kept aside, so this computer keeps its account: " + e.Message);
+            return false;
         }
     }
 

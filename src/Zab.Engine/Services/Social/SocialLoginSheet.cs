@@ -24,10 +24,10 @@ internal sealed class SocialLoginSheet
     public static SocialLoginSheet Open(string account, IReadOnlyList<string> permissions, bool publish, RgbaImage portrait, Action onContinue, Action onCancel)
     {
         var (root, p) = ServiceSheetKit.OpenRoot("SocialLoginSheet", 990, 990_000, 8900, 0.62f);
-        Sprite(p, "Card", RoundSprite, new Vector2(0, -250), 660, 560, Color.white, 1);
+        Card(p, 30, 660, Color.white);
         Sprite(p, "Bar", RoundSprite, new Vector2(0, -5), 660, 70, Brand, 2);
-        Label(p, "Service", "Social network \u00b7 offline", new Vector2(0, -5), 600, 30, Color.white, 3);
-        Label(p, "Title", publish ? "Allow posting your scores?" : "Log in to see your friends", new Vector2(0, -80), 600, 34, Ink, 3);
+        Label(p, "Service", ServiceSheetText.Get(ServiceSheetText.SocialOffline), new Vector2(0, -5), 600, 30, Color.white, 3);
+        Label(p, "Title", ServiceSheetText.Get(publish ? ServiceSheetText.SocialPublish : ServiceSheetText.SocialLogIn), new Vector2(0, -80), 600, 34, Ink, 3);
         var face = Child(p, "Portrait", new Vector2(-220, -170)).AddComponent<UITexture>();
         face.mainTexture = portrait;
         face.SetDimensions(84, 84);
@@ -35,12 +35,12 @@ internal sealed class SocialLoginSheet
         var name = Label(p, "Account", account, new Vector2(40, -170), 420, 34, Ink, 3);
         name.alignment = TextAlignment.Left;
         string lines = string.Join("\n", permissions.Select(x => "\u2022 " + x));
-        var list = Label(p, "Permissions", "Offline: the friends shown are sample players.\nThe game asks for:\n" + lines, new Vector2(0, -290), 560, 26, Grey, 3);
+        var list = Label(p, "Permissions", ServiceSheetText.Get(ServiceSheetText.SocialBody) + "\n" + lines, new Vector2(0, -290), 560, 26, Grey, 3);
         list.height = 190;
 
         var sheet = new SocialLoginSheet(root) { m_OnContinue = onContinue, m_OnCancel = onCancel };
-        AddButton(p, "Button_Continue", "Continue", ContinuePosition, Brand, Color.white, sheet.Continue);
-        AddButton(p, "Button_Cancel", "Cancel", CancelPosition, Pale, Brand, sheet.Cancel);
+        AddButton(p, "Button_Continue", ServiceSheetText.Get(ServiceSheetText.Continue), ContinuePosition, Brand, Color.white, sheet.Continue);
+        AddButton(p, "Button_Cancel", ServiceSheetText.Get(ServiceSheetText.Cancel), CancelPosition, Pale, Brand, sheet.Cancel);
         ServiceSheets.Opened(root, sheet.Cancel);
         return sheet;
     }

@@ -53,6 +53,7 @@ internal static class RoundWindowTemplates
         dim.type = UISpriteType.Sliced;
         // The dimming takes every press that misses the buttons, so nothing below reacts.
         dim.gameObject.AddComponent<BoxCollider>().size = new Vector3(UIRoot.manualWidth + 40, UIRoot.manualHeight + 40, 0);
+        dim.gameObject.AddComponent<UIWindowFill>();
 
         // The same framed paper, header and candy buttons as every other popup of the game.
         var card = RoundUI.Node(root, "Card", 0, 40);

@@ -15,6 +15,7 @@ public static class OptionCheckScene
     public const string Credit = "CreditCheck";
     public const string Quit = "QuitCheck";
     public const string Pause = "PauseCheck";
+    public const string CodeEntry = "CodeEntryCheck";
 
     public static void Register()
     {
@@ -23,6 +24,7 @@ public static class OptionCheckScene
         SceneManager.RegisterScene(Credit, () => Build(UIWindowType.Credit));
         SceneManager.RegisterScene(Quit, () => Build(UIWindowType.QuitPopup));
         SceneManager.RegisterScene(Pause, BuildPause);
+        SceneManager.RegisterScene(CodeEntry, BuildCodeEntry);
     }
 
     // The real game scene, paused by its own button once the first wave runs.
@@ -52,6 +54,22 @@ public static class OptionCheckScene
         LobbyWorld.Build();
         UIRig.Build();
         new GameObject("OptionCheck").AddComponent<ScreenCheckDriver>().m_Show = () => Show(window);
+    }
+
+    // The code-entry dialog over the option popup, a few characters in.
+    private static void BuildCodeEntry()
+    {
+        LobbyWorld.Build();
+        UIRig.Build();
+        new GameObject("OptionCheck").AddComponent<ScreenCheckDriver>().m_Show = ShowCodeEntry;
+    }
+
+    private static IEnumerator ShowCodeEntry()
+    {
+        yield return Show(UIWindowType.OptionPopup);
+        yield return null;
+        var dialog = Dialog.CreateCodeEntryDialog("Transfer_Enter", UIOptionPopup.TransferCodeLength, null);
+        foreach (char c in "K7WQ") dialog?.Type(c);
     }
 
     private static IEnumerator Show(UIWindowType window)

@@ -78,6 +78,13 @@ public static class OptionPopupTemplate
         var row = UIKit.Node(body, "Cloud", 0, -44);
         popup.m_SaveButton = CloudButton(row, "SaveButton", UIArt.ButtonSky, OptionsArt.IconCloudUp, "Option_CloudSave", -132, popup.OnClick_SaveDataButton);
         popup.m_LoadButton = CloudButton(row, "LoadButton", UIArt.ButtonLeaf, OptionsArt.IconCloudDown, "Option_CloudRestore", 132, popup.OnClick_RestoreDataButton);
+
+        // With the game's server only, below the paper where the round's own row stands in a round: moving to another computer.
+        var transfer = UIKit.Node(body, "TransferButtons", 0, -548);
+        popup.m_GetTransferButton = TransferButton(transfer, "GetTransferButton", UIArt.ButtonSky, "Option_TransferGet", -150, popup.OnClick_GetTransferCode);
+        popup.m_EnterTransferButton = TransferButton(transfer, "EnterTransferButton", UIArt.ButtonSun, "Option_TransferEnter", 150, popup.OnClick_EnterTransferCode);
+        popup.m_TransferRow = transfer;
+        transfer.SetActive(false);
     }
 
     private static void BuildLinks(GameObject body, UIOptionPopup popup)
@@ -91,7 +98,8 @@ public static class OptionPopupTemplate
         ScreenKit.IconButton(row, "CreditsButton", OptionsArt.IconHeart, cream, "Option_Credits", popup.OnClick_CreditsButton, 216, 0, 92);
     }
 
-    // The keys for A, B, pause and back: press a cap, then the new key; a key already in use is refused.
+    // The keys for A, B, pause, back and the drink: press a cap, then the new key; a key already in use is refused.
+    // Five caps and the default button share the paper's inner width (560), 8 apart.
     private static void BuildKeys(GameObject body, UIOptionPopup popup)
     {
         FocusArt.Ensure();
@@ -102,24 +110,28 @@ public static class OptionPopupTemplate
         for (int i = 0; i < actions.Length; i++)
         {
             var action = actions[i];
-            float x = -204 + i * 112;
-            Caption(row, "Caption" + action, "Key_Action_" + action, 20, 104, x, 42, UIPalette.TealDark);
-            var cap = UIKit.Sprite(row, "Key" + action, FocusArt.KeyCap, 100, 58, 10, x, 0);
+            float x = KeyRowLeft + KeyCapWidth / 2 + i * (KeyCapWidth + KeyGap);
+            Caption(row, "Caption" + action, "Key_Action_" + action, 20, KeyCapWidth + KeyGap, x, 42, UIPalette.TealDark);
+            var cap = UIKit.Sprite(row, "Key" + action, FocusArt.KeyCap, KeyCapWidth, 58, 10, x, 0);
             // A component per cap, so the copy of the popup presses its own caps.
             var keyCap = cap.gameObject.AddComponent<UIKeyCap>();
             keyCap.m_Action = action;
             keyCap.m_Popup = popup;
-            var button = Clickable(cap, 100, 58, keyCap.OnClick);
+            var button = Clickable(cap, KeyCapWidth, 58, keyCap.OnClick);
             button.pressedScale = 0.92f;
             popup.m_KeyButtons[i] = button;
-            popup.m_KeyLabels[i] = UIKit.Label(cap.gameObject, "KeyName", KeyBindings.KeyName(KeyBindings.Default(action)), 28, 92, 44, 11, 0, 3, UIPalette.White);
+            popup.m_KeyLabels[i] = UIKit.Label(cap.gameObject, "KeyName", KeyBindings.KeyName(KeyBindings.Default(action)), 28, KeyCapWidth - 8, 44, 11, 0, 3, UIPalette.White);
         }
-        var reset = UIKit.Sprite(row, "KeyResetButton", FocusArt.KeyCap, 112, 58, 10, 236, 0, UIPalette.Mix(UIPalette.White, UIPalette.Berry, 0.35f));
-        Clickable(reset, 112, 58, popup.OnClick_KeyReset).pressedScale = 0.92f;
-        ScreenKit.Localize(UIKit.Label(reset.gameObject, "Caption", "Key_Reset", 20, 104, 40, 11, 0, 3, UIPalette.White), "Key_Reset");
+        float resetX = KeyRowLeft + actions.Length * (KeyCapWidth + KeyGap) + KeyResetWidth / 2;
+        var reset = UIKit.Sprite(row, "KeyResetButton", FocusArt.KeyCap, KeyResetWidth, 58, 10, resetX, 0, UIPalette.Mix(UIPalette.White, UIPalette.Berry, 0.35f));
+        Clickable(reset, KeyResetWidth, 58, popup.OnClick_KeyReset).pressedScale = 0.92f;
+        ScreenKit.Localize(UIKit.Label(reset.gameObject, "Caption", "Key_Reset", 20, KeyResetWidth - 8, 40, 11, 0, 3, UIPalette.White), "Key_Reset");
         // The key row's answers show where the version stands, for as long as there is one.
         popup.m_KeyMessage = UIKit.Label(body, "KeyMessage", "", 24, 540, 34, 11, 0, -348, UIPalette.BerryDark);
     }
+
+    private const int KeyCapWidth = 80, KeyGap = 8, KeyResetWidth = 112;
+    private const float KeyRowLeft = -280;
 
     private static UIButton Switch(GameObject row, string name, string sprite, float x, Action onClick)
     {
@@ -138,6 +150,13 @@ public static class OptionPopupTemplate
         caption.SetDimensions(160, 70);
         ScreenKit.Localize(caption, key);
         UIKit.Sprite(b.gameObject, "Icon", icon, 64, 64, 12, -80, 6, type: UISpriteType.Simple);
+        return b;
+    }
+
+    private static UIButton TransferButton(GameObject row, string name, string sprite, string key, float x, Action onClick)
+    {
+        var b = UIKit.Button(row, name, sprite, 290, 88, 10, x, 0, onClick, key, 26);
+        ScreenKit.Localize(ScreenKit.Caption(b), key);
         return b;
     }
 

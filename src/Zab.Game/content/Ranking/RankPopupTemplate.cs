@@ -45,7 +45,20 @@ public static class RankPopupTemplate
         // Their pictures are the game service's own button sprites, set when the popup starts.
         popup.m_AchievementBtn = ServiceButton(body, "AchievementButton", 110, popup.OnClick_AchievementButton);
         popup.m_LeaderBoardBtn = ServiceButton(body, "LeaderBoardButton", 236, popup.OnClick_LeaderBoardButton);
+        FriendCodeRow(body, popup);
         return root;
+    }
+
+    // Below the paper, on the dim, with the game's server only: the player's invite code and the way to add a friend.
+    private static void FriendCodeRow(GameObject body, UIRankPopup popup)
+    {
+        var row = UIKit.Node(body, "FriendCodeRow", 0, -546);
+        var plate = UIKit.Sprite(row, "CodePlate", ScreenArt.Plate, 360, 64, 10, -130, 0);
+        popup.m_MyCodeLabel = UIKit.Label(plate.gameObject, "MyCode", "", 28, 340, 44, 11, 0, 2, UIPalette.TealDark);
+        var add = UIKit.Button(row, "AddFriendButton", UIArt.ButtonLeaf, 250, 68, 10, 186, 0, popup.OnClick_AddFriendButton, "Add friend", 28);
+        ScreenKit.Localize(ScreenKit.Caption(add), "Rank_AddFriend");
+        popup.m_FriendCodeRow = row;
+        row.SetActive(false);
     }
 
     private static UIButton ServiceButton(GameObject body, string name, float x, Action onClick)
@@ -121,6 +134,16 @@ public static class RankPopupTemplate
         button.disabledColor = UIPalette.WithAlpha(UIPalette.White, 0.55f);
         UIKit.Sprite(button.gameObject, "Gift", RankingArt.Gift, 50, 50, 8, 0, 4, type: UISpriteType.Simple);
         cell.m_ReceiveButton = button;
+        // Beneath the gift: a gift that cannot be opened takes no presses itself, so they reach this
+        // and the player is told why (the score still to reach, or that it was opened already).
+        var locked = UIKit.Node(button.gameObject, "LockedGift");
+        locked.AddComponent<UIWidget>().SetDimensions(120, 80);
+        locked.GetComponent<UIWidget>()!.depth = 5;
+        locked.AddComponent<BoxCollider>().size = new Vector3(120, 80, 0);
+        var why = locked.AddComponent<UIButton>();
+        why.pressedScale = 1f;
+        why.onClick.Add(cell.OnClick_LockedGift);
+        locked.AddComponent<UIDragScrollView>();
         var arrow = UIKit.Sprite(root, "Arrow", RankingArt.Arrow, 40, 40, 9, 138, 0, type: UISpriteType.Simple);
         var bob = arrow.gameObject.AddComponent<TweenPosition>();
         bob.from = new Vector3(132, 0, 0);

@@ -122,9 +122,13 @@ public static class ResultPopupTemplate
         replayCaption.transform.localPosition = new Vector3(36, 5, 0);
         UIKit.Sprite(replay.gameObject, "Icon", ScreenArt.IconReplay, 64, 64, 8, -106, 6, type: UISpriteType.Simple);
 
-        // Below the card, shown only where the run's replay can be watched (the desktop window).
-        var watch = UIKit.Button(body, "WatchReplayButton", UIArt.ButtonSky, 300, 72, 6, 0, -548, popup.OnClick_WatchReplay, "WATCH REPLAY", 30);
-        ScreenKit.Localize(ScreenKit.Caption(watch), "Result_WatchReplay").width = 260;
+        // In the card's top corner, away from REPLAY (play again); shown only where the run's replay
+        // can be watched (the desktop window).
+        var watch = UIKit.Button(body, "WatchReplayButton", UIArt.ButtonSky, 176, 60, 6, 218, 400, popup.OnClick_WatchReplay, "WATCH REPLAY", 22);
+        var watchCaption = ScreenKit.Localize(ScreenKit.Caption(watch), "Result_WatchReplay");
+        watchCaption.width = 120;
+        watchCaption.transform.localPosition = new Vector3(20, 3, 0);
+        UIKit.Sprite(watch.gameObject, "Icon", ScreenArt.IconVideo, 40, 40, 8, -62, 3, type: UISpriteType.Simple);
         popup.m_WatchReplayButton = watch;
     }
 }

@@ -23,7 +23,8 @@ public static class RewardPopupTemplate
         var popup = root.AddComponent<UIRewardPopup>();
 
         // The window beneath stays visible and usable: the dim takes no presses, only the reward itself is a tap area.
-        UIKit.Sprite(root, "Dim", UIArt.White, UIRoot.manualWidth + 40, UIRoot.manualHeight + 40, 0, color: UIPalette.WithAlpha(UIPalette.Dim, 0.45f));
+        UIKit.Sprite(root, "Dim", UIArt.White, UIRoot.manualWidth + 40, UIRoot.manualHeight + 40, 0, color: UIPalette.WithAlpha(UIPalette.Dim, 0.45f))
+            .gameObject.AddComponent<UIWindowFill>();
         var tap = UIKit.Node(root, "TapArea", 0, 20);
         var area = tap.AddComponent<UIWidget>();
         area.SetDimensions(TapSize, TapSize);

@@ -18,6 +18,7 @@ public static class DialogTemplates
         Resources.RegisterTemplate(Dialog.AlertPath, BuildAlert);
         Resources.RegisterTemplate(Dialog.ConfirmPath, BuildConfirm);
         Resources.RegisterTemplate(Dialog.SelectPath, BuildSelect);
+        Resources.RegisterTemplate(Dialog.CodeEntryPath, BuildCodeEntry);
     }
 
     private static GameObject BuildAlert()
@@ -40,6 +41,42 @@ public static class DialogTemplates
         var (root, card, dialog) = Frame<DialogSelect>("DialogSelect");
         dialog.m_ConfirmButton = Caption(UIKit.Button(card, "LeftButton", UIArt.ButtonLeaf, 230, 104, 10, -128, -150, dialog.OnClick_LeftButton), "Button_Yes");
         dialog.m_CloseButton = Caption(UIKit.Button(card, "RightButton", UIArt.ButtonSky, 230, 104, 10, 128, -150, dialog.OnClick_RightButton), "Button_No");
+        return root;
+    }
+
+    // A taller card: the question, the code with its caret, a keypad of the code's alphabet and the two buttons.
+    private static GameObject BuildCodeEntry()
+    {
+        var root = UIKit.Node(null, "DialogCodeEntry");
+        root.AddComponent<UIPanel>().depth = DialogDepth;
+        var dialog = root.AddComponent<DialogCodeEntry>();
+        dialog.m_BackImage = UIKit.Backdrop(root, 0);
+        var card = UIKit.Node(root, "Card", 0, 10);
+        var pop = UIKit.PopIn(card, 0, 0.22f, 0.6f);
+        pop.enabled = true;
+        card.transform.localScale = pop.from;
+        dialog.m_MainImage = UIKit.Sprite(card, "MainImage", UIArt.Panel, 640, 800, 1);
+        dialog.m_Context = UIKit.Label(card, "Context", "", 32, 540, 110, 3, 0, 300, UIPalette.TealDark);
+        dialog.m_Context.spacingY = 6;
+        UIKit.Sprite(card, "CodeBox", UIArt.PanelInner, 430, 84, 2, -60, 188);
+        dialog.m_CodeLabel = UIKit.Label(card, "Code", "", 44, 410, 64, 3, -60, 190, UIPalette.Ink);
+        Caption(UIKit.Button(card, "DeleteButton", UIArt.ButtonBerry, 140, 84, 10, 226, 188, dialog.OnClick_Delete, fontSize: 26), "Code_Delete");
+
+        string alphabet = DialogCodeEntry.CodeAlphabet;
+        const int columns = 8;
+        for (int i = 0; i < alphabet.Length; i++)
+        {
+            float x = -245 + i % columns * 70;
+            float y = 90 - i / columns * 72;
+            var key = UIKit.Button(card, "Key" + alphabet[i], UIArt.ButtonSky, 64, 64, 10, x, y, null, alphabet[i].ToString(), 30);
+            key.pressedScale = 0.9f;
+            var codeKey = key.gameObject.AddComponent<UICodeKey>();
+            codeKey.m_Char = alphabet[i];
+            codeKey.m_Dialog = dialog;
+            key.onClick.Add(codeKey.OnClick);
+        }
+        dialog.m_ConfirmButton = Caption(UIKit.Button(card, "ConfirmButton", UIArt.ButtonLeaf, 230, 104, 10, -128, -300, dialog.OnConfirm), "Button_OK");
+        dialog.m_CloseButton = Caption(UIKit.Button(card, "CloseButton", UIArt.ButtonBerry, 230, 104, 10, 128, -300, dialog.OnClose), "Button_Cancel");
         return root;
     }
 

@@ -71,6 +71,7 @@ public static class UIKit
     {
         var dim = Sprite(parent, "Backdrop", UIArt.White, UIRoot.manualWidth + 40, UIRoot.manualHeight + 40, depth, color: color ?? UIPalette.Dim);
         dim.gameObject.AddComponent<BoxCollider>().size = new Vector3(UIRoot.manualWidth + 40, UIRoot.manualHeight + 40, 0);
+        dim.gameObject.AddComponent<UIWindowFill>();
         return dim;
     }
 

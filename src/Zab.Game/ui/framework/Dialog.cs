@@ -8,6 +8,7 @@ public static class Dialog
     public const string AlertPath = "Prefab/UI/DialogAlert";
     public const string ConfirmPath = "Prefab/UI/DialogConfirm";
     public const string SelectPath = "Prefab/UI/DialogSelect";
+    public const string CodeEntryPath = "Prefab/UI/DialogCodeEntry";
 
     public static DialogAlert? CreateAlertDialog(string message, DialogBase.CloseDelegate? closeDelegate = null, params object[]? param)
     {
@@ -27,6 +28,14 @@ public static class Dialog
     {
         var d = Create<DialogSelect>(SelectPath);
         d?.Init(message, leftDelegate, rightDelegate, param);
+        return d;
+    }
+
+    /// <summary>A dialog that takes a code of <paramref name="length"/> characters and hands it to <paramref name="enterDelegate"/>.</summary>
+    public static DialogCodeEntry? CreateCodeEntryDialog(string message, int length, DialogCodeEntry.EnterDelegate? enterDelegate, DialogBase.CloseDelegate? closeDelegate = null, params object[]? param)
+    {
+        var d = Create<DialogCodeEntry>(CodeEntryPath);
+        d?.Init(message, length, enterDelegate, closeDelegate, param);
         return d;
     }
 

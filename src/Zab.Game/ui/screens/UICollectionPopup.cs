@@ -78,18 +78,23 @@ public partial class UICollectionPopup : UIWindowBase
     public override void DoTopStack()
     {
         gameObject.SetActive(true);
+        ShowCloseButton(true);
         m_GoldUI?.UpdateGold();
         RefreshInfo();
     }
 
     public override void DoBottomStack()
     {
+        // The badge popup above stands a little inside this frame; this window's own close mark would peek out beside its one.
+        ShowCloseButton(false);
         if (m_GoldUI is null || !m_GoldUI.m_bProductOpen) return;
         m_GoldUI.m_bProductOpen = false;
         gameObject.SetActive(false);
     }
 
     public override void DoCloseWindow() => Destroy(gameObject);
+
+    private void ShowCloseButton(bool show) => transform.Find("Body/CloseButton")?.gameObject.SetActive(show);
 
     public override void DoUpdateWindow() { }
 
@@ -118,15 +123,15 @@ public partial class UICollectionPopup : UIWindowBase
     public void OnClick_Movie()
     {
         AudioSystem.Play("SFX_UI_Button_Common");
-        TriggerManager.instance.OnCollectionExnchange();
         AdsManager.instance.SetAdsDelegate(OnMovie_Complete);
         AdsManager.instance.showRewardedVideo();
     }
 
-    /// <summary>After a watched video: a new exchange group, shown a frame later.</summary>
+    /// <summary>After a watched video: a new exchange group, shown a frame later; only now is it a fresh exchange.</summary>
     public IEnumerator OnMovie_Complete()
     {
         yield return null;
+        TriggerManager.instance.OnCollectionExnchange();
         ChangeCollectionGroup();
         if (this.IsAlive()) SetExchangeGroup();
     }

@@ -26,7 +26,7 @@ public class UIItemCell : Behaviour
     {
         m_ItemData = kData;
         m_GoldLabel.text = GameNumber.Count(kData.totalCount);
-        m_BonusLabel.text = kData.bonus != 0 ? "BONUS+" + kData.bonus.ToString(CultureInfo.InvariantCulture) + "%" : "";
+        m_BonusLabel.text = kData.bonus != 0 ? string.Format(CultureInfo.InvariantCulture, Localization.Get("Shop_Bonus"), kData.bonus.ToString(CultureInfo.InvariantCulture)) : "";
         m_ButtonLabel.text = kData.price.ToString(CultureInfo.InvariantCulture);
         for (int i = 0; i < 4; i++)
             m_GoldObject.transform.Find((i + 1).ToString(CultureInfo.InvariantCulture))?.gameObject.SetActive(i < kData.id);

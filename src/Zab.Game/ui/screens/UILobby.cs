@@ -157,6 +157,6 @@ public class UILobby : UIWindowBase
     public void GotoUpdatePage()
     {
         Debug.Log("GotoUpdatePage()");
-        LinkOpener.Open(GAME_CONST.PlAYSOTRE_APP_URL);
+        LinkOpener.Open(GAME_CONST.STORE_PAGE_URL);
     }
 }

@@ -71,6 +71,7 @@ public partial class UIOptionPopup : UIWindowBase
         CheckServer();
         m_SaveButton.isEnabled = !inGameOpen;
         m_LoadButton.isEnabled = !inGameOpen;
+        ShowTransferRow();
         m_CloseButton.SetActive(!inGameOpen);
         m_InGameButtons.SetActive(inGameOpen);
         m_BGMSoundButton.normalSprite = fBGMSound == 1 ? BGMOnSprite : BGMOffSprite;
@@ -172,7 +173,7 @@ public partial class UIOptionPopup : UIWindowBase
         AudioSystem.Play("SFX_UI_Button_Common");
         TriggerManager.instance.OnOption_Market();
         TriggerManager.instance.OnReview_Yes();
-        LinkOpener.Open(GAME_CONST.PlAYSOTRE_APP_URL);
+        LinkOpener.Open(GAME_CONST.STORE_PAGE_URL);
     }
 
     public void OnClick_GameHelp()

@@ -21,7 +21,7 @@ public class UIProductCell : Behaviour
         m_GoldLabel.text = GameNumber.Count(kData.totalGold);
         // The bonus is kept in hundredths of a percent: 1250 is 12.5%.
         m_BonusLabel.text = kData.bonus != 0
-            ? "BONUS+" + (kData.bonus / 100.0).ToString(CultureInfo.InvariantCulture) + "%"
+            ? string.Format(CultureInfo.InvariantCulture, Localization.Get("Shop_Bonus"), (kData.bonus / 100.0).ToString(CultureInfo.InvariantCulture))
             : "";
         m_PurchaseButton.onClick.Add(kCallback);
         // A pack the store reported without a price shows its gold; one the store never reported shows nothing.

@@ -72,7 +72,7 @@ public partial class UIRankPopup : UIWindowBase
             var me = DataInfoManager.instance.GetFBMyInfo();
             m_MyRankData.Init(-1, "me", me.m_UserName, user.m_BestScore, 0, "", FacebookManager.instance.UserId);
         }
-        else m_MyRankData.Init(-1, "me", user.m_UserName, user.m_BestScore, 0, m_MyPictureSprite, "");
+        else m_MyRankData.Init(-1, "me", ShownName(user), user.m_BestScore, 0, m_MyPictureSprite, "");
     }
 
     public override void DoInitUI()
@@ -111,6 +111,10 @@ public partial class UIRankPopup : UIWindowBase
 
     public override void DoCloseWindow() => Destroy(gameObject);
 
+    // The untouched default name reads as the same word the sign-in sheet uses for the player.
+    internal static string ShownName(TUserInfo user) =>
+        user.m_UserName == TUserInfo.DefaultUserName ? ServiceSheetText.Get(ServiceSheetText.DefaultPlayer) : user.m_UserName;
+
     private void SetFacebookButtonKey(string key)
     {
         var label = m_FacebookButton.GetComponentInChildren<UILabel>(includeInactive: true);
@@ -131,6 +135,7 @@ public partial class UIRankPopup : UIWindowBase
         SortRankList(m_UserDataList);
         Create_Prefab();
         if (friend && m_MyRankObject is not null && gameObject.activeInHierarchy) StartCoroutine(GoToMyRank());
+        RefreshFriendCodeRow();
     }
 
     private static void SetTabSprite(GameObject tab, string sprite, UISpriteFlip flip)

@@ -134,6 +134,6 @@ public partial class UIResultPopup
     {
         Debug.Log("GotoMarketReview()");
         PlayerPrefs.SetInt(MarketReviewKey, 1);
-        LinkOpener.Open(GAME_CONST.PlAYSOTRE_APP_URL);
+        LinkOpener.Open(GAME_CONST.STORE_PAGE_URL);
     }
 }

@@ -1,0 +1,91 @@
+using System.Text.Json;
+using Zab.Engine;
+
+namespace Zab.Game;
+
+// With the game's server: the player's invite code and the way to add a friend by theirs.
+public partial class UIRankPopup
+{
+    /// <summary>The length of the server's invite codes.</summary>
+    public const int InviteCodeLength = 8;
+
+    public GameObject? m_FriendCodeRow;
+    public UILabel? m_MyCodeLabel;
+    private string m_ShownCode = "";
+
+    /// <summary>The row shows on the friend tab only while the game talks to its server.</summary>
+    private void RefreshFriendCodeRow()
+    {
+        if (m_FriendCodeRow is null) return;
+        var server = OnlineServer.Current;
+        bool show = server is not null && m_CurrentTabType == TabType.Friend;
+        m_FriendCodeRow.SetActive(show);
+        if (!show) return;
+        if (server!.Account is null)
+            server.EnsureAccount(DataInfoManager.instance.GetUserInfo().m_UserName, _ => { if (this.IsAlive()) ShowMyCode(); });
+        ShowMyCode();
+    }
+
+    private void ShowMyCode()
+    {
+        if (m_MyCodeLabel is null) return;
+        string code = OnlineServer.Current?.Account?.InviteCode ?? "";
+        string text = string.Format(System.Globalization.CultureInfo.InvariantCulture, Localization.Get("Rank_YourCode"), code.Length > 0 ? code : "…");
+        if (m_ShownCode != text) m_MyCodeLabel.text = m_ShownCode = text;
+    }
+
+    public void OnClick_AddFriendButton()
+    {
+        AudioSystem.Play("SFX_UI_Button_Common");
+        if (OnlineServer.Current is null) return;
+        Dialog.CreateCodeEntryDialog("Friend_Add", InviteCodeLength, AddFriend);
+    }
+
+    /// <summary>Sends the code; the answer ends in a dialog, and a new friend refreshes the board.</summary>
+    public void AddFriend(string code)
+    {
+        if (OnlineServer.Current is not { } server) return;
+        if (server.Account is { } me && string.Equals(me.InviteCode, code, StringComparison.OrdinalIgnoreCase))
+        {
+            Dialog.CreateAlertDialog("Friend_Own");
+            return;
+        }
+        DataInfoManager.instance.PlayLoading(true);
+        server.EnsureAccount(DataInfoManager.instance.GetUserInfo().m_UserName, ok =>
+        {
+            if (!ok)
+            {
+                DataInfoManager.instance.PlayLoading(false);
+                Dialog.CreateAlertDialog("Friend_Fail");
+                return;
+            }
+            server.AddFriend(code, OnFriendAnswer);
+        });
+    }
+
+    private void OnFriendAnswer(ServerAnswer a)
+    {
+        DataInfoManager.instance.PlayLoading(false);
+        if (!a.Ok)
+        {
+            Debug.LogWarning("The friend was not added: " + a.Describe());
+            string id = !a.Reached || a.Status >= 500 ? "Friend_Fail"
+                : a.Status == 400 && a.Json().TryGetProperty("error", out var e) && e.GetString()?.Contains("own", StringComparison.Ordinal) == true ? "Friend_Own"
+                : a.Status is 400 or 404 ? "Friend_Unknown" : "Friend_Fail";
+            Dialog.CreateAlertDialog(id);
+            return;
+        }
+        var j = a.Json();
+        string name = j.TryGetProperty("friend", out var f) && f.ValueKind == JsonValueKind.Object && f.TryGetProperty("name", out var n) ? n.GetString() ?? "" : "";
+        bool added = !j.TryGetProperty("added", out var ad) || ad.ValueKind != JsonValueKind.False;
+        Dialog.CreateAlertDialog(added ? "Friend_Added" : "Friend_Already", null, name);
+        // The friends board asks again, now with the new friend on it.
+        var facebook = FacebookManager.instance;
+        if (facebook.IsFacebookLogin())
+        {
+            facebook.SendFacebookMessage(E_FBCMD.MyInfo);
+            facebook.SendFacebookMessage(E_FBCMD.FriendList);
+        }
+        else facebook.SendFacebookMessage(E_FBCMD.Login);
+    }
+}

@@ -1,0 +1,165 @@
+using System.Net.Http.Headers;
+using System.Net.Http.Json;
+using System.Text.RegularExpressions;
+using Zab.Engine;
+using Zab.Game;
+
+namespace Zab.Server.Tests;
+
+/// <summary>The invite and transfer codes through the game's own screens: the ranking's add-friend and the options' move to another computer.</summary>
+public sealed partial class CodeScreensTests : IDisposable
+{
+    private readonly ServerFactory m_Server = new();
+
+    public void Dispose() => m_Server.Dispose();
+
+    /// <summary>Types the first half on the keyboard and clicks the rest on the keypad, then confirms with Enter.</summary>
+    private static void TypeCode(OnlineGame game, DialogCodeEntry dialog, string code)
+    {
+        int half = code.Length / 2;
+        foreach (char c in code[..half])
+            game.Host.Tap(char.IsDigit(c) ? KeyCode.Alpha0 + (c - '0') : KeyCode.A + (c - 'A'));
+        foreach (char c in code[half..])
+            game.Tap(dialog.GetComponentsInChildren<UICodeKey>().Single(k => k.m_Char == c).gameObject);
+        Assert.Equal(code, dialog.m_Code);
+        game.Host.Tap(KeyCode.Return);
+    }
+
+    private static DialogCodeEntry OpenEntry(OnlineGame game, string buttonName, string id)
+    {
+        game.Tap(OnlineGame.Button(buttonName).gameObject);
+        game.Until(() => OnlineGame.Dialog<DialogCodeEntry>(id) is not null, "the code entry");
+        game.Host.Step(20);
+        return OnlineGame.Dialog<DialogCodeEntry>(id)!;
+    }
+
+    private static void Dismiss(OnlineGame game, string id)
+    {
+        game.Host.Step(20);
+        game.Tap(OnlineGame.Dialog<DialogAlert>(id)!.m_CloseButton.gameObject);
+        game.Host.Step(20);
+        Assert.Null(OnlineGame.Dialog<DialogAlert>(id));
+    }
+
+    private static UIRankPopup OpenRanking(OnlineGame game)
+    {
+        game.Host.LoadScene(LobbyManager.SceneName);
+        game.Until(() => OnlineGame.Window<UILobby>() is not null, "the lobby");
+        game.Host.Step(2);
+        game.Tap(OnlineGame.Button("2_Rank").gameObject);
+        game.Until(() => OnlineGame.Window<UIRankPopup>() is { m_UIInfoList.Count: > 0 }, "the ranking rows");
+        game.Host.Step(20);
+        return OnlineGame.Window<UIRankPopup>()!;
+    }
+
+    private static string AlertShown(OnlineGame game, params string[] ids)
+    {
+        game.Until(() => ids.Any(id => OnlineGame.Dialog<DialogAlert>(id) is not null), "one of " + string.Join(", ", ids));
+        return ids.First(id => OnlineGame.Dialog<DialogAlert>(id) is not null);
+    }
+
+    [Fact]
+    public async Task A_friend_added_by_their_code_on_the_ranking_shows_on_the_friends_board_and_wrong_codes_are_refused()
+    {
+        string friendCode, friendToken;
+        using (var friend = new OnlineGame(m_Server))
+        {
+            friend.SignIn();
+            (friendCode, friendToken) = (friend.Connection.Account!.InviteCode, friend.Connection.Account.Token);
+        }
+        var client = await m_Server.ReadyClientAsync();
+        client.DefaultRequestHeaders.Authorization = new AuthenticationHeaderValue("Bearer", friendToken);
+        (await client.PostAsJsonAsync("/v1/scores", new { score = 321, wave = 4 })).EnsureSuccessStatusCode();
+
+        using var game = new OnlineGame(m_Server, seed: 8);
+        game.SignIn();
+        var popup = OpenRanking(game);
+        string myCode = game.Connection.Account!.InviteCode;
+        Assert.Equal("Your code: " + myCode, popup.m_MyCodeLabel!.text);
+
+        // Backspace deletes while the dialog has focus; it neither closes it nor the ranking.
+        var entry = OpenEntry(game, "AddFriendButton", "Friend_Add");
+        game.Host.Tap(KeyCode.Q);
+        game.Host.Tap(KeyCode.Backspace);
+        game.Host.Step(30);
+        Assert.Equal("", entry.m_Code);
+        Assert.True(entry.IsAlive() && popup.isActiveAndEnabled);
+        // Escape cancels the dialog only; the ranking stays.
+        game.Host.Tap(KeyCode.Escape);
+        game.Host.Step(30);
+        Assert.Null(OnlineGame.Dialog<DialogCodeEntry>("Friend_Add"));
+        Assert.True(OnlineGame.Window<UIRankPopup>() is { isActiveAndEnabled: true });
+        Assert.DoesNotContain(game.Connection.Requests, r => r.EndsWith("/v1/friends", StringComparison.Ordinal));
+
+        foreach (var (code, refusal) in new[] { ("ZZZZZZZZ", "Friend_Unknown"), (myCode, "Friend_Own") })
+        {
+            entry = OnlineGame.Dialog<DialogCodeEntry>("Friend_Add") ?? OpenEntry(game, "AddFriendButton", "Friend_Add");
+            TypeCode(game, entry, code);
+            Assert.Equal(refusal, AlertShown(game, refusal, "Friend_Added", "Friend_Fail"));
+            Dismiss(game, refusal);
+        }
+        // Refused codes link nobody: the board still has no friend.
+        Assert.DoesNotContain(OnlineGame.Window<UIRankPopup>()!.m_UserDataList, r => r.rankType == "facebook");
+
+        TypeCode(game, OpenEntry(game, "AddFriendButton", "Friend_Add"), friendCode);
+        Assert.Equal("Friend_Added", AlertShown(game, "Friend_Added", "Friend_Unknown", "Friend_Fail"));
+        popup = OnlineGame.Window<UIRankPopup>()!;
+        game.Until(() => OnlineGame.Window<UIRankPopup>()!.m_UserDataList.Any(r => r.rankType == "facebook" && r.score == 321), "the friend on the board");
+        game.Host.Step(5);
+        Assert.Contains(OnlineGame.Window<UIRankPopup>()!.m_UIInfoList, c => c.m_Score.text == "321");
+    }
+
+    [GeneratedRegex("[A-HJ-NP-Z2-9]{12}")]
+    private static partial Regex TransferCodePattern();
+
+    [Fact]
+    public void A_transfer_code_given_in_one_data_folders_options_brings_its_cloud_save_to_another_and_a_wrong_one_is_refused()
+    {
+        string code;
+        byte[] saved;
+        using (var home = new OnlineGame(m_Server))
+        {
+            home.SignIn();
+            OnlineGame.User.m_Gold = 6543;
+            OnlineGame.User.m_BestScore = 88;
+            DataInfoManager.instance.SaveUserData();
+            saved = File.ReadAllBytes(Path.Combine(home.Host.DataFolder, "UserInfo.json"));
+            var popup = home.OpenOptions();
+            Assert.Equal("Cloud_Save_Complete", home.RunCloud(popup, save: true));
+            Dismiss(home, "Cloud_Save_Complete");
+            home.Tap(OnlineGame.Button("GetTransferButton").gameObject);
+            Assert.Equal("Transfer_Code", AlertShown(home, "Transfer_Code", "Transfer_Code_NoTime", "Transfer_Code_Fail"));
+            string text = OnlineGame.Dialog<DialogAlert>("Transfer_Code")!.m_Context.text;
+            code = TransferCodePattern().Match(text).Value;
+            Assert.Contains("within 15 min", text);
+        }
+
+        using var away = new OnlineGame(m_Server, seed: 8);
+        away.SignIn();
+        string oldId = away.Connection.Account!.Id;
+        var there = away.OpenOptions();
+
+        TypeCode(away, OpenEntry(away, "EnterTransferButton", "Transfer_Enter"), "ABCDEFGHJKLM");
+        away.Until(() => OnlineGame.Dialog<DialogConfirm>("Transfer_Confirm") is not null, "the replace question");
+        away.Host.Step(20);
+        away.Tap(OnlineGame.Dialog<DialogConfirm>("Transfer_Confirm")!.m_ConfirmButton.gameObject);
+        Assert.Equal("Transfer_Unknown", AlertShown(away, "Transfer_Unknown", "Transfer_Done", "Transfer_Fail"));
+        Assert.Equal(oldId, away.Connection.Account!.Id);
+        Dismiss(away, "Transfer_Unknown");
+
+        TypeCode(away, OpenEntry(away, "EnterTransferButton", "Transfer_Enter"), code);
+        away.Until(() => OnlineGame.Dialog<DialogConfirm>("Transfer_Confirm") is not null, "the replace question");
+        away.Host.Step(20);
+        away.Tap(OnlineGame.Dialog<DialogConfirm>("Transfer_Confirm")!.m_ConfirmButton.gameObject);
+        Assert.Equal("Transfer_Done", AlertShown(away, "Transfer_Done", "Transfer_Unknown", "Transfer_Fail"));
+        Assert.NotEqual(oldId, away.Connection.Account!.Id);
+        // The replaced account is kept aside, not lost.
+        Assert.Contains(oldId, File.ReadAllText(away.Connection.KeptAccountFile!));
+        Dismiss(away, "Transfer_Done");
+
+        Assert.NotEqual(6543, OnlineGame.User.m_Gold);
+        Assert.Equal("Cloud_Restore_Complete", away.RunCloud(there, save: false));
+        Assert.Equal((6543, 88), (OnlineGame.User.m_Gold, OnlineGame.User.m_BestScore));
+        Assert.Equal(saved, File.ReadAllBytes(Path.Combine(away.Host.DataFolder, "UserInfo.json")));
+    }
+}
