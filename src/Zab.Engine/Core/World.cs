@@ -171,10 +171,27 @@ internal static class World
         }
         while (s_DestroyQueue.Count > 0)
         {
-            var batch = s_DestroyQueue.ToArray();
+            var batch = RentList<EngineObject>();
+            batch.AddRange(s_DestroyQueue);
             s_DestroyQueue.Clear();
             foreach (var o in batch) DestroyNow(o);
+            ReturnList(batch);
         }
+    }
+
+    // Lists lent to the destroy path. An object's last callbacks may destroy others at once, which
+    // walks again while the outer walk still holds its lists, so each walk takes its own.
+    private static class ListPool<T>
+    {
+        internal static readonly Stack<List<T>> Free = new();
+    }
+
+    private static List<T> RentList<T>() => ListPool<T>.Free.TryPop(out var l) ? l : new List<T>();
+
+    private static void ReturnList<T>(List<T> list)
+    {
+        list.Clear();
+        ListPool<T>.Free.Push(list);
     }
 
     internal static void DestroyNow(EngineObject? obj)
@@ -191,18 +208,25 @@ internal static class World
 
     private static void DestroyGameObject(GameObject go)
     {
-        var all = new List<GameObject>();
+        var all = RentList<GameObject>();
+        var components = RentList<Component>();
         CollectSubtree(go, all);
         foreach (var g in all)
             foreach (var c in g.m_Components)
                 if (c is Behaviour b) { CallDisable(b); Routines.StopOwnedBy(b); }
         foreach (var g in all)
-            foreach (var c in g.m_Components.ToArray())
+        {
+            components.Clear();
+            components.AddRange(g.m_Components);
+            foreach (var c in components)
             {
                 if (c is Behaviour b && b.m_Awoken && !b.m_Destroyed) Guard(b, static x => x.InvokeOnDestroy());
                 c.m_Destroyed = true;
             }
+        }
         foreach (var g in all) g.m_Destroyed = true;
+        ReturnList(components);
+        ReturnList(all);
         if (go.transform.m_Parent is not null) go.transform.m_Parent.m_Children.Remove(go.transform);
         else go.DetachFromSceneRoots();
     }

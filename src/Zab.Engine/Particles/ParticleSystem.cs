@@ -100,8 +100,17 @@ public sealed partial class ParticleSystem : Behaviour, IParticleSource
     {
         if ((m_Playing && m_Emitting) || m_Count > 0) return true;
         if (!withChildren) return false;
-        foreach (var ps in GetComponentsInChildren<ParticleSystem>())
-            if (ps != this && ((ps.m_Playing && ps.m_Emitting) || ps.m_Count > 0)) return true;
+        var go = gameObject;
+        return (go.activeInHierarchy || go.m_IsTemplate) && AnyAlive(go);
+    }
+
+    // Walks the same systems as an active-only search below the object, without gathering them.
+    private bool AnyAlive(GameObject go)
+    {
+        foreach (var c in go.m_Components)
+            if (c is ParticleSystem ps && !c.m_Destroyed && ps != this && ((ps.m_Playing && ps.m_Emitting) || ps.m_Count > 0)) return true;
+        foreach (var child in go.transform.m_Children)
+            if (child.gameObject.m_ActiveSelf && AnyAlive(child.gameObject)) return true;
         return false;
     }
 

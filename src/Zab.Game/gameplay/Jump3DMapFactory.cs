@@ -211,7 +211,7 @@ public class Jump3DMapFactory : Behaviour
             return;
         }
         var go = block.gameObject;
-        go.name = "Block_" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        go.name = BlockName(n);
         go.transform.rotation = Quaternion.Euler(0, 45, 0);
         E_2DJumpBlockType kind;
         int life;
@@ -234,6 +234,15 @@ public class Jump3DMapFactory : Behaviour
         block.SetData(kind, life);
         m_3DBlockList.Add(block);
         if (bMove) block.Move_Block(GAME_CONST.BLOCK_MOVE_HEIGHT);
+    }
+
+    // Every run numbers its blocks from one again, so the names are made once and kept.
+    private static readonly string?[] s_BlockNames = new string?[4096];
+
+    internal static string BlockName(int n)
+    {
+        if ((uint)n >= (uint)s_BlockNames.Length) return "Block_" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return s_BlockNames[n] ??= "Block_" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     /// <summary>A spare block made ready at the creation point, or a fresh copy of the template when none is left.</summary>

@@ -90,7 +90,16 @@ public class UIHud : Behaviour
     public void SetScoreText()
     {
         Pop(m_ScoreTween);
-        m_CurScoreText.text = string.Format(CultureInfo.InvariantCulture, "{0:n0}", m_InGameInfo.m_CurScore);
+        m_CurScoreText.text = ScoreText(m_InGameInfo.m_CurScore);
+    }
+
+    // The score climbs by one a hit, so its texts are kept once made instead of formatted anew each hit.
+    private static readonly string?[] s_ScoreTexts = new string?[4096];
+
+    internal static string ScoreText(int score)
+    {
+        if ((uint)score >= (uint)s_ScoreTexts.Length) return string.Format(CultureInfo.InvariantCulture, "{0:n0}", score);
+        return s_ScoreTexts[score] ??= string.Format(CultureInfo.InvariantCulture, "{0:n0}", score);
     }
 
     public void SetGoldText()
