@@ -204,7 +204,9 @@ public class Jump3DBlock : Behaviour
     private static void SetLayer(GameObject go, int layer)
     {
         go.layer = layer;
-        foreach (var child in go.transform) SetLayer(child.gameObject, layer);
+        // Walked by index: setting a layer moves no child, and the block is reset on every reuse.
+        var t = go.transform;
+        for (int i = 0; i < t.childCount; i++) SetLayer(t.GetChild(i).gameObject, layer);
     }
 
     private void ShowShield(int index, bool on)
