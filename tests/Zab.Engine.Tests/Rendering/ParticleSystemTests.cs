@@ -161,4 +161,24 @@ public class ParticleSystemTests : IDisposable
         Assert.False(ps.gameObject.IsDestroyed);
         Assert.InRange(ps.particleCount, 3, 5);
     }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void A_quiet_system_lives_while_an_active_system_two_levels_below_still_has_particles(bool grandchildActive, bool alive)
+    {
+        var root = new GameObject("fx");
+        var top = root.AddComponent<ParticleSystem>();
+        top.playOnAwake = false;
+        var middle = new GameObject("middle");
+        middle.transform.SetParent(root.transform);
+        var below = Make(p => { p.loop = false; p.duration = 0.1f; p.bursts = new[] { new ParticleBurst(0f, 3) }; });
+        below.transform.SetParent(middle.transform);
+        m_Host.RunFor(0.5);
+        Assert.Equal(3, below.particleCount);
+        top.Stop(withChildren: false, clear: true);
+        below.gameObject.SetActive(grandchildActive);
+        Assert.False(top.IsAlive(withChildren: false));
+        Assert.Equal(alive, top.IsAlive());
+    }
 }

@@ -20,6 +20,24 @@ public class HudAndEffectTests
         Assert.Equal(r.Hud.m_ScoreTween.from, r.Hud.m_CurScoreText.transform.localScale);
     }
 
+    [Theory]
+    [InlineData(1234, "1,234", 0, "0")]
+    [InlineData(999, "999", 1000, "1,000")]
+    [InlineData(4095, "4,095", 4096, "4,096")]
+    [InlineData(5000, "5,000", 1234, "1,234")]
+    [InlineData(-3, "-3", 12, "12")]
+    public void The_score_label_follows_the_score_each_time_it_is_shown_again(int first, string firstText, int second, string secondText)
+    {
+        using var r = new RoundHost();
+        r.WaitForRun();
+        foreach (var (score, text) in new[] { (first, firstText), (second, secondText), (first, firstText) })
+        {
+            r.Run.m_CurScore = score;
+            r.Hud.UpdateHUD(E_HUDType.Score, 0);
+            Assert.Equal(text, r.Hud.m_CurScoreText.text);
+        }
+    }
+
     [Fact]
     public void The_continue_notice_shows_for_four_seconds()
     {
