@@ -7,9 +7,10 @@ namespace Zab.Engine;
 /// </summary>
 public sealed class TweenHandle
 {
-    // Made on the first handler: most tweens (every rise of the column) have none, or only an end.
-    private List<Action<float>>? m_Update;
-    private List<Action>? m_Complete;
+    // Handlers chain in the order they were added; most tweens (every rise of the column) have none,
+    // or only an end, and a single handler costs no list.
+    private Action<float>? m_Update;
+    private Action? m_Complete;
     private (string name, GameObject? target)? m_NamedUpdate;
     private (string name, GameObject? target, object? parameter)? m_NamedComplete;
     private Action<float>[]? m_ResolvedUpdate;
@@ -56,13 +57,13 @@ public sealed class TweenHandle
     public TweenHandle SetIgnoreTimeScale(bool ignore = true) { ignoreTimeScale = ignore; return this; }
 
     /// <summary>Adds a handler called with each new value of a value tween (and the progress of the others).</summary>
-    public TweenHandle OnUpdate(Action<float> handler) { (m_Update ??= new()).Add(handler); return this; }
+    public TweenHandle OnUpdate(Action<float> handler) { m_Update += handler; return this; }
 
     /// <summary>Calls the method of that name on the components of <paramref name="handlerObject"/> (the owner when none) with each value.</summary>
     public TweenHandle OnUpdate(string method, GameObject? handlerObject = null) { m_NamedUpdate = (method, handlerObject); m_ResolvedUpdate = null; return this; }
 
     /// <summary>Adds a handler called once when the tween completes.</summary>
-    public TweenHandle OnComplete(Action handler) { (m_Complete ??= new()).Add(handler); return this; }
+    public TweenHandle OnComplete(Action handler) { m_Complete += handler; return this; }
 
     /// <summary>Calls the method of that name on the components of <paramref name="handlerObject"/> (the owner when none) at the end, with the parameter if one is given.</summary>
     public TweenHandle OnComplete(string method, GameObject? handlerObject = null, object? parameter = null)
@@ -77,8 +78,7 @@ public sealed class TweenHandle
     internal void RaiseUpdate(float v)
     {
         value = v;
-        if (m_Update is not null)
-            foreach (var h in m_Update) h(v);
+        m_Update?.Invoke(v);
         if (m_NamedUpdate is { } named)
         {
             m_ResolvedUpdate ??= ResolveFloatHandlers(named.target ?? owner, named.name);
@@ -88,8 +88,7 @@ public sealed class TweenHandle
 
     internal void RaiseComplete()
     {
-        if (m_Complete is not null)
-            foreach (var h in m_Complete) h();
+        m_Complete?.Invoke();
         if (m_NamedComplete is { } named)
             ComponentMessages.Send(named.target ?? owner, named.name, named.parameter);
     }
