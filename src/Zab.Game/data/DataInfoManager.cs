@@ -127,6 +127,9 @@ public class DataInfoManager : GameSingleton<DataInfoManager>
         }
     }
 
+    /// <summary>True while the network-loading indicator is up: a wait for the network has begun and not ended.</summary>
+    public bool isNetworkLoading => m_NetworkLoadingUI is not null && !m_NetworkLoadingUI.IsDestroyed;
+
     /// <summary>Shows the indicator, making one when none is shown.</summary>
     public void NetworkLoadingPlay()
     {

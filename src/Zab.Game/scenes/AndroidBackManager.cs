@@ -6,7 +6,8 @@ namespace Zab.Game;
 /// Gives the device's back key its meaning in every scene: it closes the topmost dialog, or
 /// else pauses or resumes the round in the game scene, or in the lobby asks to quit or closes
 /// the current window. Presses within <see cref="BACK_DELAY_TIME"/> of a handled one are ignored,
-/// and so are presses taken by an outside service's sheet on screen (<see cref="ServiceSheets"/>).
+/// and so are presses taken by an outside service's sheet on screen (<see cref="ServiceSheets"/>)
+/// and presses while the network-loading indicator is up.
 /// </summary>
 public class AndroidBackManager : GameSingleton<AndroidBackManager>
 {
@@ -60,7 +61,8 @@ public class AndroidBackManager : GameSingleton<AndroidBackManager>
         // On menus the controller's B is a back key too; in a running round it is the round's B.
         bool back = Input.backKeyDown || (Input.GetButtonDown(GamepadButton.B) && !UIController3D.roundHasPad);
         // While a key is being chosen in the options, the press is that choice.
-        if (back && !m_bClickDealy && !ServiceSheets.backKeyTaken && !UIFocusNavigator.suspended)
+        // While the network-loading indicator is up, the windows behind it wait for the answer too.
+        if (back && !m_bClickDealy && !ServiceSheets.backKeyTaken && !UIFocusNavigator.suspended && !NetworkLoading)
         {
             m_bClickDealy = true;
             m_fClickDealyTime = BACK_DELAY_TIME;
@@ -78,6 +80,8 @@ public class AndroidBackManager : GameSingleton<AndroidBackManager>
             if (m_fClickDealyTime <= 0) m_bClickDealy = false;
         }
     }
+
+    private static bool NetworkLoading => DataInfoManager.HasInstance && DataInfoManager.instance.isNetworkLoading;
 
     private void CloseTopDialog()
     {

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using Zab.Engine;
 
@@ -16,6 +17,9 @@ public partial class FacebookManager : GameSingleton<FacebookManager>
     public bool m_bMyInfoSuccess;
 
     private bool m_bInitializing;
+
+    // A "Login_Fail" waits for a screen: the answer came while scenes were changing.
+    private bool m_bLoginFailWaiting;
 
     private static ISocialNetwork FB => SocialNetwork.Client;
 
@@ -98,7 +102,7 @@ public partial class FacebookManager : GameSingleton<FacebookManager>
     {
         if (IsFacebookLogin()) return false;
         if (hideLoading) DataInfoManager.instance.PlayLoading(false);
-        Dialog.CreateAlertDialog("Login_Fail", null);
+        ShowLoginFail();
         return true;
     }
 
@@ -112,10 +116,37 @@ public partial class FacebookManager : GameSingleton<FacebookManager>
             return true;
         }
         Debug.LogError(error);
-        Dialog.CreateAlertDialog("Login_Fail", null);
+        ShowLoginFail();
         DataInfoManager.instance.PlayLoading(false);
         return false;
     }
+
+    /// <summary>
+    /// Tells the player that the network refused or was left: at once when a screen can show a
+    /// dialog, else (between scenes, while the next one is not built yet) once the next screen is
+    /// up, and then only once however many answers failed meanwhile.
+    /// </summary>
+    private void ShowLoginFail()
+    {
+        if (CanShowDialog)
+        {
+            Dialog.CreateAlertDialog("Login_Fail", null);
+            return;
+        }
+        if (m_bLoginFailWaiting) return;
+        m_bLoginFailWaiting = true;
+        StartCoroutine(ShowLoginFailOnScreen());
+    }
+
+    private IEnumerator ShowLoginFailOnScreen()
+    {
+        while (!CanShowDialog) yield return null;
+        m_bLoginFailWaiting = false;
+        Dialog.CreateAlertDialog("Login_Fail", null);
+    }
+
+    // A dialog needs the interface's centre anchor; between scenes there is none yet.
+    private static bool CanShowDialog => GameObject.Find("Anchor_Center") is not null;
 
     /// <summary>The error of an answer in the network's words, or none when it can be used.</summary>
     public static string? ResultError(SocialResult? result)

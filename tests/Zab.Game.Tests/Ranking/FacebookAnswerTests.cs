@@ -71,4 +71,34 @@ public class FacebookAnswerTests
         Assert.Equal("Login_Fail", RankingHost.OpenDialog()!.dialogId);
         Assert.Null(DataInfoManager.instance.m_NetworkLoadingUI);
     }
+
+    [Fact]
+    public void ALoginCancelledWhileTheScenesChangeIsToldOnceTheNextScreenIsUp()
+    {
+        using var f = new FlowHost();
+        f.Host.LoadScene(LobbyManager.SceneName);
+        f.Until(() => FlowHost.Window<UILobby>() is not null, 2, "the lobby window");
+        var net = new HeldSocialNetwork { IsLoggedIn = false };
+        SocialNetwork.Client = net;
+        UIWindowController.instance.OpenWindow(UIWindowType.RankPopup);
+        f.Host.Step(5);
+        f.Tap(FlowHost.Window<UIRankPopup>()!.m_FacebookButton);
+        f.Host.Step();
+        var (query, answer) = Assert.Single(net.Held);
+        Assert.Equal("login", query);
+
+        // The ranking and its lobby go while the sign-in sheet is up; the player cancels between scenes.
+        f.Host.LoadScene(LoadingSceneManager.SceneName);
+        Assert.Null(GameObject.Find("Anchor_Center"));
+        answer(SocialResult.Cancel());
+        answer(SocialResult.Cancel());
+        f.Host.Step();
+
+        Assert.False(Debug.WasLogged("Anchor_Center is Null", LogLevel.Error));
+        f.Until(() => RankingHost.OpenDialog() is not null, 10, "the login failure on the next screen");
+        f.Host.Step(5);
+        var told = EngineObject.FindObjectsOfType<DialogBase>();
+        Assert.Equal("Login_Fail", Assert.Single(told).dialogId);
+        Assert.Null(DataInfoManager.instance.m_NetworkLoadingUI);
+    }
 }

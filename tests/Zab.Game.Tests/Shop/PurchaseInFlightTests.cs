@@ -23,7 +23,11 @@ public class PurchaseInFlightTests
         switch (how)
         {
             case Closing.BackKey:
+                // The indicator holds the back key while the store answers; the shop closes by its button afterwards.
                 f.Host.Tap(KeyCode.Escape);
+                f.Host.Step();
+                Assert.Equal(UIWindowType.ProductPopup, UIWindowController.instance.GetCurrentWindowType());
+                popup.OnClick_CloseButton();
                 break;
             case Closing.CloseButton:
                 // The indicator shuts off taps while it shows; this is the button's own action, as a press that got through.

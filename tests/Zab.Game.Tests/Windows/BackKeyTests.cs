@@ -42,6 +42,33 @@ public class BackKeyTests : IDisposable
         Assert.Equal(expected, m_T.Windows.GetCurrentWindowType());
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void While_the_network_loading_indicator_is_up_back_works_nothing_behind_it(bool dialogOpen)
+    {
+        m_T.Windows.OpenWindow(UIWindowType.Lobby);
+        var dialog = dialogOpen ? Dialog.CreateAlertDialog("TimeOut") : null;
+        DataInfoManager.instance.PlayLoading(true);
+        m_T.Host.Step();
+        Assert.True(DataInfoManager.instance.isNetworkLoading);
+
+        for (int i = 0; i < 3; i++)
+        {
+            m_T.Host.Tap(KeyCode.Escape);
+            m_T.Host.RunFor(0.5);
+        }
+        Assert.Equal(UIWindowType.Lobby, m_T.Windows.GetCurrentWindowType());
+        if (dialog is not null) Assert.False(dialog.IsDestroyed);
+
+        // Once the answer is in, the key has its meaning again.
+        DataInfoManager.instance.PlayLoading(false);
+        m_T.Host.Tap(KeyCode.Escape);
+        m_T.Host.RunFor(0.5);
+        if (dialog is not null) Assert.True(dialog.IsDestroyed);
+        else Assert.Equal(UIWindowType.QuitPopup, m_T.Windows.GetCurrentWindowType());
+    }
+
     [Fact]
     public void Without_the_stack_pushing_and_popping_do_nothing()
     {
