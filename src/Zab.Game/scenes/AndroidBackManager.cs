@@ -133,19 +133,8 @@ public class AndroidBackManager : GameSingleton<AndroidBackManager>
     private static void LobbyBack()
     {
         var controller = UIWindowController.instance;
-        switch (controller.GetCurrentWindowType())
-        {
-            case UIWindowType.Lobby:
-                controller.OpenWindow(UIWindowType.QuitPopup);
-                break;
-            case UIWindowType.SelectCharacterPopup:
-            case UIWindowType.Credit:
-            case UIWindowType.TipPopup:
-                controller.DoGetCurrentWindow()?.BackEvent();
-                break;
-            default:
-                controller.CloseWindow();
-                break;
-        }
+        var window = controller.GetCurrentWindowType();
+        if (window == UIWindowType.Lobby) controller.OpenWindow(UIWindowType.QuitPopup);
+        else WindowBack(controller, window);
     }
 }

@@ -47,15 +47,7 @@ public static class DialogTemplates
     // A taller card: the question, the code with its caret, a keypad of the code's alphabet and the two buttons.
     private static GameObject BuildCodeEntry()
     {
-        var root = UIKit.Node(null, "DialogCodeEntry");
-        root.AddComponent<UIPanel>().depth = DialogDepth;
-        var dialog = root.AddComponent<DialogCodeEntry>();
-        dialog.m_BackImage = UIKit.Backdrop(root, 0);
-        var card = UIKit.Node(root, "Card", 0, 10);
-        var pop = UIKit.PopIn(card, 0, 0.22f, 0.6f);
-        pop.enabled = true;
-        card.transform.localScale = pop.from;
-        dialog.m_MainImage = UIKit.Sprite(card, "MainImage", UIArt.Panel, 640, 800, 1);
+        var (root, card, dialog) = Shell<DialogCodeEntry>("DialogCodeEntry", 640, 800);
         dialog.m_Context = UIKit.Label(card, "Context", "", 32, 540, 110, 3, 0, 300, UIPalette.TealDark);
         dialog.m_Context.spacingY = 6;
         UIKit.Sprite(card, "CodeBox", UIArt.PanelInner, 430, 84, 2, -60, 188);
@@ -82,6 +74,16 @@ public static class DialogTemplates
 
     private static (GameObject root, GameObject card, T dialog) Frame<T>(string name) where T : DialogBase, new()
     {
+        var (root, card, dialog) = Shell<T>(name, 600, 470);
+        UIKit.Sprite(card, "Inner", UIArt.PanelInner, 520, 250, 2, 0, 52);
+        dialog.m_Context = UIKit.Label(card, "Context", "", 34, 470, 210, 3, 0, 52, UIPalette.TealDark);
+        dialog.m_Context.spacingY = 6;
+        return (root, card, dialog);
+    }
+
+    // The dialog's root over its dim, and its card popping in with the paper of the given size.
+    private static (GameObject root, GameObject card, T dialog) Shell<T>(string name, int width, int height) where T : DialogBase, new()
+    {
         var root = UIKit.Node(null, name);
         root.AddComponent<UIPanel>().depth = DialogDepth;
         var dialog = root.AddComponent<T>();
@@ -90,10 +92,7 @@ public static class DialogTemplates
         var pop = UIKit.PopIn(card, 0, 0.22f, 0.6f);
         pop.enabled = true;
         card.transform.localScale = pop.from;
-        dialog.m_MainImage = UIKit.Sprite(card, "MainImage", UIArt.Panel, 600, 470, 1);
-        UIKit.Sprite(card, "Inner", UIArt.PanelInner, 520, 250, 2, 0, 52);
-        dialog.m_Context = UIKit.Label(card, "Context", "", 34, 470, 210, 3, 0, 52, UIPalette.TealDark);
-        dialog.m_Context.spacingY = 6;
+        dialog.m_MainImage = UIKit.Sprite(card, "MainImage", UIArt.Panel, width, height, 1);
         return (root, card, dialog);
     }
 
