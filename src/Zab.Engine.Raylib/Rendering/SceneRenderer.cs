@@ -37,7 +37,7 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer, IDisposable
     private RenderBatch* m_Batch;
     private int m_DrawCalls;
 
-    private enum Mode { None, World, Interface }
+    private enum Mode { None, World, Interface, WindowInterface }
 
     public SceneRenderer(FontFace face)
     {
@@ -188,7 +188,7 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer, IDisposable
             }
             else
             {
-                EnterInterface();
+                EnterInterface(m_UI[j].fillsWindow);
                 DrawItem(ref m_UI[j]);
                 j++;
             }
@@ -345,13 +345,23 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer, IDisposable
         m_Mode = Mode.World;
     }
 
-    private void EnterInterface()
+    /// <summary>
+    /// Interface drawing in the portrait frame, or with <paramref name="wholeWindow"/> across the
+    /// whole window in the same units (dims and backdrops that must darken the scenery beside the frame).
+    /// </summary>
+    private void EnterInterface(bool wholeWindow = false)
     {
-        if (m_Mode == Mode.Interface) return;
+        var mode = wholeWindow ? Mode.WindowInterface : Mode.Interface;
+        if (m_Mode == mode) return;
         Flush();
-        Rlgl.Viewport(m_View.X, m_FbHeight - (m_View.Y + m_View.Height), m_View.Width, m_View.Height);
         // Interface units straight to the view: 720 × 1280, origin at the centre, y up.
         var p = new Matrix4x4(1f / 360f, 0, 0, 0, 0, 1f / 640f, 0, 0, 0, 0, 0, 0, 0, 0, 0, 1);
+        if (wholeWindow)
+        {
+            Rlgl.Viewport(0, 0, m_FbWidth, m_FbHeight);
+            p *= FrameToWindow();
+        }
+        else Rlgl.Viewport(m_View.X, m_FbHeight - (m_View.Y + m_View.Height), m_View.Width, m_View.Height);
         Rlgl.MatrixMode(Raylib_cs.MatrixMode.Projection);
         Rlgl.LoadIdentity();
         Rlgl.MultMatrixf((float*)&p);
@@ -361,7 +371,7 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer, IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetBlendMode(BlendMode.Alpha);
-        m_Mode = Mode.Interface;
+        m_Mode = mode;
     }
 
     private void RestoreDefaultState()

@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Zab.Engine;
 
 /// <summary>
@@ -109,22 +111,41 @@ internal static class World
     private static void Propagate(GameObject go, bool nowActive)
     {
         if (go.m_Destroyed) return;
-        foreach (var c in go.m_Components.ToArray())
+        // Snapshots from a shared pool: the callbacks may add or remove components and children,
+        // and switching a block or an effect on or off must not leave garbage for every object in it.
+        int nc = go.m_Components.Count;
+        var comps = ArrayPool<Component>.Shared.Rent(nc);
+        go.m_Components.CopyTo(comps);
+        try
         {
-            if (c is not Behaviour b || b.m_Destroyed) continue;
-            if (nowActive)
-            {
-                if (!b.m_Awoken) { if (s_DeferDepth > 0) { if (!s_Deferred.Contains(b)) s_Deferred.Add(b); } else Awaken(b); }
-                else if (b.enabled) CallEnable(b);
-            }
-            else
-            {
-                CallDisable(b);
-                Routines.StopOwnedBy(b);
-            }
+            for (int i = 0; i < nc; i++) PropagateTo(comps[i], nowActive);
         }
-        foreach (var child in go.transform.m_Children.ToArray())
-            if (child.gameObject.m_ActiveSelf) Propagate(child.gameObject, nowActive);
+        finally { ArrayPool<Component>.Shared.Return(comps, clearArray: true); }
+        var children = go.transform.m_Children;
+        int nk = children.Count;
+        var kids = ArrayPool<Transform>.Shared.Rent(nk);
+        children.CopyTo(kids);
+        try
+        {
+            for (int i = 0; i < nk; i++)
+                if (kids[i].gameObject.m_ActiveSelf) Propagate(kids[i].gameObject, nowActive);
+        }
+        finally { ArrayPool<Transform>.Shared.Return(kids, clearArray: true); }
+    }
+
+    private static void PropagateTo(Component c, bool nowActive)
+    {
+        if (c is not Behaviour b || b.m_Destroyed) return;
+        if (nowActive)
+        {
+            if (!b.m_Awoken) { if (s_DeferDepth > 0) { if (!s_Deferred.Contains(b)) s_Deferred.Add(b); } else Awaken(b); }
+            else if (b.enabled) CallEnable(b);
+        }
+        else
+        {
+            CallDisable(b);
+            Routines.StopOwnedBy(b);
+        }
     }
 
     internal static void QueueDestroy(EngineObject? obj, float delay)

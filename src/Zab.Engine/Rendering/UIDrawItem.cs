@@ -28,6 +28,8 @@ public struct UIDrawItem
     public float rotation;
     /// <summary>Tint, alpha included (straight, not premultiplied).</summary>
     public Color color;
+    /// <summary>Drawn across the whole window, beside and above the portrait frame too (see <see cref="UIWindowFill"/>).</summary>
+    public bool fillsWindow;
 
     /// <summary>Sprite name in the <see cref="SpriteLibrary"/> (sprites).</summary>
     public string? sprite;

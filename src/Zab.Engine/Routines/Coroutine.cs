@@ -91,8 +91,14 @@ public sealed class Coroutine : YieldInstruction
     /// The float as it was written (1.2f is 1.2000000477 as a double): a 1.2 s wait must end on
     /// the frame at 1.2 s, not one frame later.
     /// </summary>
-    internal static double AsWritten(float seconds) =>
-        double.Parse(seconds.ToString("R", System.Globalization.CultureInfo.InvariantCulture), System.Globalization.CultureInfo.InvariantCulture);
+    public static double AsWritten(float seconds)
+    {
+        // Formatted on the stack: every timed wait and timed destroy passes through here.
+        Span<char> text = stackalloc char[32];
+        return seconds.TryFormat(text, out int n, "R", System.Globalization.CultureInfo.InvariantCulture)
+            ? double.Parse(text[..n], System.Globalization.NumberStyles.Float | System.Globalization.NumberStyles.AllowThousands, System.Globalization.CultureInfo.InvariantCulture)
+            : seconds;
+    }
 
     /// <summary>Whether the wait is over at the per-frame check (after the per-frame callbacks).</summary>
     internal bool ReadyAfterUpdate()

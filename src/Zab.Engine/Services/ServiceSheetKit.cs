@@ -44,6 +44,16 @@ internal static class ServiceSheetKit
         return (root, p);
     }
 
+    /// <summary>
+    /// The sheet's white card from <paramref name="top"/> down past the bottom of the screen, as a
+    /// phone's bottom sheet sits: nothing of the game peeks out beneath it, and its lower corners stay off screen.
+    /// </summary>
+    public static UISprite Card(Transform parent, float top, int width, Color c)
+    {
+        const float bottom = -UIRoot.manualHeight / 2f - 40;
+        return Sprite(parent, "Card", RoundSprite, new Vector2(0, (top + bottom) / 2), width, (int)(top - bottom), c, 1);
+    }
+
     public static GameObject Child(Transform parent, string name, Vector2 at)
     {
         var go = new GameObject(name) { layer = Layer };

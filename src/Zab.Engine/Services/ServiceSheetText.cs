@@ -37,8 +37,13 @@ public static class ServiceSheetText
     public const string SocialLogIn = "Sheet_SocialLogIn";
     public const string SocialBody = "Sheet_SocialBody";
     public const string Continue = "Sheet_Continue";
+    public const string SampleName = "Sheet_SampleName";
     public const string Share = "Sheet_Share";
     public const string Done = "Sheet_Done";
+    public const string AppMessages = "Sheet_AppMessages";
+    public const string AppMail = "Sheet_AppMail";
+    public const string AppSocial = "Sheet_AppSocial";
+    public const string AppPhotos = "Sheet_AppPhotos";
 
     private static readonly Dictionary<string, string> s_English = new(StringComparer.Ordinal)
     {
@@ -69,8 +74,13 @@ public static class ServiceSheetText
         [SocialLogIn] = "Log in to see your friends",
         [SocialBody] = "Offline: the friends shown are sample players.\nThe game asks for:",
         [Continue] = "Continue",
+        [SampleName] = "{0}" + SocialPerson.SampleMark,
         [Share] = "Share",
         [Done] = "Done",
+        [AppMessages] = "Messages",
+        [AppMail] = "Mail",
+        [AppSocial] = "Social",
+        [AppPhotos] = "Photos",
     };
 
     /// <summary>Every key with its English text, for a game checking that its tables translate them all.</summary>

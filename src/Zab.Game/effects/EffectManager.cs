@@ -5,6 +5,8 @@ namespace Zab.Game;
 /// <summary>
 /// Creates named effects from the resource folder "Effect/", in the world or inside the interface,
 /// optionally attached to an object and destroyed after a time. Templates are loaded once and cached.
+/// A timed effect made only of particles is not destroyed when its time is up but hidden and kept,
+/// and the next call for the same effect plays that copy again instead of making a new one.
 /// </summary>
 public class EffectManager : GameSingleton<EffectManager>
 {
@@ -15,6 +17,14 @@ public class EffectManager : GameSingleton<EffectManager>
     {
         "ZAB_Hit01", "ZAB_Hit02", "ZAB_Hit04", "ZAB_GetBox01", "ZAB_Get_Coin01", "ZAB_BoxHit01", "ZAB_Kick_Hit01",
     };
+
+    // Hidden copies of the particle-only timed effects, by effect name, with their particle systems.
+    private readonly Dictionary<string, Stack<(GameObject go, ParticleSystem[] systems)>> m_SpareEffects = new(StringComparer.Ordinal);
+    // Whether a template holds only transforms and particle systems, and so can be played again as it is.
+    private readonly Dictionary<GameObject, bool> m_Replayable = new(ReferenceEqualityComparer.Instance);
+    // Timed copies on screen and the game time at which each one's time is up.
+    private readonly List<(GameObject go, ParticleSystem[] systems, string name, double at)> m_TimedEffects = new();
+    private double m_PrevFrameTime = double.NegativeInfinity;
 
     public override void Init()
     {
@@ -64,9 +74,7 @@ public class EffectManager : GameSingleton<EffectManager>
     {
         var t = GetEffectObject(strName);
         if (t is null) return;
-        var go = Instantiate(t, kCreatePos, Quaternion.Euler(kCreateRotate));
-        go.SetActive(true);
-        Destroy(go, kDestroyTime);
+        PlayTimed(strName, t, kCreatePos, Quaternion.Euler(kCreateRotate), kDestroyTime);
     }
 
     /// <summary>An effect at a point that keeps its template's rotation.</summary>
@@ -74,9 +82,72 @@ public class EffectManager : GameSingleton<EffectManager>
     {
         var t = GetEffectObject(strName);
         if (t is null) return;
-        var go = Instantiate(t, kCreatePos, t.transform.rotation);
+        PlayTimed(strName, t, kCreatePos, t.transform.rotation, kDestroyTime);
+    }
+
+    // A timed effect nobody else holds: a kept copy when there is one, else a new copy; gone once its time is up.
+    private void PlayTimed(string name, GameObject template, Vector3 pos, Quaternion rot, float life)
+    {
+        if (life <= 0 || !IsReplayable(template))
+        {
+            var copy = Instantiate(template, pos, rot);
+            copy.SetActive(true);
+            Destroy(copy, life);
+            return;
+        }
+        GameObject? go = null;
+        ParticleSystem[]? systems = null;
+        if (m_SpareEffects.TryGetValue(name, out var spare))
+            while (spare.Count > 0)
+            {
+                var (g, ps) = spare.Pop();
+                if (!g.IsAlive()) continue;
+                (go, systems) = (g, ps);
+                go.transform.SetPositionAndRotation(pos, rot);
+                break;
+            }
+        if (go is null)
+        {
+            go = Instantiate(template, pos, rot);
+            systems = go.GetComponentsInChildren<ParticleSystem>(true);
+        }
         go.SetActive(true);
-        Destroy(go, kDestroyTime);
+        // The same end as a destroy after that time: still drawn on the frame its time is up.
+        m_TimedEffects.Add((go, systems!, name, Time.timeAsDouble + Coroutine.AsWritten(life)));
+    }
+
+    private bool IsReplayable(GameObject template)
+    {
+        if (m_Replayable.TryGetValue(template, out bool ok)) return ok;
+        ok = true;
+        foreach (var c in template.GetComponentsInChildren<Component>(true))
+            if (c is not Transform && c is not ParticleSystem && c is not ParticleSystemRenderer) ok = false;
+        m_Replayable[template] = ok;
+        return ok;
+    }
+
+    protected override void Update()
+    {
+        // Copies whose time was up on the previous frame leave now, before anything moves or draws again.
+        for (int i = m_TimedEffects.Count - 1; i >= 0; i--)
+        {
+            var e = m_TimedEffects[i];
+            if (e.go.IsAlive() && e.at > m_PrevFrameTime + 1e-9) continue;
+            m_TimedEffects.RemoveAt(i);
+            if (e.go.IsAlive()) Keep(e.go, e.systems, e.name);
+        }
+        m_PrevFrameTime = Time.timeAsDouble;
+    }
+
+    // Hides a finished copy with its particles cleared and keeps it for the next call of that effect.
+    private void Keep(GameObject go, ParticleSystem[] systems, string name)
+    {
+        foreach (var ps in systems)
+            if (!ps.IsDestroyed) ps.Stop(withChildren: false, clear: true);
+        if (!go.IsAlive()) return;
+        go.SetActive(false);
+        if (!m_SpareEffects.TryGetValue(name, out var spare)) m_SpareEffects[name] = spare = new();
+        spare.Push((go, systems));
     }
 
     public void CreateEffectAttachDestroy(string strName, GameObject kParent, Vector3 kAddPos, float kDestroyTime)
@@ -143,5 +214,9 @@ public class EffectManager : GameSingleton<EffectManager>
         foreach (var child in go.transform) SetLayerRecursively(child.gameObject, layer);
     }
 
-    public void RemoveAllEffectRes() => m_EffectArray.Clear();
+    public void RemoveAllEffectRes()
+    {
+        m_EffectArray.Clear();
+        m_Replayable.Clear();
+    }
 }

@@ -353,7 +353,7 @@ public class Jump3DMapFactory : Behaviour
         int sum = w0 + w1 + w2;
         int r = Engine.Random.Range(0, sum);
         int acc = 0;
-        int[] w = { w0, w1, w2 };
+        Span<int> w = stackalloc int[] { w0, w1, w2 };
         for (int i = 0; i < 3; i++)
         {
             acc += w[i];

@@ -147,6 +147,22 @@ public class UIHud : Behaviour
         m_GM.GameFeverReady();
     }
 
+    /// <summary>
+    /// The drink key: taps whatever a tap on the bottle would reach, when that is the bottle (or its
+    /// copy on the drink lesson), so it drinks exactly when the tap would. Never while the round is
+    /// paused or a window or dialog is over it.
+    /// </summary>
+    public void OnKey_Fever()
+    {
+        if (m_GM.m_eGameState != E_GameState.Run || !m_FeverButton.activeInHierarchy || !UIController3D.roundHasPad) return;
+        var root = UIRoot.Of(m_FeverButton.transform);
+        if (root is null) return;
+        Vector3 at = root.transform.InverseTransformPoint(m_FeverButton.transform.position);
+        var hit = UIEventSystem.Raycast(new Vector2(at.x, at.y));
+        if (hit is null || hit.name != m_FeverButton.name) return;
+        UIEventSystem.Tap(hit);
+    }
+
     /// <summary>Hides the power-drink button and puts its tweens back.</summary>
     public void OnClick_FeverEnd()
     {

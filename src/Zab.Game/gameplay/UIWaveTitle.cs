@@ -35,6 +35,8 @@ public class UIWaveTitle : UIWindowBase
     private IEnumerator CloseTitle()
     {
         yield return new WaitForSeconds(ShowTime);
+        // A pause during the title holds the break: the title ends it once the round is resumed.
+        while (m_GM.IsAlive() && m_GM!.m_eGameState == E_GameState.Pause) yield return null;
         var state = m_GM?.m_eGameState ?? E_GameState.None;
         switch (state)
         {

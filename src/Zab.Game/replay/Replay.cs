@@ -28,7 +28,7 @@ public sealed class Replay
     /// <summary>The interface language the play had (its texts, and so their sizes, follow it).</summary>
     public string Language { get; set; } = "";
 
-    /// <summary>The keys chosen for A, B, pause and back (in the order of <see cref="KeyBindings.Actions"/>).</summary>
+    /// <summary>The keys chosen for A, B, pause, back and the drink (in the order of <see cref="KeyBindings.Actions"/>).</summary>
     public KeyCode[] Keys { get; set; } = KeyBindings.Actions.Select(KeyBindings.Default).ToArray();
     public bool Paused { get; set; }
 

@@ -5,8 +5,9 @@ namespace Zab.Game;
 
 /// <summary>
 /// The thin layer over the app store's purchase service: it keeps the products the store
-/// reported, starts purchases and refreshes, and turns failures and cancels into dialogs. It
-/// credits nothing; the product popup credits the gold of a successful purchase.
+/// reported, starts purchases and refreshes, and turns failures and cancels into dialogs. It also
+/// owns the purchase in flight, so a pack the store reports as bought is credited once even when
+/// the product popup closed or the scene changed while the store was answering.
 /// </summary>
 public partial class IAPManager : GameSingleton<IAPManager>
 {
@@ -45,6 +46,22 @@ public partial class IAPManager : GameSingleton<IAPManager>
         _iap.purchaseProduct(item);
     }
 
+    /// <summary>
+    /// Buys this gold pack under the store product name: the manager remembers the pack until the
+    /// store answers, and credits its gold on success whatever became of the screen that asked.
+    /// </summary>
+    public void Purchase(string item, ProductData pack)
+    {
+        if (_iap is null)
+        {
+            // Nothing will ever answer: the indicator the popup put up must not stay.
+            DataInfoManager.instance.PlayLoading(false);
+            return;
+        }
+        m_PendingPack = pack;
+        Purchase(item);
+    }
+
     /// <summary>Asks the store to report the product list again.</summary>
     public void Refresh()
     {
@@ -76,17 +93,23 @@ public partial class IAPManager : GameSingleton<IAPManager>
 
     public void onProductRequestFailure(string message) => Debug.Log("IAPManager.onProductRequestFailure: " + message);
 
-    public void onSuccess(StoreProduct product) => Debug.Log("IAPManager.onSuccess: " + product.productName);
+    public void onSuccess(StoreProduct product)
+    {
+        Debug.Log("IAPManager.onSuccess: " + product.productName);
+        CreditPurchase(product);
+    }
 
     public void onFailure(StoreProduct product, string message)
     {
         Debug.Log("IAPManager.onFailure " + message);
+        m_PendingPack = null;
         StartCoroutine(DoPurchaseFail());
     }
 
     public void onCanceled(StoreProduct product)
     {
         Debug.Log("IAPManager.onCanceled product: " + product.productName);
+        m_PendingPack = null;
         StartCoroutine(DoPurchaseCancel());
     }
 
@@ -102,6 +125,7 @@ public partial class IAPManager : GameSingleton<IAPManager>
     {
         yield return new WaitForEndOfFrame();
         DataInfoManager.instance.PlayLoading(false);
+        while (!CanShowDialog) yield return null;
         Dialog.CreateAlertDialog("Purchase_fail");
     }
 
@@ -109,6 +133,7 @@ public partial class IAPManager : GameSingleton<IAPManager>
     {
         yield return new WaitForEndOfFrame();
         DataInfoManager.instance.PlayLoading(false);
+        while (!CanShowDialog) yield return null;
         Dialog.CreateAlertDialog("Purchase_cancel");
     }
 

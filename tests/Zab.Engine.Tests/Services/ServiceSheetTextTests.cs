@@ -63,4 +63,22 @@ public class ServiceSheetTextTests : IDisposable
         Assert.Equal("サインイン", Text(sheet, "Panel/Title"));
         Assert.Equal(GameServicesStore.DefaultPlayerName, gs.AccountName);
     }
+
+    [Fact]
+    public void The_video_ad_counts_down_in_the_players_language()
+    {
+        Localization.LoadCSV("KEY,English,Korean\nSheet_Sponsored,SPONSORED,광고\nSheet_RewardIn,Reward in {0} s,{0}초 후 보상\n");
+        Localization.language = "Korean";
+        var video = new OfflineRewardedVideoService { LoadDelay = 0 };
+        Ads.RewardedVideo = video;
+        video.Init("key");
+        m_Host.RunUntil(video.isRewardedVideoLoaded, 2);
+        Assert.True(video.showRewardedVideo("test"));
+        Assert.True(m_Host.RunUntil(() => video.SecondsLeft < 3.9f, 3));
+        m_Host.Step();
+
+        var root = GameObject.Find("RewardedVideo")!;
+        Assert.Equal("광고", Text(root, "Screen/Sponsor"));
+        Assert.Equal("4초 후 보상", Text(root, "Caption"));
+    }
 }

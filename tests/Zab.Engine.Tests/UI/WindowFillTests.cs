@@ -62,4 +62,24 @@ public class WindowFillTests : IDisposable
         Assert.True(sprite.width >= 2 * (halfAcross + 100) / 0.5f, $"width {sprite.width} at 1280x720");
         Assert.True(sprite.height >= 2 * (640 + 50) / 0.5f, $"height {sprite.height} at 1280x720");
     }
+
+    [Fact]
+    public void The_sign_in_and_store_cards_reach_below_the_bottom_of_the_screen_so_nothing_of_the_game_peeks_out_under_them()
+    {
+        var gs = new OfflineGameServices { SignIn = SignInAnswer.AskPlayer };
+        GameServices.Client = gs;
+        gs.Activate();
+        gs.Authenticate(_ => { });
+        var store = new OfflineInAppPurchaseService();
+        InAppPurchases.Service = store;
+        store.AddProduct("gold_1", "Gold Pack", "$0.99", 0.99m);
+        store.Purchase("gold_1");
+        m_Host.Step(2);
+
+        foreach (var name in new[] { "GameServicesSheet", "PurchaseSheet" })
+        {
+            var card = GameObject.Find(name)!.transform.Find("Panel/Card")!.GetComponent<UISprite>()!;
+            Assert.True(card.worldCorners[0].y < -UIRoot.manualHeight / 2f, $"{name} card ends at {card.worldCorners[0].y}");
+        }
+    }
 }

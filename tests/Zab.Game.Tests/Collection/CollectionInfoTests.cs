@@ -59,6 +59,29 @@ public class CollectionInfoTests
     }
 
     [Fact]
+    public void WhileTheBadgeIsShownOnlyItsOwnCloseMarkIsOnScreenAndTheListGetsItsBackAfter()
+    {
+        using var f = new FlowHost();
+        CollectionHost.Lobby(f);
+        var row = CollectionHost.OfGrade("silver")[0];
+        CollectionHost.Own(row.id, 1);
+        UIWindowController.instance.OpenWindow(UIWindowType.CollectionPopup);
+        f.Host.RunFor(0.4);
+        var list = FlowHost.Window<UICollectionPopup>()!;
+        Assert.True(list.transform.Find("Body/CloseButton")!.gameObject.activeInHierarchy);
+        var info = CollectionHost.OpenInfo(f, row.id);
+        var listClose = list.transform.Find("Body/CloseButton")!.gameObject;
+
+        Assert.False(listClose.activeInHierarchy);
+        Assert.Single(EngineObject.FindObjectsOfType<UIButton>(), b => b.gameObject.name == "CloseButton" && b.gameObject.activeInHierarchy);
+
+        f.Tap(FlowHost.Button("CloseButton"));
+        f.Host.RunFor(0.4);
+        Assert.False(info.IsAlive());
+        Assert.True(listClose.activeInHierarchy);
+    }
+
+    [Fact]
     public void BelowMaxCountTheChangeButtonIsDisabledAndTheBadgeIsLargeAndNotTappable()
     {
         using var f = new FlowHost();

@@ -16,7 +16,9 @@ public class FocusTests
     [InlineData("BGMSoundButton", KeyCode.DownArrow, "SaveButton")]
     [InlineData("LoadButton", KeyCode.UpArrow, "EffectSoundButton")]
     [InlineData("KeyA", KeyCode.UpArrow, "FacebookButton")]
-    [InlineData("HelpButton", KeyCode.DownArrow, "KeyPause")]
+    [InlineData("HelpButton", KeyCode.DownArrow, "KeyBack")]            // the cap under the help button in the five-cap row
+    [InlineData("KeyBack", KeyCode.RightArrow, "KeyDrink")]
+    [InlineData("KeyDrink", KeyCode.RightArrow, "KeyResetButton")]
     [InlineData("KeyResetButton", KeyCode.RightArrow, "KeyResetButton")] // at the edge it stays
     public void The_arrows_move_the_focus_to_the_next_button_that_way(string from, KeyCode arrow, string to)
     {

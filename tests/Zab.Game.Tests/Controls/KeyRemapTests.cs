@@ -18,7 +18,11 @@ public class KeyRemapTests
     }
 
     [Theory]
-    [InlineData(E_KeyAction.A, KeyCode.C, KeyCode.C, "Key_Chosen")]
+    [InlineData(E_KeyAction.A, KeyCode.V, KeyCode.V, "Key_Chosen")]
+    [InlineData(E_KeyAction.Drink, KeyCode.V, KeyCode.V, "Key_Chosen")]
+    [InlineData(E_KeyAction.A, KeyCode.C, KeyCode.Z, "Key_Clash")]          // C is the drink's
+    [InlineData(E_KeyAction.Drink, KeyCode.Z, KeyCode.C, "Key_Clash")]
+    [InlineData(E_KeyAction.Drink, KeyCode.Space, KeyCode.C, "Key_Reserved")]
     [InlineData(E_KeyAction.Back, KeyCode.Escape, KeyCode.Escape, "Key_Chosen")]
     [InlineData(E_KeyAction.A, KeyCode.X, KeyCode.Z, "Key_Clash")]          // X is B's
     [InlineData(E_KeyAction.Pause, KeyCode.X, KeyCode.P, "Key_Clash")]
@@ -80,23 +84,29 @@ public class KeyRemapTests
             using (var o = new OptionsHost(dataFolder: folder))
             {
                 var popup = o.Open();
-                Choose(o, popup, E_KeyAction.A, KeyCode.C);
+                Choose(o, popup, E_KeyAction.A, KeyCode.V);
                 Choose(o, popup, E_KeyAction.Back, KeyCode.Delete);
+                Choose(o, popup, E_KeyAction.Drink, KeyCode.D);
             }
             string file = File.ReadAllText(Path.Combine(folder, PlayerPrefs.FileName));
             Assert.Contains("\"Key_A\"", file);
             Assert.Contains("\"Delete\"", file);
+            Assert.Contains("\"Key_Drink\"", file);
 
             using (var o = new OptionsHost(dataFolder: folder))
             {
-                Assert.Equal(KeyCode.C, KeyBindings.Get(E_KeyAction.A));
+                Assert.Equal(KeyCode.V, KeyBindings.Get(E_KeyAction.A));
                 Assert.Equal(KeyCode.Delete, Input.backKey);
+                Assert.Equal(KeyCode.D, KeyBindings.Get(E_KeyAction.Drink));
                 var popup = o.Open();
-                Assert.Equal("C", popup.m_KeyLabels[(int)E_KeyAction.A].text);
+                Assert.Equal("V", popup.m_KeyLabels[(int)E_KeyAction.A].text);
+                Assert.Equal("D", popup.m_KeyLabels[(int)E_KeyAction.Drink].text);
                 o.Tap(popup.transform.Find("Body/Keys/KeyResetButton")!.gameObject);
                 Assert.Equal(KeyCode.Z, KeyBindings.Get(E_KeyAction.A));
+                Assert.Equal(KeyCode.C, KeyBindings.Get(E_KeyAction.Drink));
                 Assert.Equal(KeyCode.Escape, Input.backKey);
                 Assert.False(PlayerPrefs.HasKey(KeyBindings.SettingKey(E_KeyAction.A)));
+                Assert.False(PlayerPrefs.HasKey(KeyBindings.SettingKey(E_KeyAction.Drink)));
             }
         }
         finally
@@ -109,7 +119,7 @@ public class KeyRemapTests
     public void The_chosen_keys_play_the_round_and_the_pause_key_pauses_and_resumes_it()
     {
         using var r = new RoundHost(rows: RoundHost.Rows(100, 0, 0), user: u => u.m_Tutorial.m_TutorialStep = E_TutorialStep.End_Tutorial);
-        Assert.True(KeyBindings.TrySet(E_KeyAction.A, KeyCode.C, out _));
+        Assert.True(KeyBindings.TrySet(E_KeyAction.A, KeyCode.V, out _));
         Assert.True(KeyBindings.TrySet(E_KeyAction.Pause, KeyCode.F1, out _));
         r.WaitForRun();
         Assert.Equal(E_2DJumpBlockType.Base, r.Front.m_eBlockType);
@@ -118,7 +128,7 @@ public class KeyRemapTests
         r.Host.Tap(KeyCode.Z);
         Assert.Equal(score, r.Run.m_CurScore);
         Assert.Equal(E_GameState.Run, r.GM.m_eGameState);
-        r.Host.Tap(KeyCode.C);
+        r.Host.Tap(KeyCode.V);
         Assert.Equal(score + 1, r.Run.m_CurScore);
 
         r.Host.Tap(KeyCode.F1);
@@ -132,9 +142,11 @@ public class KeyRemapTests
     }
 
     [Theory]
-    [InlineData("Z,X,P,Escape", "Z,X,P,Escape")]
-    [InlineData("C,C,P,Escape", "C,X,P,Escape")]          // two actions on one key: the later one falls back
-    [InlineData("Return,Nonsense,,Delete", "Z,X,P,Delete")] // kept or unknown keys fall back
+    [InlineData("Z,X,P,Escape", "Z,X,P,Escape,C")]
+    [InlineData("C,C,P,Escape", "C,X,P,Escape,D")]            // two actions on one key: the later one falls back; the drink's C was taken first, so it moves on
+    [InlineData("V,V,P,Escape", "V,X,P,Escape,C")]
+    [InlineData("Return,Nonsense,,Delete", "Z,X,P,Delete,C")] // kept or unknown keys fall back
+    [InlineData("X,,P,Escape,Z", "X,Y,P,Escape,Z")]           // a default taken by another's choice gives way too
     public void Stored_keys_that_clash_or_are_unknown_fall_back_to_their_defaults(string stored, string expected)
     {
         using var f = new FlowHost();
@@ -148,7 +160,7 @@ public class KeyRemapTests
     public void The_automatic_player_plays_with_the_chosen_keys()
     {
         using var r = new RoundHost(rows: RoundHost.Rows(100, 0, 0));
-        Assert.True(KeyBindings.TrySet(E_KeyAction.A, KeyCode.C, out _));
+        Assert.True(KeyBindings.TrySet(E_KeyAction.A, KeyCode.N, out _));
         Assert.True(KeyBindings.TrySet(E_KeyAction.B, KeyCode.V, out _));
         var saved = Autoplay.Output;
         Autoplay.Output = _ => { };

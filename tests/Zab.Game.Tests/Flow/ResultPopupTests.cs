@@ -223,6 +223,27 @@ public class ResultPopupTests
     }
 
     [Fact]
+    public void AVideoBonusClosedBeforeItsRewardPaysNothing()
+    {
+        using var f = new FlowHost();
+        var gm = ResultHost.StartGame(f, treasureMax: 500);
+        var popup = ResultHost.Finish(f, gm, score: 3, gold: 40);
+        ResultHost.WaitForButtons(f, popup);
+        int settled = FlowHost.User.m_Gold;
+
+        f.Tap(popup.m_MovieButton);
+        f.Until(() => Ads.RewardedVideo.isShowing, 1, "the video");
+        f.Host.RunFor(1.4);
+        Ads.Simulator!.Close();
+        f.Host.RunFor(1);
+
+        Assert.True(Application.isFocused);
+        Assert.Equal(settled, FlowHost.User.m_Gold);
+        Assert.Equal("40", popup.m_GetGoldCount.text);
+        Assert.Equal(settled, Utile.LoadData<TUserInfo>(DataInfoManager.UserFileName).m_Gold);
+    }
+
+    [Fact]
     public void ReplayClosesThePopupAndStartsANewRunInTheSameScene()
     {
         using var f = new FlowHost();

@@ -88,6 +88,41 @@ public class RankPopupTests
         Assert.DoesNotContain(bar.GetComponentsInChildren<UISprite>(), s => s.gameObject.name == "FlyingCoin");
     }
 
+    [Theory]
+    [InlineData("Shield Cracker", "300")]
+    [InlineData("Rookie Breaker", "")]
+    public void TappingAGiftThatCannotBeOpenedTellsThePlayerWhy(string name, string score)
+    {
+        using var f = new FlowHost();
+        var popup = OpenRanking(f, 250, 1);
+        int gold = FlowHost.User.m_Gold;
+        var cell = Cell(popup, name);
+        Assert.False(cell.m_ReceiveButton.isEnabled);
+
+        f.Tap(cell.m_ReceiveButton);
+        f.Host.Step(3);
+
+        var dialog = DialogBase.FirstShown<DialogAlert>();
+        Assert.NotNull(dialog);
+        string expected = score.Length > 0
+            ? Localization.Get("Dialog_RankGiftLocked").Replace("{0}", score, StringComparison.Ordinal)
+            : Localization.Get("Dialog_RankGiftOpened");
+        Assert.Equal(expected, dialog!.m_Context.text);
+        Assert.True(FlowHost.Audio.WasPlayed("SFX_UI_Button_Common"));
+        Assert.Equal(gold, FlowHost.User.m_Gold);
+        Assert.Null(FlowHost.Window<UIRewardPopup>());
+    }
+
+    [Fact]
+    public void AnOpenableGiftStillOpensAndShowsNoExcuse()
+    {
+        using var f = new FlowHost();
+        var popup = OpenRanking(f, 250);
+        f.Tap(Cell(popup, "Block Hunter").m_ReceiveButton);
+        f.Until(() => FlowHost.Window<UIRewardPopup>() is not null, 2, "the reward popup");
+        Assert.Null(DialogBase.FirstShown<DialogAlert>());
+    }
+
     [Fact]
     public void ClaimingAddsTheGoldOnceShowsTheRewardAndStaysClaimedInTheSave()
     {

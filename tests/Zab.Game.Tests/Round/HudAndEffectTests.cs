@@ -47,9 +47,39 @@ public class HudAndEffectTests
         var copy = RoundHost.Effect("ZAB_Kick_Hit01")!;
         Assert.Equal(new Vector3(1, 2, 3), copy.transform.position);
         r.Host.RunFor(0.45);
-        Assert.False(copy.IsDestroyed);
+        Assert.True(copy.activeInHierarchy);
         r.Host.RunFor(0.1);
-        Assert.True(copy.IsDestroyed);
+        // Timed out: gone from the world (a particle-only effect is kept hidden for its next call).
+        Assert.True(copy.IsDestroyed || !copy.activeInHierarchy);
+        Assert.Null(RoundHost.Effect("ZAB_Kick_Hit01"));
+    }
+
+    [Theory]
+    [InlineData("ZAB_Hit01")]
+    [InlineData("ZAB_Kick_Hit01")]
+    [InlineData("ZAB_GetBox01")]
+    public void A_timed_effect_called_again_replays_its_kept_copy_from_the_start_at_the_new_place(string name)
+    {
+        using var r = new RoundHost();
+        var fx = EffectManager.instance;
+        fx.CreateEffectDestroy(name, new Vector3(1, 2, 3), 0.5f);
+        var first = RoundHost.Effect(name)!;
+        r.Host.Step(3);
+        var bursts = first.GetComponentsInChildren<ParticleSystem>(true);
+        int fresh = bursts.Sum(p => p.particleCount);
+        Assert.True(fresh > 0);
+        r.Host.RunFor(0.6);
+        Assert.Null(RoundHost.Effect(name));
+        Assert.All(bursts, p => Assert.Equal(0, p.particleCount));
+
+        fx.CreateEffectDestroy(name, new Vector3(-1, 0, 2), 0.5f);
+        var again = RoundHost.Effect(name)!;
+        Assert.Same(first, again);
+        Assert.Equal(new Vector3(-1, 0, 2), again.transform.position);
+        r.Host.Step(3);
+        Assert.Equal(fresh, bursts.Sum(p => p.particleCount));
+        r.Host.RunFor(0.6);
+        Assert.Null(RoundHost.Effect(name));
     }
 
     [Fact]

@@ -101,7 +101,7 @@ public class ProductPopupTests
     }
 
     [Fact]
-    public void AClosedPopupCreditsNothingWhenTheStoreAnswersLate()
+    public void AClosedPopupStillGetsThePackCreditedWhenTheStoreAnswersLate()
     {
         using var f = ShopHost.Lobby();
         FlowHost.User.m_Gold = 0;
@@ -114,8 +114,10 @@ public class ProductPopupTests
         UIWindowController.instance.CloseWindow(UIWindowType.ProductPopup);
         f.Host.RunFor(2);
         Assert.False(popup.IsAlive());
-        Assert.Equal(0, FlowHost.User.m_Gold);
-        Assert.Empty(ShopHost.Dialogs("Purchase_success"));
+        Assert.Equal(2000, FlowHost.User.m_Gold);
+        Assert.Equal(2000, ShopHost.Saved().m_Gold);
+        Assert.Single(ShopHost.Dialogs("Purchase_success"));
+        Assert.False(ShopHost.Loading);
     }
 
     [Fact]

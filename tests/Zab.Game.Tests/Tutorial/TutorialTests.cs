@@ -213,7 +213,10 @@ public class TutorialTests
         using var r = Start(E_TutorialStep.Step3_PowerDrink, u => u.m_FeverChance = 2);
         Assert.True(r.WaitFor(() => Lesson is not null));
         var lesson = Lesson!;
-        Assert.Equal(Localization.Get("Tutorial_04"), lesson.m_DescLabel.text);
+        r.Host.Step();
+        // The lesson names the drink key as the other lessons name A and B.
+        Assert.Equal(Localization.Get("Tutorial_04") + "\n" + string.Format(Localization.Get("Hint_Keyboard"), Localization.Get("Key_Action_Drink") + " = C"),
+                     lesson.m_DescLabel.text);
         Assert.Null(lesson.m_CreateCamera);
         Assert.Equal(Jump3DSkyTrap.e_TrapState.Init, r.Trap.m_eState);
         r.WaitForRun();

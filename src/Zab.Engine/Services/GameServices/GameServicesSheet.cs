@@ -60,7 +60,7 @@ internal sealed class GameServicesSheet
     private static GameServicesSheet Build(SheetKind kind, string title, string account, string body, string service)
     {
         var (root, p) = ServiceSheetKit.OpenRoot("GameServicesSheet", 1000, 1_000_000, 9000, 0.62f);
-        Sprite(p, "Card", RoundSprite, new Vector2(0, -300), 660, 480, Color.white, 1);
+        Card(p, -60, 660, Color.white);
         Label(p, "Service", service, new Vector2(0, -100), 600, 26, ServiceSheetKit.Grey, 2);
         Label(p, "Title", title, new Vector2(0, -150), 600, 44, ServiceSheetKit.Ink, 2);
         Sprite(p, "Avatar", ServiceSheetKit.DotSprite, new Vector2(-220, -240), 76, 76, new Color(0.98f, 0.62f, 0.18f), 2);

@@ -28,7 +28,7 @@ internal sealed class PurchaseSheet
         RegisterArt();
         var (root, p) = ServiceSheetKit.OpenRoot("PurchaseSheet", 1000, 1_000_000, 9000, 0.62f);
 
-        Sprite(p, "Card", RoundSprite, new Vector2(0, -330), 680, 480, Color.white, 1);
+        Card(p, -90, 680, Color.white);
         Sprite(p, "Grip", RoundSprite, new Vector2(0, -118), 90, 10, new Color(0.80f, 0.82f, 0.86f), 2);
         Label(p, "Store", ServiceSheetText.Get(ServiceSheetText.OfflineStore), new Vector2(0, -150), 600, 26, Grey, 2);
         Sprite(p, "Icon", CoinSprite, new Vector2(-230, -250), 96, 96, Color.white, 2).type = UISpriteType.Simple;

@@ -20,7 +20,7 @@ internal static class ShareSheetView
     public static GameObject Open(string subject, string text, RgbaImage? picture, Action close)
     {
         var (root, p) = ServiceSheetKit.OpenRoot("ShareSheet", 980, 980_000, 8800, 0.55f);
-        Sprite(p, "Card", RoundSprite, new Vector2(0, -250), 700, 760, new Color(0.97f, 0.97f, 0.98f), 1);
+        Card(p, 130, 700, new Color(0.97f, 0.97f, 0.98f));
         Label(p, "Title", subject.Length > 0 ? subject : ServiceSheetText.Get(ServiceSheetText.Share), new Vector2(0, 95), 600, 34, Ink, 2);
         if (picture is not null)
         {
@@ -39,7 +39,7 @@ internal static class ShareSheetView
             var app = Sprite(p, "App_" + name, RoundSprite, at, 92, 92, color, 3);
             app.gameObject.AddComponent<BoxCollider>().size = new Vector3(92, 92, 0);
             app.gameObject.AddComponent<UIButton>().onClick.Add(close);
-            Label(p, "AppName_" + name, name, at + new Vector2(0, -66), 150, 22, new Color(0.30f, 0.32f, 0.38f), 3);
+            Label(p, "AppName_" + name, ServiceSheetText.Get("Sheet_App" + name), at + new Vector2(0, -66), 150, 22, new Color(0.30f, 0.32f, 0.38f), 3);
         }
         ServiceSheetKit.Button(p, "Button_Done", ServiceSheetText.Get(ServiceSheetText.Done), DonePosition, Color.white, new Color(0.10f, 0.45f, 0.91f), close, w: 640, h: 80, depth: 3, pressedScale: 0.97f);
         ServiceSheets.Opened(root, close);

@@ -24,7 +24,7 @@ internal sealed class SocialLoginSheet
     public static SocialLoginSheet Open(string account, IReadOnlyList<string> permissions, bool publish, RgbaImage portrait, Action onContinue, Action onCancel)
     {
         var (root, p) = ServiceSheetKit.OpenRoot("SocialLoginSheet", 990, 990_000, 8900, 0.62f);
-        Sprite(p, "Card", RoundSprite, new Vector2(0, -250), 660, 560, Color.white, 1);
+        Card(p, 30, 660, Color.white);
         Sprite(p, "Bar", RoundSprite, new Vector2(0, -5), 660, 70, Brand, 2);
         Label(p, "Service", ServiceSheetText.Get(ServiceSheetText.SocialOffline), new Vector2(0, -5), 600, 30, Color.white, 3);
         Label(p, "Title", ServiceSheetText.Get(publish ? ServiceSheetText.SocialPublish : ServiceSheetText.SocialLogIn), new Vector2(0, -80), 600, 34, Ink, 3);

@@ -18,9 +18,9 @@ public sealed class SocialPerson
     public string Name { get; set; }
 
     /// <summary>The name as the offline network answers it: marked, so nobody takes a sample player for a real friend.</summary>
-    public string ShownName => Name + SampleMark;
+    public string ShownName => ServiceSheetText.Format(ServiceSheetText.SampleName, Name);
 
-    /// <summary>What follows every sample player's name.</summary>
+    /// <summary>What follows every sample player's name in English.</summary>
     public const string SampleMark = " (sample)";
 
     /// <summary>The best score the network holds for this person.</summary>

@@ -47,6 +47,9 @@ public class UIWidget : UIRect
         set { if (m_Pivot == value) return; m_Pivot = value; OnSizeChanged(); }
     }
 
+    /// <summary>Set while a <see cref="UIWindowFill"/> keeps this widget over the whole window; the backend then draws it beyond the portrait frame.</summary>
+    internal bool fillsWindow { get; set; }
+
     /// <summary>When set, a <see cref="BoxCollider"/> on the object follows the widget's rectangle.</summary>
     public bool autoResizeBoxCollider { get; set; }
 

@@ -41,7 +41,16 @@ public sealed class UIWindowFill : Behaviour
         return ((int)MathF.Ceiling(reachX * 2), (int)MathF.Ceiling(reachY * 2));
     }
 
-    protected override void OnEnable() => Fit();
+    protected override void OnEnable()
+    {
+        if (gameObject.GetComponent<UIWidget>() is { } widget) widget.fillsWindow = true;
+        Fit();
+    }
+
+    protected override void OnDisable()
+    {
+        if (gameObject.GetComponent<UIWidget>() is { } widget) widget.fillsWindow = false;
+    }
     // Late, so a size or scale tween of this frame is already applied.
     protected override void LateUpdate() => Fit();
 }

@@ -86,6 +86,7 @@ public static class UIRenderer
         item.clip = e.clip;
         item.clipped = e.clipped;
         item.renderQueue = e.queue;
+        item.fillsWindow = w.fillsWindow;
         if (item.clipped && !Overlaps(item.clip, item.center, item.size)) return;
         into.Add() = item;
     }

@@ -145,9 +145,18 @@ internal static class HudBuilder
         RoundUI.Sprite(fever.gameObject, "CountBadge", HudArt.Badge, 44, 58, 52, 52, 5);
         hud.m_FeverCountLabel = RoundUI.Label(fever.gameObject, "FeverCount", "0", 44, 58, 44, 40, 30, 6, Color.white);
         RoundUI.Localized(fever.gameObject, "FeverCaption", "InGame_Power", 0, -92, 150, 36, 26, 6, new Color(0.6f, 1f, 0.7f, 1));
+        // The drink key (or the controller's Y) on a key cap across from the count, as on A and B.
+        FocusArt.Ensure();
+        var cap = RoundUI.Sprite(fever.gameObject, "KeyCap", FocusArt.KeyCap, -46, 58, 68, 56, 5);
+        cap.type = UISpriteType.Sliced;
+        var hint = RoundUI.Label(cap.gameObject, "KeyHint", "", 0, 3, 64, 46, 30, 6, Color.white, outline: false);
+        var keyHint = hint.gameObject.AddComponent<UIKeyHint>();
+        keyHint.m_Action = E_KeyAction.Drink;
+        keyHint.m_Label = hint;
         hud.m_FeverBtnPos = RoundUI.Node(fever.gameObject, "FeverBtnPos", 0, 0);
         hud.m_FeverButton = fever.gameObject;
         fever.gameObject.SetActive(false);
+        hudGo.AddComponent<UIDrinkKey>().m_Hud = hud;
     }
 
     private static void BuildPowerDrinkPopup(GameObject hudGo, UIHud hud)

@@ -98,7 +98,8 @@ public static class OptionPopupTemplate
         ScreenKit.IconButton(row, "CreditsButton", OptionsArt.IconHeart, cream, "Option_Credits", popup.OnClick_CreditsButton, 216, 0, 92);
     }
 
-    // The keys for A, B, pause and back: press a cap, then the new key; a key already in use is refused.
+    // The keys for A, B, pause, back and the drink: press a cap, then the new key; a key already in use is refused.
+    // Five caps and the default button share the paper's inner width (560), 8 apart.
     private static void BuildKeys(GameObject body, UIOptionPopup popup)
     {
         FocusArt.Ensure();
@@ -109,24 +110,28 @@ public static class OptionPopupTemplate
         for (int i = 0; i < actions.Length; i++)
         {
             var action = actions[i];
-            float x = -204 + i * 112;
-            Caption(row, "Caption" + action, "Key_Action_" + action, 20, 104, x, 42, UIPalette.TealDark);
-            var cap = UIKit.Sprite(row, "Key" + action, FocusArt.KeyCap, 100, 58, 10, x, 0);
+            float x = KeyRowLeft + KeyCapWidth / 2 + i * (KeyCapWidth + KeyGap);
+            Caption(row, "Caption" + action, "Key_Action_" + action, 20, KeyCapWidth + KeyGap, x, 42, UIPalette.TealDark);
+            var cap = UIKit.Sprite(row, "Key" + action, FocusArt.KeyCap, KeyCapWidth, 58, 10, x, 0);
             // A component per cap, so the copy of the popup presses its own caps.
             var keyCap = cap.gameObject.AddComponent<UIKeyCap>();
             keyCap.m_Action = action;
             keyCap.m_Popup = popup;
-            var button = Clickable(cap, 100, 58, keyCap.OnClick);
+            var button = Clickable(cap, KeyCapWidth, 58, keyCap.OnClick);
             button.pressedScale = 0.92f;
             popup.m_KeyButtons[i] = button;
-            popup.m_KeyLabels[i] = UIKit.Label(cap.gameObject, "KeyName", KeyBindings.KeyName(KeyBindings.Default(action)), 28, 92, 44, 11, 0, 3, UIPalette.White);
+            popup.m_KeyLabels[i] = UIKit.Label(cap.gameObject, "KeyName", KeyBindings.KeyName(KeyBindings.Default(action)), 28, KeyCapWidth - 8, 44, 11, 0, 3, UIPalette.White);
         }
-        var reset = UIKit.Sprite(row, "KeyResetButton", FocusArt.KeyCap, 112, 58, 10, 236, 0, UIPalette.Mix(UIPalette.White, UIPalette.Berry, 0.35f));
-        Clickable(reset, 112, 58, popup.OnClick_KeyReset).pressedScale = 0.92f;
-        ScreenKit.Localize(UIKit.Label(reset.gameObject, "Caption", "Key_Reset", 20, 104, 40, 11, 0, 3, UIPalette.White), "Key_Reset");
+        float resetX = KeyRowLeft + actions.Length * (KeyCapWidth + KeyGap) + KeyResetWidth / 2;
+        var reset = UIKit.Sprite(row, "KeyResetButton", FocusArt.KeyCap, KeyResetWidth, 58, 10, resetX, 0, UIPalette.Mix(UIPalette.White, UIPalette.Berry, 0.35f));
+        Clickable(reset, KeyResetWidth, 58, popup.OnClick_KeyReset).pressedScale = 0.92f;
+        ScreenKit.Localize(UIKit.Label(reset.gameObject, "Caption", "Key_Reset", 20, KeyResetWidth - 8, 40, 11, 0, 3, UIPalette.White), "Key_Reset");
         // The key row's answers show where the version stands, for as long as there is one.
         popup.m_KeyMessage = UIKit.Label(body, "KeyMessage", "", 24, 540, 34, 11, 0, -348, UIPalette.BerryDark);
     }
+
+    private const int KeyCapWidth = 80, KeyGap = 8, KeyResetWidth = 112;
+    private const float KeyRowLeft = -280;
 
     private static UIButton Switch(GameObject row, string name, string sprite, float x, Action onClick)
     {

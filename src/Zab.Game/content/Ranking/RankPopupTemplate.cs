@@ -134,6 +134,16 @@ public static class RankPopupTemplate
         button.disabledColor = UIPalette.WithAlpha(UIPalette.White, 0.55f);
         UIKit.Sprite(button.gameObject, "Gift", RankingArt.Gift, 50, 50, 8, 0, 4, type: UISpriteType.Simple);
         cell.m_ReceiveButton = button;
+        // Beneath the gift: a gift that cannot be opened takes no presses itself, so they reach this
+        // and the player is told why (the score still to reach, or that it was opened already).
+        var locked = UIKit.Node(button.gameObject, "LockedGift");
+        locked.AddComponent<UIWidget>().SetDimensions(120, 80);
+        locked.GetComponent<UIWidget>()!.depth = 5;
+        locked.AddComponent<BoxCollider>().size = new Vector3(120, 80, 0);
+        var why = locked.AddComponent<UIButton>();
+        why.pressedScale = 1f;
+        why.onClick.Add(cell.OnClick_LockedGift);
+        locked.AddComponent<UIDragScrollView>();
         var arrow = UIKit.Sprite(root, "Arrow", RankingArt.Arrow, 40, 40, 9, 138, 0, type: UISpriteType.Simple);
         var bob = arrow.gameObject.AddComponent<TweenPosition>();
         bob.from = new Vector3(132, 0, 0);

@@ -176,18 +176,26 @@ internal static class ScreenIcons
         p.RoundBox(6, 5, 52, 8, 4, UIPalette.WithAlpha(UIPalette.White, 0.6f));
     }
 
+    /// <summary>The heroes: three of the game's characters' heads huddled together, the first in front.</summary>
     public static void PaintIconCharacter(UIPainter p)
     {
-        var body = UIPalette.Sun;
-        p.Circle(40, 44, 30, UIPalette.SunDark);
-        p.CircleGradient(40, 42, 27, UIPalette.Mix(body, UIPalette.White, 0.4f), body);
-        p.Ellipse(30, 40, 5, 7, Ink);
-        p.Ellipse(50, 40, 5, 7, Ink);
-        p.Circle(32, 37, 2, UIPalette.White);
-        p.Circle(52, 37, 2, UIPalette.White);
-        p.Ellipse(40, 55, 8, 4, UIPalette.BerryDark);
-        p.RoundBox(16, 10, 48, 16, 8, UIPalette.Berry);
-        p.RoundBox(22, 12, 20, 5, 2.5f, Gloss);
+        var looks = CharacterLooks.WithPartners().ToDictionary(l => l.Prefab, StringComparer.Ordinal);
+        p.Ellipse(40, 75, 28, 4, UIPalette.WithAlpha(UIPalette.Shadow, 0.6f), 4);
+        if (looks.TryGetValue("kesta", out var left)) Head(p, left, -5, 2, 50);
+        if (looks.TryGetValue("talvi", out var right)) Head(p, right, 35, 2, 50);
+        if (looks.TryGetValue("piru", out var front)) Head(p, front, 9, 15, 62);
+    }
+
+    // One character's portrait, painted at its own size and laid over the icon at (x, y) on a white
+    // sticker rim, so heads stand out from each other and from the button's plate.
+    private static void Head(UIPainter p, CharacterLook look, float x, float y, float size)
+    {
+        float unit = size / 128f;
+        p.Circle(x + 64 * unit, y + 70 * unit, 46 * unit + 2.5f, UIPalette.White);
+        int px = Math.Max(1, (int)MathF.Round(size * p.Scale));
+        var head = new UIPainter(px, px, px / 128f);
+        CharacterArt.PaintPortrait(head, look);
+        p.Stamp(head.Image, (int)MathF.Round(x * p.Scale), (int)MathF.Round(y * p.Scale));
     }
 
     public static void PaintIconTrophy(UIPainter p)

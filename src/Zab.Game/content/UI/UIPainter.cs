@@ -83,6 +83,14 @@ public sealed class UIPainter
             return MathF.Sqrt(ex * ex + ey * ey) - thickness / 2;
         }, color);
 
+    /// <summary>Lays another painted picture over this one with its top-left corner at pixel (x, y).</summary>
+    public void Stamp(RgbaImage picture, int x, int y)
+    {
+        for (int j = 0; j < picture.Height; j++)
+            for (int i = 0; i < picture.Width; i++)
+                Image.Blend(x + i, y + j, picture.GetPixel(i, j));
+    }
+
     /// <summary>A soft shadow of a rounded box.</summary>
     public void Shadow(float x, float y, float w, float h, float r, float blur, Color color) => RoundBox(x, y, w, h, r, color, blur);
 

@@ -7,4 +7,6 @@ public enum E_KeyAction
     B = 1,
     Pause = 2,
     Back = 3,
+    /// <summary>Drinks the offered power drink (the POWER bottle).</summary>
+    Drink = 4,
 }

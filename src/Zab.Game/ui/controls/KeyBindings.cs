@@ -3,16 +3,17 @@ using Zab.Engine;
 namespace Zab.Game;
 
 /// <summary>
-/// The keys the player chose for the round's A and B buttons, pause and back, kept as stored
-/// settings ("Key_A", "Key_B", "Key_Pause", "Key_Back", the key's name). A key already doing
+/// The keys the player chose for the round's A and B buttons, pause, back and the power drink, kept
+/// as stored settings ("Key_A", "Key_B", "Key_Pause", "Key_Back", "Key_Drink", the key's name). A key already doing
 /// another of these, or one the game keeps for itself (menu moves and confirm, the window's own
-/// keys), is refused. A stored value that is unknown or clashes falls back to the default.
+/// keys), is refused. A stored value that is unknown or clashes falls back to the default, and a default already
+/// taken by a stored choice (a key chosen before the drink had one) gives way to the next free letter.
 /// </summary>
 public static class KeyBindings
 {
-    public static readonly E_KeyAction[] Actions = { E_KeyAction.A, E_KeyAction.B, E_KeyAction.Pause, E_KeyAction.Back };
+    public static readonly E_KeyAction[] Actions = { E_KeyAction.A, E_KeyAction.B, E_KeyAction.Pause, E_KeyAction.Back, E_KeyAction.Drink };
 
-    private static readonly KeyCode[] s_Defaults = { KeyCode.Z, KeyCode.X, KeyCode.P, KeyCode.Escape };
+    private static readonly KeyCode[] s_Defaults = { KeyCode.Z, KeyCode.X, KeyCode.P, KeyCode.Escape, KeyCode.C };
 
     // Arrows move the focus, Return and Space confirm it, Backspace is always a back key,
     // F11 and Alt work the window, Q is the automatic player.
@@ -22,7 +23,7 @@ public static class KeyBindings
         KeyCode.Return, KeyCode.Space, KeyCode.Backspace, KeyCode.F11, KeyCode.LeftAlt, KeyCode.RightAlt, KeyCode.Q,
     };
 
-    private static readonly KeyCode[] s_Cache = new KeyCode[4];
+    private static readonly KeyCode[] s_Cache = new KeyCode[5];
     private static int s_Version;
     private static bool s_Loaded;
 
@@ -111,20 +112,35 @@ public static class KeyBindings
     private static void Load()
     {
         s_Loaded = true;
-        foreach (var a in Actions)
+        var chosen = new KeyCode?[Actions.Length];
+        // Stored choices first: a hand-edited file may give two actions one key, and the earlier one keeps it.
+        for (int i = 0; i < Actions.Length; i++)
         {
-            string stored = PlayerPrefs.GetString(SettingKey(a), "");
-            s_Cache[(int)a] = Enum.TryParse(stored, out KeyCode k) && Enum.IsDefined(k) && !IsReserved(k) ? k : Default(a);
+            string stored = PlayerPrefs.GetString(SettingKey(Actions[i]), "");
+            if (Enum.TryParse(stored, out KeyCode k) && Enum.IsDefined(k) && !IsReserved(k) && !chosen.Contains(k)) chosen[i] = k;
         }
-        // A hand-edited file may give two actions one key: the later ones go back to their defaults.
-        for (int i = 1; i < s_Cache.Length; i++)
+        for (int i = 0; i < Actions.Length; i++)
         {
-            for (int j = 0; j < i; j++)
+            if (chosen[i] is null)
             {
-                if (s_Cache[i] == s_Cache[j]) s_Cache[i] = Default(Actions[i]);
+                KeyCode d = Default(Actions[i]);
+                chosen[i] = chosen.Contains(d) ? NextFreeLetter(d, chosen) : d;
             }
+            s_Cache[i] = chosen[i]!.Value;
         }
         Apply();
+    }
+
+    // The first letter from the default on (wrapping round) that no action has and the game does not keep.
+    private static KeyCode NextFreeLetter(KeyCode from, KeyCode?[] taken)
+    {
+        int start = from is >= KeyCode.A and <= KeyCode.Z ? from - KeyCode.A : 0;
+        for (int n = 0; n < 26; n++)
+        {
+            var k = KeyCode.A + (start + n) % 26;
+            if (!IsReserved(k) && !taken.Contains(k)) return k;
+        }
+        return KeyCode.None;
     }
 
     private static void Apply()

@@ -10,6 +10,7 @@ public static class KeyHints
 {
     public const string PadA = "Ⓐ";
     public const string PadB = "Ⓑ";
+    public const string PadY = "Ⓨ";
     public const string PadStart = "Start";
 
     // Lesson and tip texts that ask for a button, and the buttons they name.
@@ -18,6 +19,7 @@ public static class KeyHints
         ("Tutorial_01", new[] { E_KeyAction.A }),
         ("Tutorial_02", new[] { E_KeyAction.B }),
         ("Tutorial_03", new[] { E_KeyAction.A, E_KeyAction.B }),
+        ("Tutorial_04", new[] { E_KeyAction.Drink }),
         ("Tutorial_05", new[] { E_KeyAction.A }),
         ("Tip01_Top", new[] { E_KeyAction.A }),
         ("Tip02_Top", new[] { E_KeyAction.B }),
@@ -39,6 +41,7 @@ public static class KeyHints
                 E_KeyAction.A => PadA,
                 E_KeyAction.B => PadB,
                 E_KeyAction.Pause => PadStart,
+                E_KeyAction.Drink => PadY,
                 _ => PadB,
             };
         }
@@ -56,11 +59,14 @@ public static class KeyHints
         return Array.Empty<E_KeyAction>();
     }
 
-    /// <summary>A line naming the keys of <paramref name="actions"/> ("Keys: A = Z, B = X"), or empty for none.</summary>
+    /// <summary>
+    /// A line naming the keys of <paramref name="actions"/> ("Keys: A = Z, B = X", "Keys: DRINK = C"),
+    /// each action by its name in the option popup's key row, or empty for none.
+    /// </summary>
     public static string Line(E_KeyAction[] actions)
     {
         if (actions.Length == 0) return "";
-        var parts = actions.Select(a => a + " = " + For(a));
+        var parts = actions.Select(a => Localization.Get("Key_Action_" + a) + " = " + For(a));
         return string.Format(System.Globalization.CultureInfo.InvariantCulture,
                              Localization.Get(Input.gamepadInUse ? "Hint_Gamepad" : "Hint_Keyboard"), string.Join(", ", parts));
     }

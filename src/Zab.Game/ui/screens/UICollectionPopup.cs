@@ -78,18 +78,23 @@ public partial class UICollectionPopup : UIWindowBase
     public override void DoTopStack()
     {
         gameObject.SetActive(true);
+        ShowCloseButton(true);
         m_GoldUI?.UpdateGold();
         RefreshInfo();
     }
 
     public override void DoBottomStack()
     {
+        // The badge popup above stands a little inside this frame; this window's own close mark would peek out beside its one.
+        ShowCloseButton(false);
         if (m_GoldUI is null || !m_GoldUI.m_bProductOpen) return;
         m_GoldUI.m_bProductOpen = false;
         gameObject.SetActive(false);
     }
 
     public override void DoCloseWindow() => Destroy(gameObject);
+
+    private void ShowCloseButton(bool show) => transform.Find("Body/CloseButton")?.gameObject.SetActive(show);
 
     public override void DoUpdateWindow() { }
 

@@ -3,7 +3,7 @@ using Zab.Engine;
 namespace Zab.Game;
 
 /// <summary>
-/// The option popup's key row: the keys for A, B, pause and back. Pressing a cap waits for the
+/// The option popup's key row: the keys for A, B, pause, back and the drink. Pressing a cap waits for the
 /// next key, which becomes that action's key unless another action has it (or the menus keep it);
 /// a refusal says why. Escape stops the wait (for the back key it is chosen instead), and so does
 /// the controller's B or pressing the same cap again. The pause key resumes a paused round.

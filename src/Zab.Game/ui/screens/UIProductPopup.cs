@@ -5,9 +5,9 @@ using Zab.Engine;
 namespace Zab.Game;
 
 /// <summary>
-/// The gold shop: one cell per gold pack of the product table. A press starts a store purchase;
-/// when the store reports success the selected pack's gold is credited, saved and announced.
-/// Failures and cancels are shown by <see cref="IAPManager"/>.
+/// The gold shop: one cell per gold pack of the product table. A press starts a store purchase
+/// through <see cref="IAPManager"/>, which credits, saves and announces the pack's gold when the
+/// store reports success (even if this popup closed meanwhile) and shows failures and cancels.
 /// </summary>
 public class UIProductPopup : UIWindowBase
 {
@@ -74,7 +74,7 @@ public class UIProductPopup : UIWindowBase
             return;
         }
         DataInfoManager.instance.PlayLoading(true);
-        IAPManager.instance.Purchase(cell.m_InAppProduct.productName);
+        IAPManager.instance.Purchase(cell.m_InAppProduct.productName, row);
     }
 
     private IEnumerator DoPurchaseFail()
@@ -84,24 +84,18 @@ public class UIProductPopup : UIWindowBase
         Dialog.CreateAlertDialog("Purchase_fail", OnFailClose);
     }
 
+    // The store's success reaches the manager too, which credits the pack whether or not this
+    // popup is still open; here the popup only notes that an answer came.
     public void OnSuccessIAP(StoreProduct product)
     {
         if (m_SelectedProduct is null) return;
-        StartCoroutine(PurchaseComplete());
+        Debug.Log("UIProductPopup: purchase answered for " + product.productName);
     }
 
-    // The credited gold is the selected pack's, whatever product the store names.
-    private IEnumerator PurchaseComplete()
+    /// <summary>The manager credited the pack bought from this popup: the gold bar shows it and the cell is forgotten.</summary>
+    public void PurchaseCredited()
     {
-        yield return null;
-        var row = m_SelectedProduct?.m_ProductData;
-        if (row is null) yield break;
-        var data = DataInfoManager.instance;
-        data.GetUserInfo().m_Gold = Utile.AddClamped(data.GetUserInfo().m_Gold, row.totalGold);
-        data.SaveUserData();
         DoUpdateWindow();
-        data.PlayLoading(false);
-        Dialog.CreateAlertDialog("Purchase_success");
         m_SelectedProduct = null;
     }
 

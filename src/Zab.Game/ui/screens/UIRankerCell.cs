@@ -131,6 +131,27 @@ public partial class UIRankerCell : Behaviour
         }
     }
 
+    /// <summary>The dialog a gift whose score is not reached yet answers a tap with; its text names the score.</summary>
+    public const string LockedGiftDialog = "RankGiftLocked";
+    /// <summary>The dialog an opened gift answers a tap with.</summary>
+    public const string OpenedGiftDialog = "RankGiftOpened";
+
+    /// <summary>A tap on a gift that cannot be opened: the player is told why instead of nothing happening.</summary>
+    public void OnClick_LockedGift()
+    {
+        switch (m_RewardState)
+        {
+            case e_RewardState.RewardDisable:
+                AudioSystem.Play("SFX_UI_Button_Common");
+                Dialog.CreateAlertDialog(LockedGiftDialog, null, m_RankData.score.ToString("#,##0", System.Globalization.CultureInfo.InvariantCulture));
+                break;
+            case e_RewardState.RewardCcomplete:
+                AudioSystem.Play("SFX_UI_Button_Common");
+                Dialog.CreateAlertDialog(OpenedGiftDialog);
+                break;
+        }
+    }
+
     public void OnClick_Reward()
     {
         AudioSystem.Play("SFX_UI_Button_Common");
