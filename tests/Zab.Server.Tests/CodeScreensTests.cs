@@ -162,4 +162,43 @@ public sealed partial class CodeScreensTests : IDisposable
         Assert.Equal((6543, 88), (OnlineGame.User.m_Gold, OnlineGame.User.m_BestScore));
         Assert.Equal(saved, File.ReadAllBytes(Path.Combine(away.Host.DataFolder, "UserInfo.json")));
     }
+
+    [Theory]
+    [InlineData("add friend", "Friend_Fail")]
+    [InlineData("get transfer code", "Transfer_Code_Fail")]
+    [InlineData("enter transfer code", "Transfer_Fail")]
+    public void With_the_server_unreachable_each_code_ends_in_its_failure_dialog_and_nothing_changes(string action, string failure)
+    {
+        using var host = new HeadlessHost(seed: 3);
+        Debug.ClearEntries();
+        GameContent.RegisterAll();
+        // Nothing listens on port 9 of this machine: every request fails at once.
+        var connection = OnlineServer.Connect(new Uri("http://127.0.0.1:9/"));
+        DataInfoManager.instance.GetUserInfo().m_Tutorial.m_TutorialStep = E_TutorialStep.End_Tutorial;
+        host.LoadScene(LobbyManager.SceneName);
+        host.Step(10);
+        var windows = UIWindowController.instance;
+        switch (action)
+        {
+            case "add friend":
+                windows.OpenWindow(UIWindowType.RankPopup);
+                host.Step(5);
+                OnlineGame.Window<UIRankPopup>()!.AddFriend("ABCDEFGH");
+                break;
+            case "get transfer code":
+                windows.OpenWindow(UIWindowType.OptionPopup);
+                host.Step(5);
+                OnlineGame.Window<UIOptionPopup>()!.OnClick_GetTransferCode();
+                break;
+            default:
+                UIOptionPopup.RedeemTransferCode("ABCDEFGHJKLM");
+                break;
+        }
+        var deadline = DateTime.UtcNow.AddSeconds(20);
+        while (OnlineGame.Dialog<DialogAlert>(failure) is null && DateTime.UtcNow < deadline) { host.Step(); Thread.Sleep(1); }
+        Assert.NotNull(OnlineGame.Dialog<DialogAlert>(failure));
+        Assert.Single(DialogBase.Shown);
+        Assert.Null(connection.Account);
+        Assert.Null(connection.KeptAccountFile);
+    }
 }
