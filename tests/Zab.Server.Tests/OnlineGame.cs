@@ -9,9 +9,10 @@ namespace Zab.Server.Tests;
 /// </summary>
 public sealed class OnlineGame : IDisposable
 {
-    public OnlineGame(ServerFactory server, int seed = 7)
+    /// <param name="dataFolder">The data folder to play in (kept afterwards); a temporary one when none is given.</param>
+    public OnlineGame(ServerFactory server, int seed = 7, string? dataFolder = null)
     {
-        Host = new HeadlessHost(seed: seed);
+        Host = new HeadlessHost(dataFolder, seed: seed);
         Debug.ClearEntries();
         GameContent.RegisterAll();
         server.ReadyClientAsync().GetAwaiter().GetResult();

@@ -196,6 +196,55 @@ public sealed class OnlineGameTests : IDisposable
         Assert.Equal(3, day.GetProperty("events")[0].GetProperty("count").GetInt64());
     }
 
+    // However the game ends (the quit popup's button, or the window closed without it), events
+    // still waiting for their batch reach the server with the next start.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task Analytics_events_waiting_for_their_batch_when_the_game_ends_reach_the_server_at_the_next_start(bool quitButton)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "zab-test-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var first = new OnlineGame(m_Server, dataFolder: folder))
+            {
+                for (int i = 0; i < 3; i++) Analytics.Service.Event("Option", "Option", "Market", "KR", 0, i);
+                first.Host.Step(2);
+                if (quitButton)
+                {
+                    first.Host.LoadScene(LobbyManager.SceneName);
+                    first.Until(() => OnlineGame.Window<UILobby>() is not null, "the lobby");
+                    first.Host.Step(2);
+                    first.Host.Tap(KeyCode.Escape);
+                    first.Until(() => OnlineGame.Window<UIQuitPopup>() is { isActiveAndEnabled: true }, "the quit popup");
+                    first.Host.Step(20);
+                    first.Tap(OnlineGame.Button("ExitButton").gameObject);
+                    Assert.True(Application.quitRequested);
+                }
+                Assert.Equal(0, ((ServerAnalyticsService)Analytics.Service).SentCount);
+            }
+            Assert.True(File.Exists(Path.Combine(folder, ServerAnalyticsService.UnsentFileName)));
+
+            using (var next = new OnlineGame(m_Server, dataFolder: folder))
+            {
+                var sink = (ServerAnalyticsService)Analytics.Service;
+                next.Until(() => sink.SentCount >= 3 && sink.PendingCount == 0, "the kept events");
+                next.Host.Step(2);
+                var client = m_Server.CreateClient();
+                client.DefaultRequestHeaders.Authorization = new AuthenticationHeaderValue("Bearer", next.Connection.Account!.Token);
+                var day = await client.GetFromJsonAsync<JsonElement>("/v1/analytics/" + DateTime.UtcNow.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture));
+                var market = day.GetProperty("events").EnumerateArray().Single(e => e.GetProperty("label").GetString() == "Market");
+                Assert.Equal(3, market.GetProperty("count").GetInt64());
+            }
+            // Taken events are not kept again.
+            Assert.False(File.Exists(Path.Combine(folder, ServerAnalyticsService.UnsentFileName)));
+        }
+        finally
+        {
+            try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+        }
+    }
+
     [Theory]
     [InlineData("http://127.0.0.1:5080", "http://127.0.0.1:5080/", false)]
     [InlineData("ftp://127.0.0.1", "http://127.0.0.1:5080/", false)]

@@ -29,6 +29,8 @@ public static class OnlineServer
     public static void Disconnect()
     {
         if (Current is null) return;
+        // Events not yet taken wait in the data folder for the next time the game talks to this server.
+        (Analytics.Service as ServerAnalyticsService)?.Close();
         Current.Dispose();
         Current = null;
         GameServices.Reset();
