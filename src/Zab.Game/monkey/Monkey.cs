@@ -102,7 +102,7 @@ public class Monkey : Behaviour
             Presses++;
         }
         else if (roll < 0.15f) StartDrag();
-        else if (roll < 0.2f) Tap(new Vector2(Rng.Range(-360f, 360f), Rng.Range(-640f, 640f)));
+        else if (roll < 0.2f) TapAnywhere(new Vector2(Rng.Range(-360f, 360f), Rng.Range(-640f, 640f)));
         else
         {
             var targets = MonkeyTargets.Reachable();
@@ -142,6 +142,14 @@ public class Monkey : Behaviour
         var gm = FindObjectOfType<Jump3DGameManager>();
         return gm is not null && gm.m_eGameState == E_GameState.Run && UIWindowController.instance.GetCurrentWindowType() == UIWindowType.None
                && !ServiceSheets.isOpen;
+    }
+
+    /// <summary>A tap at a random place, unless a press there would reach a button the monkey leaves alone; whether it tapped.</summary>
+    internal bool TapAnywhere(Vector2 p)
+    {
+        if (!MonkeyTargets.MayPress(p)) return false;
+        Tap(p);
+        return true;
     }
 
     private void Tap(Vector2 p)

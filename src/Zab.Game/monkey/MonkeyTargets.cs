@@ -22,6 +22,9 @@ internal static class MonkeyTargets
         return list;
     }
 
+    /// <summary>Whether a press at the point may be made: it reaches nothing, or nothing the monkey leaves alone.</summary>
+    public static bool MayPress(Vector2 point) => UIEventSystem.Raycast(point) is not { } hit || !s_Avoided.Contains(hit.name);
+
     /// <summary>Where the object stands in interface units, or none when it sits under no interface root.</summary>
     public static Vector2? PointOf(GameObject go)
     {

@@ -1,0 +1,38 @@
+using Zab.Engine;
+using Zab.Game.Tests.Flow;
+using Zab.Game.Tests.Options;
+
+namespace Zab.Game.Tests.Replays;
+
+/// <summary>The monkey in the game itself: what it will and will not press.</summary>
+public class MonkeyTests
+{
+    // Leaving the game ends the soak instead of a screen, so a random tap that lands on the quit
+    // popup's exit button is not made; beside it the popup takes taps as ever.
+    [Fact]
+    public void A_random_tap_on_the_quit_popups_exit_button_is_not_made_and_the_soak_plays_on()
+    {
+        using var o = new OptionsHost();
+        o.Host.Tap(KeyCode.Escape);
+        o.Host.RunFor(0.5);
+        var popup = FlowHost.Window<UIQuitPopup>()!;
+        var monkey = Monkey.Enable();
+        monkey.enabled = false;
+        GameObject Button(string name) => popup.GetComponentsInChildren<UIButton>().Single(b => b.name == name).gameObject;
+
+        var exit = MonkeyTargets.PointOf(Button("ExitButton"))!.Value;
+        Assert.Equal(Button("ExitButton"), UIEventSystem.Raycast(exit));
+        Assert.False(monkey.TapAnywhere(exit));
+        o.Host.Step(3);
+        Assert.False(Application.quitRequested);
+        Assert.Equal(0, monkey.Presses);
+
+        var stay = MonkeyTargets.PointOf(Button("CloseButton"))!.Value;
+        Assert.True(monkey.TapAnywhere(stay));
+        o.Host.Step();
+        o.Host.Input.PointerRelease(stay);
+        o.Host.RunFor(0.5);
+        Assert.Null(FlowHost.Window<UIQuitPopup>());
+        Assert.False(Application.quitRequested);
+    }
+}
