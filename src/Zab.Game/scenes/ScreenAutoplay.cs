@@ -63,10 +63,13 @@ public class ScreenAutoplay : Behaviour
         return true;
     }
 
-    // A question (the update or the review prompt) is read, then answered "later".
+    // A question (the update or the review prompt) is read, then answered "later"; a notice
+    // outside the round (a save that could not be read) is read and closed. The round's own
+    // player answers the notices of the round.
     private bool AnswerQuestion()
     {
         DialogBase? dialog = DialogBase.FirstShown<DialogSelect>() ?? (DialogBase?)DialogBase.FirstShown<DialogConfirm>();
+        if (dialog is null && DialogBase.FirstShown<DialogAlert>() is { } notice && FindObjectOfType<Jump3DGameManager>() is null) dialog = notice;
         if (dialog is null || dialog.m_CloseButton is null) return false;
         Tap(dialog.m_CloseButton.gameObject, Pause);
         return true;

@@ -41,4 +41,29 @@ public class AutoplayTests
             Autoplay.Output = saved;
         }
     }
+
+    // A save that could not be read is told in the lobby; the automatic player reads the notice,
+    // closes it and plays, as a player would.
+    [Fact]
+    public void The_automatic_player_closes_the_lobbys_notice_that_the_save_is_not_kept_and_starts_a_round()
+    {
+        var saved = Autoplay.Output;
+        Autoplay.Output = _ => { };
+        try
+        {
+            using var f = new Flow.FlowHost();
+            DataInfoManager.instance.GetUserInfo().m_Tutorial.m_TutorialStep = E_TutorialStep.End_Tutorial;
+            Utile.KeepUntouched(DataInfoManager.UserFileName);
+            Autoplay.Enable();
+            f.Host.LoadScene(LobbyManager.SceneName);
+            f.Until(() => DialogBase.FirstShown<DialogAlert>() is { dialogId: "Save_Untouched" }, 2, "the notice");
+            f.Until(() => EngineObject.FindObjectOfType<Jump3DGameManager>() is { m_eGameState: E_GameState.Run }, 20, "a round");
+            Assert.Null(DialogBase.FirstShown<DialogAlert>());
+        }
+        finally
+        {
+            Autoplay.Disable();
+            Autoplay.Output = saved;
+        }
+    }
 }
