@@ -36,9 +36,8 @@ internal static class Soak
         if (ReplayRecorder.Session is not { } session) return;
         try
         {
-            Directory.CreateDirectory(ReplayLibrary.Folder);
             string path = Path.Combine(ReplayLibrary.Folder, $"soak-seed-{monkey.Seed}{ReplayFile.Extension}");
-            File.WriteAllBytes(path, ReplayFile.Write(session));
+            AtomicFile.WriteAllBytes(path, ReplayFile.Write(session));
             if (s_Failed) Console.Error.WriteLine($"The session is kept as {path}; watch it with --replay {path}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -13,6 +13,10 @@ public static class ReplayLibrary
     public const string FolderName = "replays";
     public const int KeepLast = 50;
 
+    private static bool s_Tidied;
+
+    static ReplayLibrary() => GameLoop.OnReset(() => s_Tidied = false);
+
     public static string Folder => Path.Combine(Application.persistentDataPath, FolderName);
 
     /// <summary>Writes the replay as the next file and drops the runs that fell out; the file, or none when it could not be written.</summary>
@@ -21,13 +25,13 @@ public static class ReplayLibrary
         try
         {
             Directory.CreateDirectory(Folder);
+            TidyOnce();
             var files = RunFiles();
             int next = files.Count == 0 ? 1 : files[^1].number + 1;
             string name = string.Format(CultureInfo.InvariantCulture, "run-{0:D6}{1}{2}", next, replay.SetBest ? "-best" : "", ReplayFile.Extension);
             string path = Path.Combine(Folder, name);
-            string temp = path + ".part";
-            File.WriteAllBytes(temp, ReplayFile.Write(replay));
-            File.Move(temp, path, overwrite: true);
+            // Whole or not there, even when the game is killed or the power goes while it is written.
+            AtomicFile.WriteAllBytes(path, ReplayFile.Write(replay));
             files.Add((next, path, replay.SetBest));
             Prune(files);
             return path;
@@ -53,6 +57,20 @@ public static class ReplayLibrary
         }
         list.Sort((a, b) => a.Item1.CompareTo(b.Item1));
         return list;
+    }
+
+    // Unfinished files a kill left behind (the temporary files of a write) go with the first run kept in a session.
+    private static void TidyOnce()
+    {
+        if (s_Tidied) return;
+        s_Tidied = true;
+        int removed = AtomicFile.RemoveStale(Folder);
+        foreach (string part in Directory.EnumerateFiles(Folder, "*" + ReplayFile.Extension + ".part"))
+        {
+            try { File.Delete(part); removed++; }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+        if (removed > 0) Debug.Log("Removed " + removed + " unfinished replay file(s) from " + FolderName + "/");
     }
 
     private static void Prune(List<(int number, string path, bool best)> files)

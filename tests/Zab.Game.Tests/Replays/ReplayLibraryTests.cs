@@ -21,4 +21,22 @@ public class ReplayLibraryTests
         Assert.Equal(58, ReplayFile.Read(File.ReadAllBytes(kept.Single(k => k.number == 58).path)).Result.Score);
         Assert.Empty(Directory.GetFiles(ReplayLibrary.Folder, "*.part"));
     }
+
+    // A kill while a replay was being written leaves its temporary file; the next run kept removes
+    // it, and it never counts as a run.
+    [Fact]
+    public void Unfinished_replay_files_a_kill_left_are_removed_when_the_next_run_is_kept()
+    {
+        using var host = new HeadlessHost();
+        Directory.CreateDirectory(ReplayLibrary.Folder);
+        string[] left = { ".run-000004.zabreplay.4242.tmp", "run-000004.zabreplay.part" };
+        foreach (string name in left) File.WriteAllBytes(Path.Combine(ReplayLibrary.Folder, name), new byte[] { 1, 2, 3 });
+        var r = new Replay { GameVersion = ReplayFile.CurrentVersion, Finished = true, Result = new RunResult(5, 1, 0, E_DieType.Breaker) };
+        r.FrameTimes.Add(1.0 / 60);
+
+        string? kept = ReplayLibrary.Keep(r);
+
+        Assert.Equal("run-000001.zabreplay", Path.GetFileName(kept));
+        Assert.Equal(new[] { "run-000001.zabreplay" }, Directory.GetFiles(ReplayLibrary.Folder).Select(Path.GetFileName).ToArray());
+    }
 }
