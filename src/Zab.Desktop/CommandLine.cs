@@ -29,7 +29,8 @@ internal sealed class CommandLine
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
-            string? Next() => i + 1 < args.Length ? args[++i] : null;
+            // A switch is not a value: "--replay --headless" lacks its file rather than naming one "--headless".
+            string? Next() => i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null;
             switch (a)
             {
                 case "--headless": c.Headless = true; break;

@@ -2,7 +2,8 @@ namespace Zab.Desktop;
 
 /// <summary>
 /// Checks made before anything starts, each answering one clear line for the player and exit
-/// code 2: a data folder the game can keep its files in, and a screenshot it can write.
+/// code 2: a data folder the game can keep its files in, a screenshot it can write and a replay
+/// file that is there.
 /// </summary>
 internal static class LaunchChecks
 {
@@ -92,6 +93,14 @@ internal static class LaunchChecks
             return $"The screenshot's folder {dir} cannot be created: {e.Message}";
         }
         return CanWriteIn(dir, out string why) ? null : $"The screenshot's folder {dir} is not writable: {why}";
+    }
+
+    /// <summary>Why the replay asked for cannot be played, or none: it must be a file that is there.</summary>
+    public static string? Replay(string? path)
+    {
+        if (path is null) return null;
+        if (Directory.Exists(path)) return $"The replay {path} is a folder; give a replay file (the runs are kept in replays/ in the data folder)";
+        return File.Exists(path) ? null : $"The replay {path} is not there";
     }
 
     private static bool CanWriteIn(string dir, out string why)

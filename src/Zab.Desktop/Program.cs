@@ -10,6 +10,7 @@ if (cl.Error is not null)
 }
 string? dataDir = LaunchChecks.DataFolder(cl.DataDir ?? Application.DefaultDataFolder(), out string? problem);
 problem ??= LaunchChecks.Screenshot(cl.Screenshot, cl.Headless);
+problem ??= LaunchChecks.Replay(cl.ReplayFile);
 if (dataDir is null || problem is not null)
 {
     Console.Error.WriteLine(problem);

@@ -33,6 +33,11 @@ public class CommandLineTests : IDisposable
         { new[] { "--server" }, 2, "--server needs an address" },
         { new[] { "--server", "ftp://example.org" }, 2, "must be an http:// or https:// address" },
         { new[] { "--server", "http://user:pw@example.org" }, 2, "may not carry a user name" },
+        { new[] { "--data-dir", "--headless" }, 2, "--data-dir needs a folder" },
+        { new[] { "--replay", "--headless" }, 2, "--replay needs a replay file" },
+        { new[] { "--headless", "--replay", "{tmp}", "--data-dir", "{data}" }, 2, "is a folder; give a replay file" },
+        { new[] { "--headless", "--replay", "{tmp}/gone.zabreplay", "--data-dir", "{data}" }, 2, "gone.zabreplay is not there" },
+        { new[] { "--replay", "{tmp}/gone.zabreplay", "--data-dir", "{data}" }, 2, "gone.zabreplay is not there" },
         { new[] { "--help" }, 0, "Usage: Zab.Desktop" },
         { new[] { "--headless", "--exit-after", "0.5", "--data-dir", "{data}" }, 0, "" },
     });
