@@ -4,7 +4,7 @@ namespace Zab.Engine;
 
 /// <summary>
 /// Keeps a data file that could not be used beside the new one: it is renamed (a rename needs no
-/// read permission) to "name.bad-yyyyMMdd-HHmmss-fff", and the newest few such copies are kept,
+/// read permission) to "name.bad-yyyyMMdd-HHmmss-fff" (the game's wall clock, in UTC), and the newest few such copies are kept,
 /// so one damage never hides an earlier one and the folder does not fill up.
 /// </summary>
 public static class DamagedFile
@@ -21,7 +21,7 @@ public static class DamagedFile
     /// <summary>Renames the file (or a folder in its place) aside; the new path, or none when it could not be moved.</summary>
     public static string? KeepAside(string path, string marker = Marker)
     {
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
+        string stamp = Application.Clock.GetUtcNow().UtcDateTime.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
         string target = path + marker + stamp;
         for (int n = 2; File.Exists(target) || Directory.Exists(target); n++) target = path + marker + stamp + "-" + n;
         try

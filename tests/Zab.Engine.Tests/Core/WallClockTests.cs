@@ -26,4 +26,18 @@ public class WallClockTests
             Assert.Equal(DateTimeKind.Local, Application.Now.Kind);
         }
     }
+
+    [Fact]
+    public void A_damaged_file_kept_aside_is_stamped_with_the_games_clock()
+    {
+        var at = new DateTimeOffset(2031, 7, 14, 9, 26, 53, 120, TimeSpan.Zero);
+        using var host = new HeadlessHost(clock: new StoppedClock(at));
+        string path = Path.Combine(host.DataFolder, "settings.json");
+        File.WriteAllText(path, "[1,2,3]");
+
+        string? aside = DamagedFile.KeepAside(path);
+
+        Assert.Equal("settings.json.bad-20310714-092653-120", Path.GetFileName(aside));
+        Assert.Equal("[1,2,3]", File.ReadAllText(aside!));
+    }
 }
