@@ -24,6 +24,9 @@ public class Monkey : Behaviour
     private Vector2 m_DragAt, m_DragStep;
     private int m_DragFramesLeft;
 
+    /// <summary>How the line that tells a broken rule begins.</summary>
+    public const string FailurePrefix = "Monkey: ";
+
     /// <summary>The soak's seed (the session's).</summary>
     public int Seed { get; private set; }
 
@@ -120,7 +123,7 @@ public class Monkey : Behaviour
 
     private void Fail(string broken)
     {
-        Failure = $"Monkey: {broken} (seed {Seed}, frame {Time.frameCount}, window {UIWindowController.instance.GetCurrentWindowType()})";
+        Failure = $"{FailurePrefix}{broken} (seed {Seed}, frame {Time.frameCount}, window {UIWindowController.instance.GetCurrentWindowType()})";
         Debug.LogError(Failure);
         Application.Quit();
     }

@@ -46,7 +46,9 @@ internal sealed class SoakChecks : IDisposable
 
     private void OnLogged(LogEntry e)
     {
-        if (e.Level == LogLevel.Error && !s_ServiceAnswers.Any(a => e.Message.StartsWith(a, StringComparison.Ordinal)))
+        // (The monkey's own line about a broken rule is not one of the game's errors.)
+        if (e.Level == LogLevel.Error && !e.Message.StartsWith(Monkey.FailurePrefix, StringComparison.Ordinal)
+            && !s_ServiceAnswers.Any(a => e.Message.StartsWith(a, StringComparison.Ordinal)))
         {
             Errors++;
             m_Error ??= e.Message.Split('\n')[0];

@@ -35,4 +35,18 @@ public class MonkeyTests
         Assert.Null(FlowHost.Window<UIQuitPopup>());
         Assert.False(Application.quitRequested);
     }
+
+    // The soak line counts the game's errors; the monkey's own line about the broken rule is not one.
+    [Fact]
+    public void A_broken_rule_stops_the_soak_with_the_seed_and_frame_and_counts_no_error_of_its_own()
+    {
+        using var o = new OptionsHost();
+        var monkey = Monkey.Enable();
+        DataInfoManager.instance.GetUserInfo().m_Gold = -5;
+        o.Host.Step();
+
+        Assert.StartsWith(Monkey.FailurePrefix + "the user's gold went negative (-5) (seed " + monkey.Seed + ", frame ", monkey.Failure);
+        Assert.True(Application.quitRequested);
+        Assert.Contains("\"errors\":0,", monkey.Report());
+    }
 }
