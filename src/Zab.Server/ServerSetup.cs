@@ -2,6 +2,7 @@ using System.Threading.RateLimiting;
 using Zab.Server.Api;
 using Zab.Server.Replays;
 using Zab.Server.Storage;
+using ServerErrorCodes = Zab.Engine.ServerErrorCodes;
 
 namespace Zab.Server;
 
@@ -26,6 +27,12 @@ public static class ServerSetup
         builder.Services.AddRateLimiter(o =>
         {
             o.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
+            o.OnRejected = (context, ct) =>
+            {
+                context.HttpContext.Response.Headers.RetryAfter = "1";
+                return new ValueTask(context.HttpContext.Response.WriteAsJsonAsync(
+                    new { error = "Too many requests; try again shortly.", code = ServerErrorCodes.RateLimited }, Body.Json, ct));
+            };
             o.GlobalLimiter = PartitionedRateLimiter.Create<HttpContext, string>(ctx =>
             {
                 if (ctx.Request.Path.StartsWithSegments("/health")) return RateLimitPartition.GetNoLimiter("health");
@@ -53,6 +60,7 @@ public static class ServerSetup
             if (!ready.IsReady && !ctx.Request.Path.StartsWithSegments("/health"))
             {
                 ctx.Response.StatusCode = StatusCodes.Status503ServiceUnavailable;
+                await ctx.Response.WriteAsJsonAsync(new { error = "The server is starting; try again shortly.", code = ServerErrorCodes.Starting }, Body.Json, ctx.RequestAborted);
                 return;
             }
             await next(ctx);

@@ -109,6 +109,28 @@ public sealed partial class CodeScreensTests : IDisposable
         Assert.Contains(OnlineGame.Window<UIRankPopup>()!.m_UIInfoList, c => c.m_Score.text == "321");
     }
 
+    private static ServerAnswer Refusal(int status, string code, string error) =>
+        new(status, System.Text.Encoding.UTF8.GetBytes(System.Text.Json.JsonSerializer.Serialize(new { error, code })), new Dictionary<string, string>());
+
+    [Fact]
+    public void The_add_friend_dialogs_tell_an_own_code_from_an_unknown_one_by_the_servers_code_not_its_wording()
+    {
+        using var game = new OnlineGame(m_Server);
+        game.SignIn();
+        var answers = new Dictionary<string, ServerAnswer>();
+        foreach (var code in new[] { game.Connection.Account!.InviteCode, "ZZZZZZZZ", "" })
+            game.Connection.AddFriend(code, a => answers[code] = a);
+        game.Until(() => answers.Count == 3, "the three answers");
+        Assert.Equal("Friend_Own", UIRankPopup.RefusalDialog(answers[game.Connection.Account.InviteCode]));
+        Assert.Equal("Friend_Unknown", UIRankPopup.RefusalDialog(answers["ZZZZZZZZ"]));
+        Assert.Equal("Friend_Unknown", UIRankPopup.RefusalDialog(answers[""]));
+        // Reworded texts change nothing; a refusal the game has no dialog for is a failure.
+        Assert.Equal("Friend_Own", UIRankPopup.RefusalDialog(Refusal(400, ServerErrorCodes.OwnInviteCode, "Du kannst dich nicht selbst einladen.")));
+        Assert.Equal("Friend_Unknown", UIRankPopup.RefusalDialog(Refusal(404, ServerErrorCodes.UnknownInviteCode, "Nobody owns that code of yours.")));
+        Assert.Equal("Friend_Fail", UIRankPopup.RefusalDialog(Refusal(400, ServerErrorCodes.BadJson, "The body is not valid JSON of the expected shape.")));
+        Assert.Equal("Friend_Fail", UIRankPopup.RefusalDialog(ServerAnswer.Unreachable("connection refused")));
+    }
+
     [GeneratedRegex("[A-HJ-NP-Z2-9]{12}")]
     private static partial Regex TransferCodePattern();
 

@@ -51,7 +51,7 @@ public sealed class ReplayCheckTests : IDisposable
         var board = await p.Client.GetFromJsonAsync<JsonElement>("/v1/leaderboards/world");
         Assert.Equal(onBoard ? 1 : 0, board.GetProperty("entries").GetArrayLength());
         if (onBoard) Assert.True(board.GetProperty("entries")[0].GetProperty("verified").GetBoolean());
-        else Assert.Contains("error", (await answer.Content.ReadAsStringAsync()));
+        else Assert.Equal("replay_refused", (await answer.Content.ReadFromJsonAsync<JsonElement>()).GetProperty("code").GetString());
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using Zab.Server.Storage;
+using ServerErrorCodes = Zab.Engine.ServerErrorCodes;
 
 namespace Zab.Server.Api;
 
@@ -39,6 +40,6 @@ public sealed class Callers
     public static IResult Unauthorized(HttpContext context)
     {
         context.Response.Headers.WWWAuthenticate = "Bearer";
-        return Body.Problem(StatusCodes.Status401Unauthorized, "A valid bearer token is needed.");
+        return Body.Problem(StatusCodes.Status401Unauthorized, ServerErrorCodes.Unauthorized, "A valid bearer token is needed.");
     }
 }

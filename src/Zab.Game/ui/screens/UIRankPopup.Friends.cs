@@ -63,16 +63,21 @@ public partial class UIRankPopup
         });
     }
 
+    /// <summary>The dialog that tells why the server did not add the friend, by the refusal's code (its text is for people and may change).</summary>
+    public static string RefusalDialog(ServerAnswer a) => a.ErrorCode switch
+    {
+        ServerErrorCodes.OwnInviteCode => "Friend_Own",
+        ServerErrorCodes.UnknownInviteCode or ServerErrorCodes.CodeNeeded => "Friend_Unknown",
+        _ => "Friend_Fail",
+    };
+
     private void OnFriendAnswer(ServerAnswer a)
     {
         DataInfoManager.instance.PlayLoading(false);
         if (!a.Ok)
         {
             Debug.LogWarning("The friend was not added: " + a.Describe());
-            string id = !a.Reached || a.Status >= 500 ? "Friend_Fail"
-                : a.Status == 400 && a.Json().TryGetProperty("error", out var e) && e.GetString()?.Contains("own", StringComparison.Ordinal) == true ? "Friend_Own"
-                : a.Status is 400 or 404 ? "Friend_Unknown" : "Friend_Fail";
-            Dialog.CreateAlertDialog(id);
+            Dialog.CreateAlertDialog(RefusalDialog(a));
             return;
         }
         var j = a.Json();
