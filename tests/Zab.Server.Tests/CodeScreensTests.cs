@@ -131,6 +131,35 @@ public sealed partial class CodeScreensTests : IDisposable
         Assert.Equal("Friend_Fail", UIRankPopup.RefusalDialog(ServerAnswer.Unreachable("connection refused")));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task A_friend_answer_that_comes_after_the_ranking_was_replaced_by_another_scene_shows_nothing(bool signedIn)
+    {
+        var friend = await m_Server.NewPlayerAsync("Kenji");
+        using var game = new OnlineGame(m_Server);
+        if (signedIn) game.SignIn();
+        var popup = OpenRanking(game);
+        Assert.Equal(signedIn, game.Connection.Account is not null);
+        Debug.ClearEntries();
+        popup.AddFriend(friend.InviteCode);
+        // Signed in, the code goes at the next frame; otherwise the account is asked for first.
+        if (signedIn) game.Host.Step();
+        Assert.Equal(signedIn, game.Connection.Requests.Contains("POST /v1/friends"));
+        // The player leaves for a new lobby (which has its own dialog anchor) before the answer comes.
+        game.Host.LoadScene(LobbyManager.SceneName);
+        game.Until(() => OnlineGame.Window<UILobby>() is not null, "the new lobby");
+        game.Until(() => game.Connection.InFlight == 0 && game.Connection.Account is not null, "the answers");
+        game.Host.Step(30);
+        Assert.DoesNotContain(DialogBase.Shown, d => d.IsAlive());
+        Assert.False(DataInfoManager.instance.isNetworkLoading);
+        Assert.DoesNotContain(Debug.Entries, e => e.Level == LogLevel.Error);
+        // The code that went before the ranking closed links the two; one still waiting for the account was never sent.
+        Assert.Equal(signedIn, game.Connection.Requests.Contains("POST /v1/friends"));
+        var friends = await friend.Client.GetFromJsonAsync<System.Text.Json.JsonElement>("/v1/friends");
+        Assert.Equal(signedIn ? 1 : 0, friends.GetProperty("friends").GetArrayLength());
+    }
+
     [GeneratedRegex("[A-HJ-NP-Z2-9]{12}")]
     private static partial Regex TransferCodePattern();
 
