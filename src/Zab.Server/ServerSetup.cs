@@ -52,6 +52,10 @@ public static class ServerSetup
 
     public static void MapServer(WebApplication app)
     {
+        // Behind a load balancer every player arrives from its address: only the proxies named in
+        // "trusted-proxies" are believed about whom they forward for, so the per-address limit
+        // counts players, not the proxy; without the setting the header is ignored (anyone could write it).
+        if (TrustedProxies.From(app.Configuration) is { } forwarding) app.UseForwardedHeaders(forwarding);
         var ready = app.Services.GetRequiredService<StoreReadiness>();
         app.MapGet("/health", async (IGameStore store, CancellationToken ct) =>
             ready.IsReady && await store.PingAsync(ct) ? Results.Json(new { status = "ready" }) : Results.Json(new { status = "starting" }, statusCode: 503));
