@@ -36,8 +36,11 @@ public static class ServerSetup
             o.GlobalLimiter = PartitionedRateLimiter.Create<HttpContext, string>(ctx =>
             {
                 if (ctx.Request.Path.StartsWithSegments("/health")) return RateLimitPartition.GetNoLimiter("health");
-                // Per account (its token), or per address before the caller has one.
-                string key = Tokens.BearerOf(ctx.Request) is { } token ? "t:" + Tokens.Hash(token) : "a:" + ctx.Connection.RemoteIpAddress;
+                // Per account (a token this server has seen belong to one), else per address: a made-up
+                // token in every request must not buy a fresh allowance, say for guessing transfer codes.
+                var callers = ctx.RequestServices.GetRequiredService<Callers>();
+                string key = Tokens.BearerOf(ctx.Request) is { } token && callers.Knows(Tokens.Hash(token)) is { } account
+                    ? "t:" + account : "a:" + ctx.Connection.RemoteIpAddress;
                 return RateLimitPartition.GetTokenBucketLimiter(key, _ => new TokenBucketRateLimiterOptions
                 {
                     TokenLimit = limits.RequestsPerMinute,

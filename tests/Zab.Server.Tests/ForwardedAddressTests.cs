@@ -1,4 +1,5 @@
 using System.Net;
+using System.Net.Http.Json;
 
 namespace Zab.Server.Tests;
 
@@ -49,6 +50,22 @@ public sealed class ForwardedAddressTests
         Assert.Equal(HttpStatusCode.OK, kenji);
         // The stranger's own address is limited after three, whatever names he forwards.
         Assert.Equal(HttpStatusCode.TooManyRequests, stranger);
+    }
+
+    [Fact]
+    public async Task A_made_up_token_in_every_request_buys_no_fresh_allowance_and_is_counted_by_address()
+    {
+        using var server = new ServerFactory(("rate-limit-per-minute", "3"));
+        var client = await server.ReadyClientAsync();
+        var codes = new List<HttpStatusCode>();
+        for (int i = 0; i < 5; i++)
+        {
+            var req = new HttpRequestMessage(HttpMethod.Post, "/v1/sessions") { Content = JsonContent.Create(new { transferCode = "ABCDEFGHJKL" + (char)('A' + i) }) };
+            req.Headers.Add(ServerFactory.RemoteAddressHeader, Stranger);
+            req.Headers.Authorization = new("Bearer", "made-up-" + i);
+            codes.Add((await client.SendAsync(req)).StatusCode);
+        }
+        Assert.Equal(new[] { HttpStatusCode.NotFound, HttpStatusCode.NotFound, HttpStatusCode.NotFound, HttpStatusCode.TooManyRequests, HttpStatusCode.TooManyRequests }, codes);
     }
 
     [Fact]

@@ -36,6 +36,9 @@ public sealed class Callers
         return account;
     }
 
+    /// <summary>The account of a token hash already found here (no database read), or none.</summary>
+    public string? Knows(string tokenHash) => m_Known.TryGetValue(tokenHash, out var a) ? a.Id : null;
+
     /// <summary>The answer to a write without a valid token.</summary>
     public static IResult Unauthorized(HttpContext context)
     {
