@@ -2,6 +2,7 @@ using System.Threading.RateLimiting;
 using Zab.Server.Api;
 using Zab.Server.Replays;
 using Zab.Server.Storage;
+using ServerErrorCodes = Zab.Engine.ServerErrorCodes;
 
 namespace Zab.Server;
 
@@ -26,11 +27,20 @@ public static class ServerSetup
         builder.Services.AddRateLimiter(o =>
         {
             o.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
+            o.OnRejected = (context, ct) =>
+            {
+                context.HttpContext.Response.Headers.RetryAfter = "1";
+                return new ValueTask(context.HttpContext.Response.WriteAsJsonAsync(
+                    new { error = "Too many requests; try again shortly.", code = ServerErrorCodes.RateLimited }, Body.Json, ct));
+            };
             o.GlobalLimiter = PartitionedRateLimiter.Create<HttpContext, string>(ctx =>
             {
                 if (ctx.Request.Path.StartsWithSegments("/health")) return RateLimitPartition.GetNoLimiter("health");
-                // Per account (its token), or per address before the caller has one.
-                string key = Tokens.BearerOf(ctx.Request) is { } token ? "t:" + Tokens.Hash(token) : "a:" + ctx.Connection.RemoteIpAddress;
+                // Per account (a token this server has seen belong to one), else per address: a made-up
+                // token in every request must not buy a fresh allowance, say for guessing transfer codes.
+                var callers = ctx.RequestServices.GetRequiredService<Callers>();
+                string key = Tokens.BearerOf(ctx.Request) is { } token && callers.Knows(Tokens.Hash(token)) is { } account
+                    ? "t:" + account : "a:" + ctx.Connection.RemoteIpAddress;
                 return RateLimitPartition.GetTokenBucketLimiter(key, _ => new TokenBucketRateLimiterOptions
                 {
                     TokenLimit = limits.RequestsPerMinute,
@@ -45,6 +55,10 @@ public static class ServerSetup
 
     public static void MapServer(WebApplication app)
     {
+        // Behind a load balancer every player arrives from its address: only the proxies named in
+        // "trusted-proxies" are believed about whom they forward for, so the per-address limit
+        // counts players, not the proxy; without the setting the header is ignored (anyone could write it).
+        if (TrustedProxies.From(app.Configuration) is { } forwarding) app.UseForwardedHeaders(forwarding);
         var ready = app.Services.GetRequiredService<StoreReadiness>();
         app.MapGet("/health", async (IGameStore store, CancellationToken ct) =>
             ready.IsReady && await store.PingAsync(ct) ? Results.Json(new { status = "ready" }) : Results.Json(new { status = "starting" }, statusCode: 503));
@@ -53,6 +67,7 @@ public static class ServerSetup
             if (!ready.IsReady && !ctx.Request.Path.StartsWithSegments("/health"))
             {
                 ctx.Response.StatusCode = StatusCodes.Status503ServiceUnavailable;
+                await ctx.Response.WriteAsJsonAsync(new { error = "The server is starting; try again shortly.", code = ServerErrorCodes.Starting }, Body.Json, ctx.RequestAborted);
                 return;
             }
             await next(ctx);

@@ -149,6 +149,33 @@ public sealed class AccountAndBoardTests : IDisposable
         Assert.Equal(HttpStatusCode.RequestEntityTooLarge, (await p.Client.PostAsync(path, new StringContent(body, Encoding.UTF8, "application/json"))).StatusCode);
     }
 
+    [Theory]
+    [InlineData("POST", "/v1/friends", "{\"code\":\"OWN\"}", true, HttpStatusCode.BadRequest, "own_invite_code")]
+    [InlineData("POST", "/v1/friends", "{\"code\":\"ZZZZZZZZ\"}", true, HttpStatusCode.NotFound, "unknown_invite_code")]
+    [InlineData("POST", "/v1/friends", "{\"code\":\" \"}", true, HttpStatusCode.BadRequest, "code_needed")]
+    [InlineData("POST", "/v1/friends", "{\"code\":\"ZZZZZZZZ\"}", false, HttpStatusCode.Unauthorized, "unauthorized")]
+    [InlineData("POST", "/v1/scores", "{\"score\":", true, HttpStatusCode.BadRequest, "bad_json")]
+    [InlineData("POST", "/v1/scores", "{\"score\":-5,\"wave\":1}", true, HttpStatusCode.BadRequest, "invalid")]
+    [InlineData("POST", "/v1/sessions", "{\"transferCode\":\"ABCDEFGHJKLM\"}", false, HttpStatusCode.NotFound, "unknown_transfer_code")]
+    [InlineData("PUT", "/v1/saves/UserInfo.json", "x", true, HttpStatusCode.PreconditionRequired, "version_needed")]
+    [InlineData("PUT", "/v1/accounts/me/picture", "GIF89a", true, HttpStatusCode.UnsupportedMediaType, "unsupported_media_type")]
+    [InlineData("GET", "/v1/saves/Nothing.json", null, true, HttpStatusCode.NotFound, "not_found")]
+    [InlineData("POST", "/v1/achievements", "BIG", true, HttpStatusCode.RequestEntityTooLarge, "too_large")]
+    public async Task Every_refusal_carries_a_machine_readable_code_beside_its_text(string method, string path, string? body, bool withToken,
+        HttpStatusCode status, string code)
+    {
+        var p = await m_Server.NewPlayerAsync("Refused");
+        var client = withToken ? p.Client : await m_Server.ReadyClientAsync();
+        string? content = body == "BIG" ? "{\"pad\":\"" + new string('a', 64 * 1024) + "\"}" : body?.Replace("OWN", p.InviteCode, StringComparison.Ordinal);
+        var req = new HttpRequestMessage(new HttpMethod(method), path);
+        if (content is not null) req.Content = new StringContent(content, Encoding.UTF8, "application/json");
+        var answer = await client.SendAsync(req);
+        Assert.Equal(status, answer.StatusCode);
+        var json = await answer.Content.ReadFromJsonAsync<JsonElement>();
+        Assert.Equal(code, json.GetProperty("code").GetString());
+        Assert.False(string.IsNullOrWhiteSpace(json.GetProperty("error").GetString()));
+    }
+
     [Fact]
     public async Task A_transfer_code_signs_another_computer_in_to_the_same_account_once()
     {
@@ -195,6 +222,9 @@ public sealed class AccountAndBoardTests : IDisposable
         for (int i = 0; i < 8; i++) codes.Add((await busy.Client.GetAsync("/v1/friends")).StatusCode);
         Assert.Contains(HttpStatusCode.TooManyRequests, codes);
         Assert.Equal(HttpStatusCode.OK, codes[0]);
+        var refused = await busy.Client.GetAsync("/v1/friends");
+        Assert.Equal(HttpStatusCode.TooManyRequests, refused.StatusCode);
+        Assert.Equal("rate_limited", (await refused.Content.ReadFromJsonAsync<JsonElement>()).GetProperty("code").GetString());
         Assert.Equal(HttpStatusCode.OK, (await calm.Client.GetAsync("/v1/friends")).StatusCode);
     }
 }

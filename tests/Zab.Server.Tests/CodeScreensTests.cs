@@ -109,6 +109,57 @@ public sealed partial class CodeScreensTests : IDisposable
         Assert.Contains(OnlineGame.Window<UIRankPopup>()!.m_UIInfoList, c => c.m_Score.text == "321");
     }
 
+    private static ServerAnswer Refusal(int status, string code, string error) =>
+        new(status, System.Text.Encoding.UTF8.GetBytes(System.Text.Json.JsonSerializer.Serialize(new { error, code })), new Dictionary<string, string>());
+
+    [Fact]
+    public void The_add_friend_dialogs_tell_an_own_code_from_an_unknown_one_by_the_servers_code_not_its_wording()
+    {
+        using var game = new OnlineGame(m_Server);
+        game.SignIn();
+        var answers = new Dictionary<string, ServerAnswer>();
+        foreach (var code in new[] { game.Connection.Account!.InviteCode, "ZZZZZZZZ", "" })
+            game.Connection.AddFriend(code, a => answers[code] = a);
+        game.Until(() => answers.Count == 3, "the three answers");
+        Assert.Equal("Friend_Own", UIRankPopup.RefusalDialog(answers[game.Connection.Account.InviteCode]));
+        Assert.Equal("Friend_Unknown", UIRankPopup.RefusalDialog(answers["ZZZZZZZZ"]));
+        Assert.Equal("Friend_Unknown", UIRankPopup.RefusalDialog(answers[""]));
+        // Reworded texts change nothing; a refusal the game has no dialog for is a failure.
+        Assert.Equal("Friend_Own", UIRankPopup.RefusalDialog(Refusal(400, ServerErrorCodes.OwnInviteCode, "Du kannst dich nicht selbst einladen.")));
+        Assert.Equal("Friend_Unknown", UIRankPopup.RefusalDialog(Refusal(404, ServerErrorCodes.UnknownInviteCode, "Nobody owns that code of yours.")));
+        Assert.Equal("Friend_Fail", UIRankPopup.RefusalDialog(Refusal(400, ServerErrorCodes.BadJson, "The body is not valid JSON of the expected shape.")));
+        Assert.Equal("Friend_Fail", UIRankPopup.RefusalDialog(ServerAnswer.Unreachable("connection refused")));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task A_friend_answer_that_comes_after_the_ranking_was_replaced_by_another_scene_shows_nothing(bool signedIn)
+    {
+        var friend = await m_Server.NewPlayerAsync("Kenji");
+        using var game = new OnlineGame(m_Server);
+        if (signedIn) game.SignIn();
+        var popup = OpenRanking(game);
+        Assert.Equal(signedIn, game.Connection.Account is not null);
+        Debug.ClearEntries();
+        popup.AddFriend(friend.InviteCode);
+        // Signed in, the code goes at the next frame; otherwise the account is asked for first.
+        if (signedIn) game.Host.Step();
+        Assert.Equal(signedIn, game.Connection.Requests.Contains("POST /v1/friends"));
+        // The player leaves for a new lobby (which has its own dialog anchor) before the answer comes.
+        game.Host.LoadScene(LobbyManager.SceneName);
+        game.Until(() => OnlineGame.Window<UILobby>() is not null, "the new lobby");
+        game.Until(() => game.Connection.InFlight == 0 && game.Connection.Account is not null, "the answers");
+        game.Host.Step(30);
+        Assert.DoesNotContain(DialogBase.Shown, d => d.IsAlive());
+        Assert.False(DataInfoManager.instance.isNetworkLoading);
+        Assert.DoesNotContain(Debug.Entries, e => e.Level == LogLevel.Error);
+        // The code that went before the ranking closed links the two; one still waiting for the account was never sent.
+        Assert.Equal(signedIn, game.Connection.Requests.Contains("POST /v1/friends"));
+        var friends = await friend.Client.GetFromJsonAsync<System.Text.Json.JsonElement>("/v1/friends");
+        Assert.Equal(signedIn ? 1 : 0, friends.GetProperty("friends").GetArrayLength());
+    }
+
     [GeneratedRegex("[A-HJ-NP-Z2-9]{12}")]
     private static partial Regex TransferCodePattern();
 

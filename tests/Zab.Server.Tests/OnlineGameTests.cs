@@ -57,6 +57,29 @@ public sealed class OnlineGameTests : IDisposable
         var claim = await cheat.Client.PostAsJsonAsync("/v1/scores", new { score = score + 1, wave = 1, replay = Convert.ToBase64String(replay) });
         Assert.Equal(HttpStatusCode.UnprocessableEntity, claim.StatusCode);
         Assert.Equal(score, (await claim.Content.ReadFromJsonAsync<JsonElement>()).GetProperty("replayScore").GetInt64());
+
+        // The server's own long-lived replay workers come to the same verdicts, and refuse a
+        // damaged file and a replay cut short of the run's end even for a modest claim.
+        using var workers = new ServerFactory(("replay-check", "workers"), ("replay-workers", "1"), ("replay-timeout-seconds", "60"));
+        var honest = await workers.NewPlayerAsync("Honest");
+        var kept = await honest.Client.PostAsJsonAsync("/v1/scores", new { score, wave = 1, replay = Convert.ToBase64String(replay) });
+        Assert.Equal(HttpStatusCode.Created, kept.StatusCode);
+        Assert.True((await kept.Content.ReadFromJsonAsync<JsonElement>()).GetProperty("verified").GetBoolean());
+        var damaged = (byte[])replay.Clone();
+        damaged[damaged.Length / 2] ^= 0x55;
+        var shortRun = ReplayFile.Read(replay);
+        int cut = shortRun.FrameCount / 2;
+        shortRun.FrameTimes.RemoveRange(cut, shortRun.FrameCount - cut);
+        shortRun.Inputs.RemoveAll(i => i.Frame >= cut);
+        shortRun.FocusChanges.RemoveAll(f => f.Frame >= cut);
+        shortRun.Finished = false;
+        // The game's launcher in a child process per check refuses them all too.
+        foreach (var poster in new[] { honest, cheat })
+            foreach (var (forged, claimed) in new[] { (replay, score + 1), (replay[..^8], 1), (damaged, 1), (ReplayFile.Write(shortRun), 1) })
+            {
+                var refused = await poster.Client.PostAsJsonAsync("/v1/scores", new { score = claimed, wave = 0, replay = Convert.ToBase64String(forged) });
+                Assert.Equal(HttpStatusCode.UnprocessableEntity, refused.StatusCode);
+            }
     }
 
     [Fact]

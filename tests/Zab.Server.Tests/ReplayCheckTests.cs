@@ -39,6 +39,7 @@ public sealed class ReplayCheckTests : IDisposable
     [InlineData("{\"score\":120,\"wave\":3,\"gold\":4,\"die\":\"Trap\"}", 100, 2, HttpStatusCode.Created, true)]
     [InlineData("{\"score\":120,\"wave\":3,\"gold\":4,\"die\":\"Trap\"}", 121, 3, HttpStatusCode.UnprocessableEntity, false)]
     [InlineData("{\"score\":120,\"wave\":3,\"gold\":4,\"die\":\"Trap\"}", 120, 4, HttpStatusCode.UnprocessableEntity, false)]
+    [InlineData("{\"score\":120,\"wave\":3,\"gold\":4,\"die\":\"None\"}", 10, 1, HttpStatusCode.UnprocessableEntity, false)]
     [InlineData("refuse", 10, 1, HttpStatusCode.UnprocessableEntity, false)]
     [InlineData("hang", 10, 1, HttpStatusCode.UnprocessableEntity, false)]
     public async Task A_score_with_its_replay_is_played_and_kept_as_verified_only_when_the_replay_reaches_it(string replay, long score, int wave,
@@ -51,7 +52,7 @@ public sealed class ReplayCheckTests : IDisposable
         var board = await p.Client.GetFromJsonAsync<JsonElement>("/v1/leaderboards/world");
         Assert.Equal(onBoard ? 1 : 0, board.GetProperty("entries").GetArrayLength());
         if (onBoard) Assert.True(board.GetProperty("entries")[0].GetProperty("verified").GetBoolean());
-        else Assert.Contains("error", (await answer.Content.ReadAsStringAsync()));
+        else Assert.Equal("replay_refused", (await answer.Content.ReadFromJsonAsync<JsonElement>()).GetProperty("code").GetString());
     }
 
     [Fact]

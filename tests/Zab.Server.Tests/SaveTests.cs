@@ -55,7 +55,9 @@ public sealed class SaveTests : IDisposable
         await p.Client.SendAsync(Put("UserInfo.json", [2, 2], "1"));
         var clash = await p.Client.SendAsync(Put("UserInfo.json", [3, 3, 3], ifMatch));
         Assert.Equal(HttpStatusCode.Conflict, clash.StatusCode);
-        var current = (await clash.Content.ReadFromJsonAsync<JsonElement>()).GetProperty("current");
+        var refusal = await clash.Content.ReadFromJsonAsync<JsonElement>();
+        Assert.Equal("version_conflict", refusal.GetProperty("code").GetString());
+        var current = refusal.GetProperty("current");
         Assert.Equal(2, current.GetProperty("version").GetInt64());
         Assert.Equal(2, current.GetProperty("size").GetInt64());
         Assert.Equal(72.5, current.GetProperty("playedSeconds").GetDouble());

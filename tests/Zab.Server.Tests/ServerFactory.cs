@@ -1,8 +1,10 @@
 using System.Net.Http.Headers;
 using System.Net.Http.Json;
 using System.Text.Json;
+using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Mvc.Testing;
+using Microsoft.Extensions.DependencyInjection;
 
 namespace Zab.Server.Tests;
 
@@ -23,9 +25,27 @@ public sealed class ServerFactory : WebApplicationFactory<Program>
 
     public string DataDir { get; }
 
+    /// <summary>The header by which a test says which address a request comes from (the in-process server has none of its own).</summary>
+    public const string RemoteAddressHeader = "X-Test-Remote-Address";
+
     protected override void ConfigureWebHost(IWebHostBuilder builder)
     {
         foreach (var (k, v) in m_Settings) builder.UseSetting(k, v);
+        builder.ConfigureServices(s => s.AddSingleton<IStartupFilter>(new RemoteAddressFromTest()));
+    }
+
+    // Runs before the server's own pipeline, as the connection's address would be there before it.
+    private sealed class RemoteAddressFromTest : IStartupFilter
+    {
+        public Action<IApplicationBuilder> Configure(Action<IApplicationBuilder> next) => app =>
+        {
+            app.Use(async (ctx, go) =>
+            {
+                if (System.Net.IPAddress.TryParse(ctx.Request.Headers[RemoteAddressHeader].ToString(), out var address)) ctx.Connection.RemoteIpAddress = address;
+                await go(ctx);
+            });
+            next(app);
+        };
     }
 
     /// <summary>A client once /health answers 200.</summary>

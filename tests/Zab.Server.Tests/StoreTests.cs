@@ -82,10 +82,39 @@ public sealed class StoreTests
         Assert.Equal((2, 80L), (third.me.Rank, third.me.Score));
         Assert.Equal(new[] { "R1", "R2", "R3", "R4", "R5" }, third.around.Select(r => r.Name));
         Assert.Equal(new[] { 2, 2, 2, 5, 6 }, third.around.Select(r => r.Rank));
+        // The window starts among ties above the account: their rank is that of the first of them.
+        var fifth = (await s.WorldAroundAsync(ids[4], 2))!.Value;
+        Assert.Equal(new[] { ("R2", 2), ("R3", 2), ("R4", 5), ("R5", 6) }, fifth.around.Select(r => (r.Name, r.Rank)));
         var top = (await s.WorldAroundAsync(ids[0], 2))!.Value;
         Assert.Equal(new[] { "R0", "R1", "R2", "R3", "R4" }, top.around.Select(r => r.Name));
         var unranked = await NewAccount(s, "None", "hn");
         Assert.Null(await s.WorldAroundAsync(unranked.Id, 2));
+    }
+
+    [Theory]
+    [MemberData(nameof(StoreBackends.All), MemberType = typeof(StoreBackends))]
+    public async Task Every_accounts_rows_around_it_are_the_slice_of_the_whole_board_around_it(string kind)
+    {
+        using var t = await StoreBackends.OpenAsync(kind);
+        var s = t.Store;
+        var random = new Random(5);
+        var ids = new List<string>();
+        for (int i = 0; i < 40; i++)
+        {
+            var a = await NewAccount(s, "S" + i, "hs" + i);
+            ids.Add(a.Id);
+            // Few distinct scores and times, so that ties of score, and of score and time, abound.
+            await s.SubmitScoreAsync(a.Id, 10 * random.Next(1, 8), 1, false, s_Now.AddSeconds(random.Next(0, 3)));
+        }
+        var board = await s.WorldTopAsync(100);
+        foreach (var id in ids)
+        {
+            int at = board.ToList().FindIndex(r => r.Id == id);
+            var expected = board.Skip(Math.Max(0, at - 2)).Take(5).ToList();
+            var got = (await s.WorldAroundAsync(id, 2))!.Value;
+            Assert.Equal(expected, got.around);
+            Assert.Equal(board[at], got.me);
+        }
     }
 
     [Theory]

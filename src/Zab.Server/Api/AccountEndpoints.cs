@@ -1,6 +1,7 @@
 using System.Data.Common;
 using System.Text;
 using Zab.Server.Storage;
+using ServerErrorCodes = Zab.Engine.ServerErrorCodes;
 
 namespace Zab.Server.Api;
 
@@ -51,10 +52,10 @@ public static class AccountEndpoints
             var (req, refusal) = await Body.ReadJsonAsync<SignInRequest>(ctx.Request, ServerLimits.SmallBodyBytes, ctx.RequestAborted);
             if (refusal is not null) return refusal;
             string code = (req!.TransferCode ?? "").Trim().ToUpperInvariant();
-            if (code.Length is 0 or > 32) return Body.Problem(StatusCodes.Status400BadRequest, "A transfer code is needed.");
+            if (code.Length is 0 or > 32) return Body.Problem(StatusCodes.Status400BadRequest, ServerErrorCodes.CodeNeeded, "A transfer code is needed.");
             if (await store.RedeemTransferCodeAsync(Tokens.Hash(code), DateTime.UtcNow, ctx.RequestAborted) is not { } id
                 || await store.FindByIdAsync(id, ctx.RequestAborted) is not { } account)
-                return Body.Problem(StatusCodes.Status404NotFound, "The transfer code is unknown or has expired.");
+                return Body.Problem(StatusCodes.Status404NotFound, ServerErrorCodes.UnknownTransferCode, "The transfer code is unknown or has expired.");
             string token = Tokens.NewToken();
             await store.AddTokenAsync(account.Id, Tokens.Hash(token), ctx.RequestAborted);
             return Results.Json(Answer(account, token), Body.Json);
@@ -64,14 +65,14 @@ public static class AccountEndpoints
         {
             if (await callers.FindAsync(ctx) is not { } me) return Callers.Unauthorized(ctx);
             var bytes = await Body.ReadAsync(ctx.Request, ServerLimits.PictureBytes, ctx.RequestAborted);
-            if (bytes is null) return Body.Problem(StatusCodes.Status413PayloadTooLarge, $"A picture may be at most {ServerLimits.PictureBytes} bytes.");
-            if (PictureType(bytes) is not { } type) return Body.Problem(StatusCodes.Status415UnsupportedMediaType, "A picture must be a PNG or JPEG file.");
+            if (bytes is null) return Body.Problem(StatusCodes.Status413PayloadTooLarge, ServerErrorCodes.TooLarge, $"A picture may be at most {ServerLimits.PictureBytes} bytes.");
+            if (PictureType(bytes) is not { } type) return Body.Problem(StatusCodes.Status415UnsupportedMediaType, ServerErrorCodes.UnsupportedMediaType, "A picture must be a PNG or JPEG file.");
             await store.SetPictureAsync(me.Id, type, bytes, ctx.RequestAborted);
             return Results.NoContent();
         });
 
         app.MapGet("/v1/accounts/{id}/picture", async (string id, IGameStore store, CancellationToken ct) =>
-            id.Length <= 32 && await store.GetPictureAsync(id, ct) is { } p ? Results.Bytes(p.data, p.contentType) : Body.Problem(StatusCodes.Status404NotFound, "No picture."));
+            id.Length <= 32 && await store.GetPictureAsync(id, ct) is { } p ? Results.Bytes(p.data, p.contentType) : Body.Problem(StatusCodes.Status404NotFound, ServerErrorCodes.NotFound, "No picture."));
     }
 
     /// <summary>"image/png" or "image/jpeg" by the file's first bytes, or none.</summary>

@@ -1,5 +1,6 @@
 using Zab.Server.Replays;
 using Zab.Server.Storage;
+using ServerErrorCodes = Zab.Engine.ServerErrorCodes;
 
 namespace Zab.Server.Api;
 
@@ -15,23 +16,24 @@ public static class BoardEndpoints
             if (await callers.FindAsync(ctx) is not { } me) return Callers.Unauthorized(ctx);
             var (req, refusal) = await Body.ReadJsonAsync<ScoreRequest>(ctx.Request, ServerLimits.ScoreBodyBytes, ctx.RequestAborted);
             if (refusal is not null) return refusal;
-            if (req!.Score < 0 || req.Wave < 0) return Body.Problem(StatusCodes.Status400BadRequest, "Score and wave cannot be negative.");
+            if (req!.Score < 0 || req.Wave < 0) return Body.Problem(StatusCodes.Status400BadRequest, ServerErrorCodes.Invalid, "Score and wave cannot be negative.");
             bool verified = false;
             if (!string.IsNullOrEmpty(req.Replay))
             {
                 byte[] replay;
                 try { replay = Convert.FromBase64String(req.Replay); }
-                catch (FormatException) { return Body.Problem(StatusCodes.Status400BadRequest, "The replay is not base64."); }
+                catch (FormatException) { return Body.Problem(StatusCodes.Status400BadRequest, ServerErrorCodes.Invalid, "The replay is not base64."); }
                 var (verdict, outcome) = await replays.CheckAsync(replay, req.Score, req.Wave, ctx.RequestAborted);
                 switch (verdict)
                 {
                     case ReplayVerdict.Busy:
                         ctx.Response.Headers.RetryAfter = "5";
-                        return Body.Problem(StatusCodes.Status503ServiceUnavailable, "Every replay checker is busy; post the score again shortly.");
+                        return Body.Problem(StatusCodes.Status503ServiceUnavailable, ServerErrorCodes.ReplayCheckersBusy, "Every replay checker is busy; post the score again shortly.");
                     case ReplayVerdict.Refused:
                         return Results.Json(new
                         {
                             error = outcome is { Played: true } ? "The replay does not reach the claimed score." : outcome?.Error ?? "The replay could not be played.",
+                            code = ServerErrorCodes.ReplayRefused,
                             replayScore = outcome?.Score ?? 0,
                             replayWave = outcome?.Wave ?? 0,
                         }, Body.Json, statusCode: StatusCodes.Status422UnprocessableEntity);

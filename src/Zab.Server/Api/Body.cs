@@ -1,4 +1,5 @@
 using System.Text.Json;
+using ServerErrorCodes = Zab.Engine.ServerErrorCodes;
 
 namespace Zab.Server.Api;
 
@@ -26,17 +27,18 @@ public static class Body
     public static async Task<(T? value, IResult? refusal)> ReadJsonAsync<T>(HttpRequest request, int limit, CancellationToken ct) where T : class
     {
         var bytes = await ReadAsync(request, limit, ct);
-        if (bytes is null) return (null, Problem(StatusCodes.Status413PayloadTooLarge, $"The body is larger than {limit} bytes."));
+        if (bytes is null) return (null, Problem(StatusCodes.Status413PayloadTooLarge, ServerErrorCodes.TooLarge, $"The body is larger than {limit} bytes."));
         try
         {
             var value = JsonSerializer.Deserialize<T>(bytes, Json);
-            return value is null ? (null, Problem(StatusCodes.Status400BadRequest, "The body must be a JSON object.")) : (value, null);
+            return value is null ? (null, Problem(StatusCodes.Status400BadRequest, ServerErrorCodes.BadJson, "The body must be a JSON object.")) : (value, null);
         }
         catch (JsonException)
         {
-            return (null, Problem(StatusCodes.Status400BadRequest, "The body is not valid JSON of the expected shape."));
+            return (null, Problem(StatusCodes.Status400BadRequest, ServerErrorCodes.BadJson, "The body is not valid JSON of the expected shape."));
         }
     }
 
-    public static IResult Problem(int status, string error) => Results.Json(new { error }, Json, statusCode: status);
+    /// <summary>A refusal: the human text ("error") and the machine-readable one of <see cref="ServerErrorCodes"/> ("code").</summary>
+    public static IResult Problem(int status, string code, string error) => Results.Json(new { error, code }, Json, statusCode: status);
 }

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using Zab.Server.Storage;
+using ServerErrorCodes = Zab.Engine.ServerErrorCodes;
 
 namespace Zab.Server.Api;
 
@@ -35,10 +36,13 @@ public sealed class Callers
         return account;
     }
 
+    /// <summary>The account of a token hash already found here (no database read), or none.</summary>
+    public string? Knows(string tokenHash) => m_Known.TryGetValue(tokenHash, out var a) ? a.Id : null;
+
     /// <summary>The answer to a write without a valid token.</summary>
     public static IResult Unauthorized(HttpContext context)
     {
         context.Response.Headers.WWWAuthenticate = "Bearer";
-        return Body.Problem(StatusCodes.Status401Unauthorized, "A valid bearer token is needed.");
+        return Body.Problem(StatusCodes.Status401Unauthorized, ServerErrorCodes.Unauthorized, "A valid bearer token is needed.");
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Zab.Server.Storage;
+using ServerErrorCodes = Zab.Engine.ServerErrorCodes;
 
 namespace Zab.Server.Api;
 
@@ -38,14 +39,14 @@ public static partial class SaveEndpoints
             if (await callers.FindAsync(ctx) is not { } me) return Callers.Unauthorized(ctx);
             if (!ValidName().IsMatch(name)) return BadName();
             if (ParseVersion(ctx.Request.Headers.IfMatch.ToString()) is not { } expected)
-                return Body.Problem(StatusCodes.Status428PreconditionRequired, "If-Match must name the version this save replaces (0 for a new save).");
+                return Body.Problem(StatusCodes.Status428PreconditionRequired, ServerErrorCodes.VersionNeeded, "If-Match must name the version this save replaces (0 for a new save).");
             var bytes = await Body.ReadAsync(ctx.Request, ServerLimits.SaveBytes, ctx.RequestAborted);
-            if (bytes is null) return Body.Problem(StatusCodes.Status413PayloadTooLarge, $"A save may be at most {ServerLimits.SaveBytes} bytes.");
+            if (bytes is null) return Body.Problem(StatusCodes.Status413PayloadTooLarge, ServerErrorCodes.TooLarge, $"A save may be at most {ServerLimits.SaveBytes} bytes.");
             double played = double.TryParse(ctx.Request.Headers[PlayedHeader].ToString(), NumberStyles.Float, CultureInfo.InvariantCulture, out double p) && double.IsFinite(p) && p >= 0 ? p : 0;
             string description = Unescape(ctx.Request.Headers[DescriptionHeader].ToString());
             var put = await store.PutSaveAsync(me.Id, name, expected, bytes, played, description, DateTime.UtcNow, ctx.RequestAborted);
             if (!put.Stored)
-                return Results.Json(new { error = "The cloud holds a different version of this save.", current = put.Current is null ? null : Meta(put.Current) },
+                return Results.Json(new { error = "The cloud holds a different version of this save.", code = ServerErrorCodes.VersionConflict, current = put.Current is null ? null : Meta(put.Current) },
                     Body.Json, statusCode: StatusCodes.Status409Conflict);
             Describe(ctx.Response, put.Current!);
             return Results.Json(Meta(put.Current!), Body.Json);
@@ -79,9 +80,9 @@ public static partial class SaveEndpoints
         return text.Length > 200 ? text[..200] : text;
     }
 
-    private static IResult BadName() => Body.Problem(StatusCodes.Status400BadRequest, "A save name is 1 to 64 letters, digits, dots, dashes or underscores.");
+    private static IResult BadName() => Body.Problem(StatusCodes.Status400BadRequest, ServerErrorCodes.Invalid, "A save name is 1 to 64 letters, digits, dots, dashes or underscores.");
 
-    private static IResult NoSave() => Body.Problem(StatusCodes.Status404NotFound, "There is no save of that name.");
+    private static IResult NoSave() => Body.Problem(StatusCodes.Status404NotFound, ServerErrorCodes.NotFound, "There is no save of that name.");
 
     [GeneratedRegex("^[A-Za-z0-9][A-Za-z0-9._-]{0,63}$")]
     private static partial Regex ValidName();

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Zab.Server.Storage;
+using ServerErrorCodes = Zab.Engine.ServerErrorCodes;
 
 namespace Zab.Server.Api;
 
@@ -17,9 +18,9 @@ public static class ServiceEndpoints
             if (refusal is not null) return refusal;
             var unlocks = req!.Unlocks ?? new();
             if (unlocks.Count > ServerLimits.MaxAchievementsPerBatch)
-                return Body.Problem(StatusCodes.Status413PayloadTooLarge, $"At most {ServerLimits.MaxAchievementsPerBatch} achievements per batch.");
+                return Body.Problem(StatusCodes.Status413PayloadTooLarge, ServerErrorCodes.TooLarge, $"At most {ServerLimits.MaxAchievementsPerBatch} achievements per batch.");
             if (unlocks.Any(u => string.IsNullOrWhiteSpace(u.Id) || u.Id.Length > MaxText || !double.IsFinite(u.Progress)))
-                return Body.Problem(StatusCodes.Status400BadRequest, "Every unlock needs an id of at most 100 characters and a progress.");
+                return Body.Problem(StatusCodes.Status400BadRequest, ServerErrorCodes.Invalid, "Every unlock needs an id of at most 100 characters and a progress.");
             int changed = await store.AddAchievementsAsync(me.Id, unlocks.Select(u => (u.Id!, Math.Clamp(u.Progress, 0, 100))).ToList(), DateTime.UtcNow, ctx.RequestAborted);
             return Results.Json(new { received = unlocks.Count, changed }, Body.Json);
         });
@@ -38,7 +39,7 @@ public static class ServiceEndpoints
             if (refusal is not null) return refusal;
             var events = req!.Events ?? new();
             if (events.Count > ServerLimits.MaxEventsPerBatch)
-                return Body.Problem(StatusCodes.Status413PayloadTooLarge, $"At most {ServerLimits.MaxEventsPerBatch} events per batch.");
+                return Body.Problem(StatusCodes.Status413PayloadTooLarge, ServerErrorCodes.TooLarge, $"At most {ServerLimits.MaxEventsPerBatch} events per batch.");
             var now = DateTime.UtcNow;
             var clean = events.Select(e => new AnalyticsEvent(Cut(e.Type), Cut(e.Code), Cut(e.Label), Cut(e.Param), double.IsFinite(e.Value) ? e.Value : 0, e.Level,
                 e.Time is { } t && t.ToUniversalTime() <= now ? t.ToUniversalTime() : now)).ToList();
@@ -50,7 +51,7 @@ public static class ServiceEndpoints
         {
             if (await callers.FindAsync(ctx) is null) return Callers.Unauthorized(ctx);
             if (!DateOnly.TryParseExact(day, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var d))
-                return Body.Problem(StatusCodes.Status400BadRequest, "A day is written yyyy-MM-dd.");
+                return Body.Problem(StatusCodes.Status400BadRequest, ServerErrorCodes.Invalid, "A day is written yyyy-MM-dd.");
             var counts = await store.AnalyticsDayAsync(d, ctx.RequestAborted);
             return Results.Json(new { day, events = counts.Select(c => new { type = c.type, code = c.code, label = c.label, count = c.count }) }, Body.Json);
         });

@@ -73,6 +73,8 @@ public sealed class ChildProcessReplayVerifier : IReplayVerifier
             }
             using var doc = JsonDocument.Parse(line);
             var root = doc.RootElement;
+            // A run that did not end has no cause of death: its replay stops short, and proves no score.
+            if (root.TryGetProperty("die", out var die) && die.GetString() == "None") return ReplayOutcome.Unreadable("The replay stops before the run's end.");
             return new ReplayOutcome(true, root.GetProperty("score").GetInt64(), root.GetProperty("wave").GetInt32(), null);
         }
         catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException or System.ComponentModel.Win32Exception or IOException)

@@ -12,12 +12,14 @@ public sealed class ReplayCheckPool : IDisposable
 {
     private readonly Channel<Job> m_Queue;
     private readonly List<Thread> m_Workers = new();
+    private readonly IReadOnlyList<IReplayVerifier> m_Verifiers;
     private readonly CancellationTokenSource m_Stop = new();
     private readonly ILogger m_Log;
 
     public ReplayCheckPool(IReadOnlyList<IReplayVerifier> verifiers, int queueLength, ILogger<ReplayCheckPool> log)
     {
         m_Log = log;
+        m_Verifiers = verifiers;
         IsAvailable = verifiers.Count > 0 && verifiers.All(v => v.IsAvailable);
         m_Queue = Channel.CreateBounded<Job>(new BoundedChannelOptions(Math.Max(1, queueLength)) { FullMode = BoundedChannelFullMode.Wait });
         if (!IsAvailable) return;
@@ -72,6 +74,8 @@ public sealed class ReplayCheckPool : IDisposable
         m_Stop.Cancel();
         m_Queue.Writer.TryComplete();
         foreach (var t in m_Workers) t.Join(TimeSpan.FromSeconds(2));
+        // Worker processes end with the pool, not with the server's process.
+        foreach (var v in m_Verifiers) (v as IDisposable)?.Dispose();
         m_Stop.Dispose();
     }
 

@@ -166,18 +166,34 @@ public sealed partial class SqlGameStore : IGameStore
     public async Task<(BoardRow me, IReadOnlyList<BoardRow> around)?> WorldAroundAsync(string accountId, int eachSide, CancellationToken ct = default)
     {
         await using var c = await m_Dialect.OpenAsync(ct);
-        // The account's place in board order is the rows before it: higher scores, then equal
-        // scores set earlier (or at the same time with a smaller id); both counts use the score index.
-        // Ranks are counted in the outer query, for the window's rows only (not for every row the offset skips).
-        var rows = await Rows(c,
-            "SELECT w.account_id, w.name, w.score, w.wave, w.verified, (SELECT COUNT(*) FROM best_scores o WHERE o.score > w.score) + 1 FROM (" +
-            "SELECT b.account_id, a.name, b.score, b.wave, b.verified, b.updated_ms FROM best_scores b JOIN accounts a ON a.id = b.account_id " +
-            "ORDER BY b.score DESC, b.updated_ms, b.account_id LIMIT @n OFFSET COALESCE((SELECT CASE WHEN p.place > @side THEN p.place - @side ELSE 0 END FROM (" +
-            "SELECT (SELECT COUNT(*) FROM best_scores o WHERE o.score > m.score) + " +
-            "(SELECT COUNT(*) FROM best_scores o WHERE o.score = m.score AND (o.updated_ms < m.updated_ms OR (o.updated_ms = m.updated_ms AND o.account_id < m.account_id))) AS place " +
-            "FROM best_scores m WHERE m.account_id = @id) p), 0)) w ORDER BY w.score DESC, w.updated_ms, w.account_id",
-            ct, ("id", accountId), ("side", eachSide), ("n", 2 * eachSide + 1));
-        int at = rows.FindIndex(r => r.Id == accountId);
+        // The account's place in board order is the rows before it: higher scores ("above"), then
+        // equal scores set earlier or at the same time with a smaller id ("tied"). Counting the rows
+        // above walks the score index as far as the account's rank, so it is done once: the window's
+        // ranks follow from it, from the window's place (the rows skipped) and from one count of the
+        // few rows between the window's top score and the account's. Names are joined for the window only.
+        const string sql =
+            "WITH me AS (SELECT score, updated_ms, account_id FROM best_scores WHERE account_id = @id), " +
+            "p AS (SELECT me.score AS score, (SELECT COUNT(*) FROM best_scores o WHERE o.score > me.score) AS above, " +
+            "(SELECT COUNT(*) FROM best_scores o WHERE o.score = me.score AND (o.updated_ms < me.updated_ms OR (o.updated_ms = me.updated_ms AND o.account_id < me.account_id))) AS tied FROM me), " +
+            "q AS (SELECT p.score, p.above, CASE WHEN p.above + p.tied > @side THEN p.above + p.tied - @side ELSE 0 END AS skip FROM p), " +
+            "w AS (SELECT b.account_id, b.score, b.wave, b.verified, b.updated_ms FROM best_scores b " +
+            "ORDER BY b.score DESC, b.updated_ms, b.account_id LIMIT @n OFFSET COALESCE((SELECT skip FROM q), 0)) " +
+            "SELECT w.account_id, a.name, w.score, w.wave, w.verified, q.skip, " +
+            "q.above - (SELECT COUNT(*) FROM best_scores o WHERE o.score > q.score AND o.score <= (SELECT MAX(score) FROM w)) " +
+            "FROM w JOIN accounts a ON a.id = w.account_id CROSS JOIN q ORDER BY w.score DESC, w.updated_ms, w.account_id";
+        await using var cmd = Command(c, null, sql, ("id", accountId), ("side", eachSide), ("n", 2 * eachSide + 1));
+        await using var r = await cmd.ExecuteReaderAsync(ct);
+        var rows = new List<BoardRow>(2 * eachSide + 1);
+        while (await r.ReadAsync(ct))
+        {
+            long score = Convert.ToInt64(r.GetValue(2));
+            int skip = Convert.ToInt32(r.GetValue(5));
+            // Equal scores share the rank of the first of them; a lower score ranks after every row before it.
+            int rank = rows.Count == 0 ? Convert.ToInt32(r.GetValue(6)) + 1
+                : score == rows[^1].Score ? rows[^1].Rank : skip + rows.Count + 1;
+            rows.Add(new BoardRow(rank, r.GetString(0), r.GetString(1), score, Convert.ToInt32(r.GetValue(3)), Convert.ToInt64(r.GetValue(4)) != 0));
+        }
+        int at = rows.FindIndex(row => row.Id == accountId);
         return at < 0 ? null : (rows[at], rows);
     }
 

@@ -10,6 +10,15 @@ public sealed class SqliteDialect : SqlDialect
     // SQLite has one writer at a time; writers queuing here wait their turn instead of sleeping in busy retries.
     private readonly SemaphoreSlim m_Writer = new(1, 1);
 
+    // SQLite counts every allocation under one process-wide lock unless told not to before its
+    // first connection; with many request threads that lock, not the queries, was the board's limit.
+    static SqliteDialect()
+    {
+        SQLitePCL.Batteries_V2.Init();
+        const int ConfigMemStatus = 9;
+        SQLitePCL.raw.sqlite3_config(ConfigMemStatus, 0);
+    }
+
     public SqliteDialect(string databaseFile)
     {
         m_ConnectionString = new SqliteConnectionStringBuilder

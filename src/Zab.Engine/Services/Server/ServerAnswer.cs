@@ -35,6 +35,9 @@ public sealed class ServerAnswer
         catch (JsonException) { return Empty; }
     }
 
+    /// <summary>The machine-readable refusal of the server (one of <see cref="ServerErrorCodes"/>), or none.</summary>
+    public string? ErrorCode => Json().TryGetProperty("code", out var c) && c.ValueKind == JsonValueKind.String ? c.GetString() : null;
+
     /// <summary>The server's error text, or a description of the failure.</summary>
     public string Describe() =>
         NetworkError is not null ? "the server could not be reached (" + NetworkError + ")"

@@ -53,26 +53,41 @@ public partial class UIRankPopup
         DataInfoManager.instance.PlayLoading(true);
         server.EnsureAccount(DataInfoManager.instance.GetUserInfo().m_UserName, ok =>
         {
-            if (!ok)
+            if (!ok || !IsShown)
             {
                 DataInfoManager.instance.PlayLoading(false);
-                Dialog.CreateAlertDialog("Friend_Fail");
+                if (IsShown) Dialog.CreateAlertDialog("Friend_Fail");
+                else Debug.Log("The ranking closed before the account was ready; the friend's code was not sent");
                 return;
             }
             server.AddFriend(code, OnFriendAnswer);
         });
     }
 
+    // Answers come a few frames after their request; by then another scene may have replaced the
+    // ranking, and a dialog of its own would pop up over a screen that asked nothing.
+    private bool IsShown => this.IsAlive() && gameObject.activeInHierarchy;
+
+    /// <summary>The dialog that tells why the server did not add the friend, by the refusal's code (its text is for people and may change).</summary>
+    public static string RefusalDialog(ServerAnswer a) => a.ErrorCode switch
+    {
+        ServerErrorCodes.OwnInviteCode => "Friend_Own",
+        ServerErrorCodes.UnknownInviteCode or ServerErrorCodes.CodeNeeded => "Friend_Unknown",
+        _ => "Friend_Fail",
+    };
+
     private void OnFriendAnswer(ServerAnswer a)
     {
         DataInfoManager.instance.PlayLoading(false);
+        if (!IsShown)
+        {
+            Debug.Log("The ranking closed before the friend's answer came (" + (a.Ok ? "added" : a.Describe()) + "); nothing is shown");
+            return;
+        }
         if (!a.Ok)
         {
             Debug.LogWarning("The friend was not added: " + a.Describe());
-            string id = !a.Reached || a.Status >= 500 ? "Friend_Fail"
-                : a.Status == 400 && a.Json().TryGetProperty("error", out var e) && e.GetString()?.Contains("own", StringComparison.Ordinal) == true ? "Friend_Own"
-                : a.Status is 400 or 404 ? "Friend_Unknown" : "Friend_Fail";
-            Dialog.CreateAlertDialog(id);
+            Dialog.CreateAlertDialog(RefusalDialog(a));
             return;
         }
         var j = a.Json();
