@@ -215,7 +215,10 @@ public class UIFocusNavigator : GameSingleton<UIFocusNavigator>
             m_RingSprite.type = UISpriteType.Sliced;
         }
         var target = m_Focused!;
-        if (m_Ring!.transform.parent != target.transform)
+        // The ring draws with the cameras that draw its button: a ring left on another layer is drawn
+        // by the world's camera, under every popup.
+        m_Ring!.layer = target.gameObject.layer;
+        if (m_Ring.transform.parent != target.transform)
         {
             m_Ring.transform.SetParent(target.transform, false);
             m_Ring.transform.localPosition = Vector3.zero;
