@@ -19,13 +19,14 @@ public class UIController3D : Behaviour
     private Coroutine? m_AutoRoutine;
 
     /// <summary>
-    /// The round's buttons are on screen with no window or dialog over them, so the controller's
+    /// The round's buttons are on screen with no window, dialog or service sheet over them, so the controller's
     /// A and B belong to the round; otherwise B is a back key.
     /// </summary>
     public static bool roundHasPad =>
         s_Live.IsAlive() && s_Live!.isActiveAndEnabled
         && (!UIWindowController.HasInstance || UIWindowController.instance.GetCurrentWindowType() == UIWindowType.None)
-        && !(AndroidBackManager.HasInstance && AndroidBackManager.instance.m_DialogStack is { Count: > 0 });
+        && !(AndroidBackManager.HasInstance && AndroidBackManager.instance.m_DialogStack is { Count: > 0 })
+        && !ServiceSheets.isOpen;
 
     protected override void Awake()
     {

@@ -70,9 +70,10 @@ public class UIFocusNavigator : GameSingleton<UIFocusNavigator>
         return Vector2.zero;
     }
 
-    /// <summary>The object whose buttons take the focus: the top dialog, else the top window, else none.</summary>
+    /// <summary>The object whose buttons take the focus: an outside service's sheet over the game, else the top dialog, else the top window, else none.</summary>
     public static GameObject? TopLayer()
     {
+        if (ServiceSheets.top is { } sheet) return sheet;
         if (AndroidBackManager.HasInstance && AndroidBackManager.instance.m_DialogStack is { Count: > 0 } dialogs)
         {
             var top = dialogs.Peek();
