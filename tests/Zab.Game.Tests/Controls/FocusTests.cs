@@ -155,6 +155,28 @@ public class FocusTests
     }
 
     [Fact]
+    public void A_tip_page_that_teaches_a_button_names_its_key_and_the_controllers_glyph_once_the_controller_is_used()
+    {
+        UITipPopup.m_eTipType = E_TipType.Tip01;
+        using var o = new OptionsHost();
+        UIWindowController.instance.OpenWindow(UIWindowType.TipPopup);
+        o.Host.Step(20);
+        var tips = FlowHost.Window<UITipPopup>()!;
+        string Bottom(int page) => tips.m_TipInfo[page].m_DescBottom!.text;
+
+        Assert.EndsWith("\n" + KeyHints.Line(new[] { E_KeyAction.A }), Bottom(0));
+        Assert.Contains("Z", KeyHints.Line(new[] { E_KeyAction.A }));
+        Assert.EndsWith("\n" + KeyHints.Line(new[] { E_KeyAction.B }), Bottom(1));
+
+        var pad = new ScriptedGamepad();
+        Input.gamepadSource = pad;
+        pad.Press(o.Host, GamepadButton.DPadDown);
+        o.Host.Step();
+        Assert.Contains(KeyHints.PadA, Bottom(0));
+        Assert.DoesNotContain("= Z", Bottom(0));
+    }
+
+    [Fact]
     public void Without_a_window_in_the_round_the_arrows_and_Enter_do_nothing()
     {
         using var r = new Round.RoundHost(rows: Round.RoundHost.Rows(100, 0, 0), user: u => u.m_Tutorial.m_TutorialStep = E_TutorialStep.End_Tutorial);
