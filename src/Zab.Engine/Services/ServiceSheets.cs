@@ -3,8 +3,8 @@ namespace Zab.Engine;
 /// <summary>
 /// The outside services' sheets on screen (sign-in, store, social login, share, video). On a phone
 /// such a sheet is the system's and takes the device back key itself, so here the topmost sheet
-/// that was already open before this frame takes the back press as its own cancel or close, and
-/// <see cref="backKeyTaken"/> tells the game's back handling to leave that press alone.
+/// that was already open before this frame takes the back press (or the controller's B) as its own
+/// cancel or close, and <see cref="backKeyTaken"/> tells the game's back handling to leave that press alone.
 /// </summary>
 public static class ServiceSheets
 {
@@ -23,6 +23,18 @@ public static class ServiceSheets
         {
             Prune();
             return s_Open.Count > 0;
+        }
+    }
+
+    /// <summary>The root of the topmost sheet on screen (the one that takes presses), or none.</summary>
+    public static GameObject? top
+    {
+        get
+        {
+            Prune();
+            for (int i = s_Open.Count - 1; i >= 0; i--)
+                if (s_Open[i].Root.activeInHierarchy) return s_Open[i].Root;
+            return null;
         }
     }
 
@@ -53,7 +65,8 @@ public static class ServiceSheets
         if (s_HandledFrame == Time.frameCount) return;
         s_HandledFrame = Time.frameCount;
         s_Taken = false;
-        if (!Input.backKeyDown) return;
+        // A sheet is a menu: the controller's B backs out of it, as it does of the game's windows.
+        if (!Input.backKeyDown && !Input.GetButtonDown(GamepadButton.B)) return;
         Prune();
         // A sheet opened during this frame came after the press; the press is not its own.
         for (int i = s_Open.Count - 1; i >= 0; i--)

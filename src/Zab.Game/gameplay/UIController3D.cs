@@ -19,13 +19,14 @@ public class UIController3D : Behaviour
     private Coroutine? m_AutoRoutine;
 
     /// <summary>
-    /// The round's buttons are on screen with no window or dialog over them, so the controller's
+    /// The round's buttons are on screen with no window, dialog or service sheet over them, so the controller's
     /// A and B belong to the round; otherwise B is a back key.
     /// </summary>
     public static bool roundHasPad =>
         s_Live.IsAlive() && s_Live!.isActiveAndEnabled
         && (!UIWindowController.HasInstance || UIWindowController.instance.GetCurrentWindowType() == UIWindowType.None)
-        && !(AndroidBackManager.HasInstance && AndroidBackManager.instance.m_DialogStack is { Count: > 0 });
+        && !(AndroidBackManager.HasInstance && AndroidBackManager.instance.m_DialogStack is { Count: > 0 })
+        && !ServiceSheets.isOpen;
 
     protected override void Awake()
     {
@@ -96,6 +97,16 @@ public class UIController3D : Behaviour
         ani.Play("Crick");
     }
 
+    // The lesson's highlighted copy: the drink's bottle, or A or B as their keys press them.
+    private static void AnswerLesson()
+    {
+        var lesson = TutorialManager.instance.m_TutorialUI;
+        if (!lesson.IsAlive()) return;
+        if (lesson!.PowerDrinkCopy is { } drink && drink.activeInHierarchy) UIEventSystem.Tap(drink);
+        else if (lesson.ButtonACopy is not null) lesson.OnKey(true);
+        else if (lesson.ButtonBCopy is not null) lesson.OnKey(false);
+    }
+
     /// <summary>Switches the automatic player; switched on, it starts hitting at once.</summary>
     public void OnClick_ButtonQ()
     {
@@ -113,8 +124,8 @@ public class UIController3D : Behaviour
 
     /// <summary>
     /// The automatic player: one automatic hit every 0.02 to 0.27 s while the round runs. It waits
-    /// through a wave's break, a fever, a pause, a continue and a lesson waiting for the player, and
-    /// switches itself off when the run ends.
+    /// through a wave's break, a fever, a pause and a continue, answers a lesson's highlighted button
+    /// itself (once the button can be pressed), and switches itself off when the run ends.
     /// </summary>
     public IEnumerator AutoControl()
     {
@@ -128,7 +139,14 @@ public class UIController3D : Behaviour
                 m_GM.m_HUD?.ShowAutoBadge(false);
                 yield break;
             }
-            if (state != E_GameState.Run || (TutorialManager.HasInstance && TutorialManager.instance.IsHoldingButtons()))
+            if (TutorialManager.HasInstance && TutorialManager.instance.IsHoldingButtons())
+            {
+                // A lesson waits for its highlighted button: read for a moment, then pressed.
+                yield return new WaitForSeconds(Engine.Random.Range(0.6f, 1.2f));
+                if (m_AutoEnable) AnswerLesson();
+                continue;
+            }
+            if (state != E_GameState.Run)
             {
                 yield return null;
                 continue;

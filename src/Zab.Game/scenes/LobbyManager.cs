@@ -56,10 +56,11 @@ public class LobbyManager : Behaviour
         AudioSystem.PlayMusic("BGM_Lobby_1");
     }
 
-    // Development keys: a hundred badge draws, from random boxes (R) or ordinary (T).
+    // Development keys: a hundred badge draws, from random boxes (R) or ordinary (T); in a release
+    // build only with Ctrl and Shift held.
     protected override void Update()
     {
-        bool box = Input.GetKeyDown(KeyCode.R), plain = Input.GetKeyDown(KeyCode.T);
+        bool box = DevelopmentKeys.Down(KeyCode.R), plain = DevelopmentKeys.Down(KeyCode.T);
         if (!box && !plain) return;
         for (int i = 0; i < 100; i++) CollectionManager.instance.CreateGenerator(box, false, E_BadgeGrade.bronze);
         DataInfoManager.instance.SaveUserData();

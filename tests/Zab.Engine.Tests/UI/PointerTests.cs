@@ -41,6 +41,50 @@ public class PointerTests : IDisposable
         Assert.Equal(UIButtonState.Disabled, front.state);
     }
 
+    public enum Away { Hidden, DestroyedAtOnce, DestroyedAtTheEndOfTheFrame, ShutOff }
+
+    [Theory]
+    [InlineData(Away.Hidden)]
+    [InlineData(Away.DestroyedAtOnce)]
+    [InlineData(Away.DestroyedAtTheEndOfTheFrame)]
+    [InlineData(Away.ShutOff)]
+    public void A_click_that_takes_its_layer_away_holds_presses_off_for_the_double_tap_time_and_a_button_that_stays_takes_every_tap(Away away)
+    {
+        var ui = new UITestScene();
+        var log = new List<string>();
+        var lower = UITestScene.Panel(ui.Root, "Lobby", 6);
+        var upper = UITestScene.Panel(ui.Root, "Popup", 8);
+        UITestScene.Button(lower.gameObject, "Play", Vector3.zero, 300, 300, log);
+        UITestScene.Button(lower.gameObject, "Plus", new Vector3(0, 400, 0), 120, 120, log);
+        var close = UITestScene.Button(upper.gameObject, "Close", Vector3.zero, 120, 120, log);
+        var gate = upper.gameObject.AddComponent<Gate>();
+        close.onClick.Add(() =>
+        {
+            switch (away)
+            {
+                case Away.Hidden: upper.gameObject.SetActive(false); break;
+                case Away.DestroyedAtOnce: EngineObject.DestroyImmediate(upper.gameObject); break;
+                case Away.DestroyedAtTheEndOfTheFrame: EngineObject.Destroy(upper.gameObject); break;
+                default: gate.open = false; break;
+            }
+        });
+        m_Host.Step();
+
+        m_Host.Click(new Vector2(0, 400));
+        m_Host.Click(new Vector2(0, 400));
+        m_Host.Click(Vector2.zero);
+        m_Host.Click(Vector2.zero);
+        // A window shut off by its press goes a moment later, at the end of its close.
+        if (away == Away.ShutOff) upper.gameObject.SetActive(false);
+        m_Host.RunFor(UIEventSystem.RevealGuardSeconds - 0.1);
+        m_Host.Click(Vector2.zero);
+        Assert.Equal(new[] { "Plus", "Plus", "Close" }, log);
+
+        m_Host.RunFor(0.1);
+        m_Host.Click(Vector2.zero);
+        Assert.Equal(new[] { "Plus", "Plus", "Close", "Play" }, log);
+    }
+
     private sealed class Gate : Behaviour, IUIInputGate
     {
         public bool open = true;

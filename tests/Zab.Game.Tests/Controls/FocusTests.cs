@@ -60,6 +60,57 @@ public class FocusTests
         Assert.Null(Nav.ring);
     }
 
+    public enum FirstLook { ContinuePopup, OptionPopup, QuitPopup, Dialog, Lobby }
+
+    /// <summary>
+    /// The first Enter on a new popup presses nothing and shows the ring on one of its buttons,
+    /// on the button's own layer, so the interface's camera draws it over the popup (a ring on the
+    /// world's layer is drawn beneath every popup and never seen).
+    /// </summary>
+    [Theory]
+    [InlineData(FirstLook.ContinuePopup)]
+    [InlineData(FirstLook.OptionPopup)]
+    [InlineData(FirstLook.QuitPopup)]
+    [InlineData(FirstLook.Dialog)]
+    [InlineData(FirstLook.Lobby)]
+    public void The_first_Enter_on_a_new_popup_shows_the_ring_on_its_buttons_layer_and_presses_nothing(FirstLook what)
+    {
+        IDisposable owner;
+        HeadlessHost host;
+        if (what == FirstLook.ContinuePopup)
+        {
+            var r = new Round.RoundHost(rows: Round.RoundHost.Rows(100, 0, 0));
+            (owner, host) = (r, r.Host);
+            r.WaitForRun();
+            r.PressWrong();
+            Assert.True(r.WaitFor(() => r.TopWindow == UIWindowType.ContinuePopup, 2));
+        }
+        else
+        {
+            var o = new OptionsHost();
+            (owner, host) = (o, o.Host);
+            if (what == FirstLook.OptionPopup) o.Open();
+            else if (what == FirstLook.QuitPopup) o.Host.Tap(KeyCode.Escape);
+            else if (what == FirstLook.Dialog) Dialog.CreateConfirmDialog("Cloud_Save", null);
+        }
+        using var _ = owner;
+        host.RunFor(0.5);
+        var layer = UIFocusNavigator.TopLayer()!;
+        var windowType = UIWindowController.instance.GetCurrentWindowType();
+        int dialogs = DialogBase.Shown.Count;
+
+        host.Tap(KeyCode.Return);
+        host.Step();
+
+        var focused = Nav.focused;
+        Assert.NotNull(focused);
+        Assert.True(focused!.transform.IsChildOf(layer.transform));
+        Assert.Same(focused.transform, Nav.ring!.transform.parent);
+        Assert.Equal(focused.gameObject.layer, Nav.ring.layer);
+        Assert.Same(layer, UIFocusNavigator.TopLayer());
+        Assert.Equal((windowType, dialogs), (UIWindowController.instance.GetCurrentWindowType(), DialogBase.Shown.Count));
+    }
+
     [Fact]
     public void The_controller_moves_the_focus_with_the_stick_and_B_closes_the_window()
     {
@@ -101,6 +152,28 @@ public class FocusTests
         Assert.Equal(new[] { E_TipType.Tip02, E_TipType.Tip03, E_TipType.Tip02, E_TipType.Tip01, E_TipType.Tip01 }, seen);
         Assert.Same(tips.m_TipInfo[0].gameObject, tips.m_CenterOn.centeredObject);
         UITipPopup.m_eTipType = E_TipType.Tip01;
+    }
+
+    [Fact]
+    public void A_tip_page_that_teaches_a_button_names_its_key_and_the_controllers_glyph_once_the_controller_is_used()
+    {
+        UITipPopup.m_eTipType = E_TipType.Tip01;
+        using var o = new OptionsHost();
+        UIWindowController.instance.OpenWindow(UIWindowType.TipPopup);
+        o.Host.Step(20);
+        var tips = FlowHost.Window<UITipPopup>()!;
+        string Bottom(int page) => tips.m_TipInfo[page].m_DescBottom!.text;
+
+        Assert.EndsWith("\n" + KeyHints.Line(new[] { E_KeyAction.A }), Bottom(0));
+        Assert.Contains("Z", KeyHints.Line(new[] { E_KeyAction.A }));
+        Assert.EndsWith("\n" + KeyHints.Line(new[] { E_KeyAction.B }), Bottom(1));
+
+        var pad = new ScriptedGamepad();
+        Input.gamepadSource = pad;
+        pad.Press(o.Host, GamepadButton.DPadDown);
+        o.Host.Step();
+        Assert.Contains(KeyHints.PadA, Bottom(0));
+        Assert.DoesNotContain("= Z", Bottom(0));
     }
 
     [Fact]

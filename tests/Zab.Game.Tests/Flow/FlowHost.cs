@@ -41,11 +41,15 @@ public sealed class FlowHost : IDisposable
         if (!Host.RunUntil(condition, seconds)) throw new Xunit.Sdk.XunitException("Timed out waiting" + (what.Length > 0 ? " for " + what : ""));
     }
 
-    /// <summary>Presses and releases the pointer over a button's centre, as a player's tap.</summary>
+    /// <summary>
+    /// Presses and releases the pointer over a button's centre, as a player's deliberate tap: not
+    /// before the presses held off after the last tap took its screen away are taken again.
+    /// </summary>
     public void Tap(UIButton button) => Tap(button.gameObject);
 
     public void Tap(GameObject target)
     {
+        Host.RunUntil(() => !UIEventSystem.guardingReveal, 1);
         var root = UIRoot.Of(target.transform) ?? throw new InvalidOperationException(target.name + " is not in an interface");
         var p = root.transform.InverseTransformPoint(target.transform.position);
         Host.Click(new Vector2(p.x, p.y));

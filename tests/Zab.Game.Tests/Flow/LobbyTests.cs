@@ -146,4 +146,26 @@ public class LobbyTests
         f.Host.Tap(key);
         Assert.Equal(100, FlowHost.User.m_MyCollectionList.Sum(c => c.m_Count));
     }
+
+    [Theory]
+    [InlineData(KeyCode.R)]
+    [InlineData(KeyCode.T)]
+    public void In_a_release_build_the_development_keys_draw_only_with_Ctrl_and_Shift_held(KeyCode key)
+    {
+        using var f = new FlowHost();
+        OpenLobby(f);
+        DevelopmentKeys.bareKeys = false;
+        f.Host.Tap(key);
+        f.Host.Input.KeyDown(KeyCode.LeftControl);
+        f.Host.Tap(key);
+        f.Host.Input.KeyUp(KeyCode.LeftControl);
+        f.Host.Step();
+        Assert.Equal(0, FlowHost.User.m_MyCollectionList.Sum(c => c.m_Count));
+
+        f.Host.Input.KeyDown(KeyCode.LeftControl);
+        f.Host.Input.KeyDown(KeyCode.RightShift);
+        f.Host.Step();
+        f.Host.Tap(key);
+        Assert.Equal(100, FlowHost.User.m_MyCollectionList.Sum(c => c.m_Count));
+    }
 }

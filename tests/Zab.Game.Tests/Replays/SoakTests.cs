@@ -13,7 +13,7 @@ public sealed record SoakRun(int Seed, int Code, string Stdout, string Stderr, s
 
 /// <summary>
 /// The soaks the tests read, each run once and side by side, each in a process of its own (as
-/// --headless --monkey --seed S --exit-after 40 with an empty data folder): seeds 12 (twice, in the
+/// --headless --monkey --seed S --exit-after 40 with an empty data folder): seeds 11 (twice, in the
 /// same emptied folder path), 14 and 20.
 /// </summary>
 public sealed class SoakRuns : IDisposable
@@ -24,11 +24,11 @@ public sealed class SoakRuns : IDisposable
 
     public SoakRuns()
     {
-        var first = new[] { 12, 14, 20 }.Select(s => Soak(s, Path.Combine(m_Root, "s" + s))).ToArray();
+        var first = new[] { 11, 14, 20 }.Select(s => Soak(s, Path.Combine(m_Root, "s" + s))).ToArray();
         Task.WaitAll(first);
         Runs.AddRange(first.Select(t => t.Result));
         // The same seed again, in the same folder path emptied, so the paths it prints are alike too.
-        Again = Soak(12, Path.Combine(m_Root, "s12"), keepFirst: Runs[0]).Result;
+        Again = Soak(11, Path.Combine(m_Root, "s11"), keepFirst: Runs[0]).Result;
     }
 
     public List<SoakRun> Runs { get; } = new();
@@ -83,13 +83,13 @@ public class SoakTests : IClassFixture<SoakRuns>
     }
 
     [Theory]
-    [InlineData(12)]
+    [InlineData(11)]
     [InlineData(14)]
     [InlineData(20)]
     public void A_seeded_monkey_walks_the_screens_and_breaks_no_rule(int seed)
     {
         var run = m_Soaks.Of(seed);
-        string folder = seed == 12 ? run.Folder + "-first" : run.Folder;
+        string folder = seed == 11 ? run.Folder + "-first" : run.Folder;
         string kept = Path.Combine(folder, "replays", $"soak-seed-{seed}.zabreplay");
         if (run.Code != 0)
         {
@@ -113,13 +113,13 @@ public class SoakTests : IClassFixture<SoakRuns>
     [Fact]
     public void The_same_seed_and_an_empty_data_folder_print_the_same_session_byte_for_byte_and_another_seed_does_not()
     {
-        var first = m_Soaks.Of(12);
-        Assert.Contains("Session seed 12 (the same session again: --seed 12)", first.Stdout, StringComparison.Ordinal);
+        var first = m_Soaks.Of(11);
+        Assert.Contains("Session seed 11 (the same session again: --seed 11)", first.Stdout, StringComparison.Ordinal);
         Assert.Contains("=============== Game Over ===============", first.Stderr + first.Stdout, StringComparison.Ordinal);
         Assert.Equal(first.Stdout, m_Soaks.Again.Stdout);
         Assert.Equal(first.Stderr, m_Soaks.Again.Stderr);
         var other = m_Soaks.Of(14);
-        Assert.NotEqual(Regex.Replace(other.Stdout, "\\b14\\b|s14", m => m.Value == "s14" ? "s12" : "12"), first.Stdout);
+        Assert.NotEqual(Regex.Replace(other.Stdout, "\\b14\\b|s14", m => m.Value == "s14" ? "s11" : "11"), first.Stdout);
     }
 
     [Fact]

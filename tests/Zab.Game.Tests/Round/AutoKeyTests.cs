@@ -32,6 +32,32 @@ public class AutoKeyTests
         Assert.Equal(score, r.Run.m_CurScore);
     }
 
+    /// <summary>A lesson that comes up while Q plays is answered by it, as the command line's automatic player answers it.</summary>
+    [Theory]
+    [InlineData(E_TutorialStep.Step3_PowerDrink)]
+    [InlineData(E_TutorialStep.Step4_ShieldBlock)]
+    public void Q_answers_a_lesson_that_comes_up_while_it_plays(E_TutorialStep step)
+    {
+        bool drink = step == E_TutorialStep.Step3_PowerDrink;
+        using var r = new RoundHost(rows: drink ? RoundHost.Rows(60, 40, 0) : RoundHost.Rows(100, 0, 0, l1: 50, l2: 50), waveRange: 6,
+            user: u => { u.m_Tutorial.m_TutorialStep = step; u.m_FeverChance = 0; });
+        r.WaitForRun();
+        r.Host.Tap(KeyCode.Q);
+        // A drink bought in the first wave is offered, with its lesson, at the next wave's title.
+        if (drink) r.User.m_FeverChance = 1;
+
+        bool shown = false;
+        Assert.True(r.WaitFor(() =>
+        {
+            shown |= TutorialManager.HasInstance && TutorialManager.instance.m_TutorialUI.IsAlive();
+            return r.User.m_Tutorial.m_TutorialStep != step;
+        }, 30), "the automatic player left the lesson waiting at score " + r.Run.m_CurScore + (shown ? "" : "; the lesson never showed"));
+        Assert.True(shown);
+        Assert.False(TutorialManager.instance.m_TutorialUI.IsAlive());
+        Assert.True(r.Hud.AutoBadge!.activeInHierarchy);
+        if (drink) Assert.Equal(0, r.User.m_FeverChance);
+    }
+
     [Fact]
     public void The_automatic_player_hands_back_when_the_run_ends()
     {

@@ -189,6 +189,79 @@ public class ClosingPopupTests
         s.AssertOnly(first);
     }
 
+    public enum Closer { DialogOverOptions, TipsOverOptions }
+
+    /// <summary>
+    /// The second tap of a fast double tap on what closes a layer (a dialog's Cancel over the
+    /// options, whose tips button lies under it; the tips' close button, over the options' own)
+    /// presses nothing that the close revealed; a tap once the player could mean it reaches the
+    /// revealed button.
+    /// </summary>
+    [Theory]
+    [InlineData(Closer.DialogOverOptions, 0.0)]
+    [InlineData(Closer.DialogOverOptions, 0.1)]
+    [InlineData(Closer.DialogOverOptions, 0.25)]
+    [InlineData(Closer.TipsOverOptions, 0.0)]
+    [InlineData(Closer.TipsOverOptions, 0.1)]
+    [InlineData(Closer.TipsOverOptions, 0.25)]
+    public void The_second_tap_of_a_double_tap_on_a_closing_button_presses_nothing_it_revealed(Closer closer, double gap)
+    {
+        using var o = new OptionsHost();
+        var host = o.Host;
+        o.Open();
+        GameObject closing;
+        string revealed;
+        Func<bool> revealedPressed;
+        if (closer == Closer.DialogOverOptions)
+        {
+            var dialog = Dialog.CreateConfirmDialog("Cloud_Save", null)!;
+            (closing, revealed) = (dialog.m_CloseButton.gameObject, "TipButton");
+            revealedPressed = () => FlowHost.Window<UITipPopup>() is not null;
+        }
+        else
+        {
+            UIWindowController.instance.OpenWindow(UIWindowType.TipPopup);
+            host.RunFor(0.6);
+            closing = FlowHost.Window<UITipPopup>()!.GetComponentsInChildren<UIButton>().Single(b => b.name == "CloseButton").gameObject;
+            revealed = "CloseButton";
+            revealedPressed = () => OptionsHost.Popup is null;
+        }
+        host.Step(2);
+        var at = Point(closing);
+        Assert.Same(closing, UIEventSystem.Raycast(at));
+
+        if (gap == 0)
+        {
+            host.Input.PointerPress(at);
+            host.Input.PointerRelease(at);
+            host.Input.PointerPress(at);
+            host.Input.PointerRelease(at);
+            host.Step(4);
+        }
+        else
+        {
+            host.Click(at);
+            host.RunFor(gap);
+            host.Click(at);
+        }
+        host.RunFor(0.5);
+        Assert.False(closing.IsAlive() && closing.activeInHierarchy);
+        Assert.False(revealedPressed(), "the second tap pressed what the first one revealed");
+
+        // The revealed button lies under the point: a later tap reaches it.
+        Assert.Equal(revealed, UIEventSystem.Raycast(at)?.name);
+        host.Click(at);
+        host.RunFor(0.5);
+        Assert.True(revealedPressed(), "a later tap did not reach the revealed button");
+    }
+
+    private static Vector2 Point(GameObject target)
+    {
+        var p = UIRoot.Of(target.transform)!.transform.InverseTransformPoint(target.transform.position);
+        return new Vector2(p.x, p.y);
+    }
+
+
     [Theory]
     [InlineData(UIWindowType.CollectionPopup)]
     [InlineData(UIWindowType.RankPopup)]

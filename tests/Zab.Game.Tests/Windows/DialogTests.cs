@@ -87,6 +87,8 @@ public class DialogTests : IDisposable
         m_T.Host.Click(WindowTestHost.ScreenPoint(first.m_CloseButton.gameObject));
         Assert.True(first.IsDestroyed);
         Assert.Equal(0, updates);
+        // A tap right after the one that closed a dialog is held off; the player's next one is taken.
+        m_T.Host.RunFor(UIEventSystem.RevealGuardSeconds);
 
         var second = Dialog.CreateConfirmDialog("VersionUpdate", () => updates++, null)!;
         m_T.Host.Step();

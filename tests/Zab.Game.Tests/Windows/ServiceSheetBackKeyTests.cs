@@ -3,8 +3,9 @@ using Zab.Engine;
 namespace Zab.Game.Tests.Windows;
 
 /// <summary>
-/// The back key while an outside service's sheet is over the game: the sheet takes the press as
-/// its own cancel or close, and the game's windows and dialogs under it stay as they are.
+/// The back key and the controller while an outside service's sheet is over the game: the sheet
+/// takes the back press as its own cancel or close, its buttons take the focus as a window's do,
+/// and the game's windows and dialogs under it stay as they are.
 /// </summary>
 public class ServiceSheetBackKeyTests : IDisposable
 {
@@ -101,6 +102,61 @@ public class ServiceSheetBackKeyTests : IDisposable
         m_T.Host.Tap(KeyCode.Escape);
         m_T.Host.RunFor(0.5);
         Assert.Equal(UIWindowType.Lobby, m_T.Windows.GetCurrentWindowType());
+    }
+
+    [Theory]
+    [InlineData(SheetKind.SignIn)]
+    [InlineData(SheetKind.Purchase)]
+    [InlineData(SheetKind.SocialLogin)]
+    [InlineData(SheetKind.Share)]
+    [InlineData(SheetKind.Video)]
+    public void The_controller_works_a_sheet_like_a_window_its_first_A_shows_the_ring_on_the_sheet_and_the_next_presses_that_button(SheetKind kind)
+    {
+        m_T.Windows.OpenWindow(UIWindowType.Lobby);
+        m_T.Windows.OpenWindow(UIWindowType.ItemShop);
+        m_T.Host.Step();
+        var showing = OpenSheet(kind);
+        m_T.Host.Step();
+        var pad = new ScriptedGamepad();
+        Input.gamepadSource = pad;
+        var nav = UIFocusNavigator.instance;
+
+        pad.Press(m_T.Host, GamepadButton.A);
+        var focused = nav.focused;
+        Assert.NotNull(focused);
+        Assert.True(focused!.transform.IsChildOf(ServiceSheets.top!.transform));
+        // Drawn by the sheet's own camera, which sees the sheet's layer only.
+        Assert.Equal(focused.gameObject.layer, nav.ring!.layer);
+        bool clicked = false;
+        focused.onClick.Add(() => clicked = true);
+
+        pad.Press(m_T.Host, GamepadButton.A);
+        m_T.Host.RunFor(0.5);
+
+        Assert.True(clicked);
+        Assert.False(showing());
+        Assert.Equal(UIWindowType.ItemShop, m_T.Windows.GetCurrentWindowType());
+    }
+
+    [Theory]
+    [InlineData(SheetKind.Purchase)]
+    [InlineData(SheetKind.Share)]
+    public void The_controllers_B_cancels_a_sheet_as_back_does_and_leaves_the_window_under_it(SheetKind kind)
+    {
+        m_T.Windows.OpenWindow(UIWindowType.Lobby);
+        m_T.Windows.OpenWindow(UIWindowType.ItemShop);
+        m_T.Host.Step();
+        var showing = OpenSheet(kind);
+        m_T.Host.Step();
+        var pad = new ScriptedGamepad();
+        Input.gamepadSource = pad;
+
+        pad.Press(m_T.Host, GamepadButton.B);
+        m_T.Host.RunFor(0.5);
+
+        Assert.False(showing());
+        Assert.Equal(s_Outcome[kind], m_Answers);
+        Assert.Equal(UIWindowType.ItemShop, m_T.Windows.GetCurrentWindowType());
     }
 
     [Fact]

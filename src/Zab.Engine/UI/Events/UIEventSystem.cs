@@ -9,6 +9,9 @@ namespace Zab.Engine;
 /// <see cref="dragThreshold"/> units while pressed drags it instead. The receiving components
 /// implement <see cref="IUIPressHandler"/>, <see cref="IUIClickHandler"/>,
 /// <see cref="IUIDragHandler"/> or <see cref="IUIHoverHandler"/>.
+/// A press or click that takes away what it landed on (a dialog, a closing popup, a sheet, a
+/// screen covered by the one it opened) holds every press off for <see cref="RevealGuardSeconds"/>,
+/// so the second tap of a fast double tap does not press what was revealed or opened beneath it.
 /// </summary>
 public sealed class UIEventSystem : IFrameSystem
 {
@@ -19,6 +22,16 @@ public sealed class UIEventSystem : IFrameSystem
     private static int s_RaycastFrame = -1;
     private static Vector2 s_RaycastPoint;
     private static GameObject? s_RaycastHit;
+    private static double s_GuardUntil = double.NegativeInfinity;
+
+    /// <summary>
+    /// Seconds after a press took away what it pressed during which new presses reach nothing: a
+    /// phone's double-tap time, longer than a window's 0.2 s close.
+    /// </summary>
+    public const float RevealGuardSeconds = 0.3f;
+
+    /// <summary>A press took away what it pressed less than <see cref="RevealGuardSeconds"/> ago: presses reach nothing now.</summary>
+    public static bool guardingReveal => Time.unscaledTimeAsDouble < s_GuardUntil;
 
     static UIEventSystem() => MotionSystems.EnsureRegistered();
 
@@ -127,8 +140,9 @@ public sealed class UIEventSystem : IFrameSystem
             var at = Input.pointerPressPosition;
             Release(send: true, at);
             var hit = Raycast(at);
-            // A press on a shut-off widget is swallowed: it goes neither there nor below.
-            if (!AcceptsInput(hit)) hit = null;
+            // A press on a shut-off widget is swallowed: it goes neither there nor below; so is one
+            // that follows too closely on a press that took its layer away.
+            if (!AcceptsInput(hit) || guardingReveal) hit = null;
             pressedObject = hit;
             s_PressPosition = at;
             s_Dragging = false;
@@ -136,6 +150,7 @@ public sealed class UIEventSystem : IFrameSystem
             {
                 SetHover(null);
                 Send(hit, at, static (c, _) => (c as IUIPressHandler)?.OnPress(true));
+                GuardIfGone(hit);
             }
         }
         if (Input.pointerHeld || Input.pointerUp) Drag(Input.pointerUp ? Input.pointerReleasePosition : pos);
@@ -173,7 +188,27 @@ public sealed class UIEventSystem : IFrameSystem
         if (!send || target is null || target.IsDestroyed) return;
         Send(target, pos, static (c, _) => (c as IUIPressHandler)?.OnPress(false));
         if (dragged) Send(target, pos, static (c, _) => (c as IUIDragHandler)?.OnDragEnd());
-        else if (!target.IsDestroyed && Raycast(pos) == target && AcceptsInput(target)) Send(target, pos, static (c, _) => (c as IUIClickHandler)?.OnClick());
+        else if (!target.IsDestroyed && Raycast(pos) == target && AcceptsInput(target))
+        {
+            Send(target, pos, static (c, _) => (c as IUIClickHandler)?.OnClick());
+            GuardIfGone(target);
+        }
+    }
+
+    // The pressed widget was destroyed, hidden or shut off by its own press: what lay under it is
+    // revealed, and a tap that follows at once was meant for the widget, not for that.
+    private static void GuardIfGone(GameObject target)
+    {
+        if (Gone(target) || !AcceptsInput(target)) s_GuardUntil = Time.unscaledTimeAsDouble + RevealGuardSeconds;
+    }
+
+    // Destroyed, hidden, or under something whose destruction waits for the end of the frame.
+    private static bool Gone(GameObject go)
+    {
+        if (go.IsDestroyed || !go.activeInHierarchy) return true;
+        for (var t = go.transform; t is not null; t = t.parent)
+            if (t.gameObject.IsDestroyPending) return true;
+        return false;
     }
 
     /// <summary>
@@ -185,10 +220,9 @@ public sealed class UIEventSystem : IFrameSystem
         if (go.IsDestroyed || inputBlocked || !AcceptsInput(go)) return;
         Vector2 at = lastPointerPosition;
         Send(go, at, static (c, _) => (c as IUIPressHandler)?.OnPress(true));
-        if (go.IsDestroyed) return;
-        Send(go, at, static (c, _) => (c as IUIPressHandler)?.OnPress(false));
-        if (go.IsDestroyed) return;
-        Send(go, at, static (c, _) => (c as IUIClickHandler)?.OnClick());
+        if (!go.IsDestroyed) Send(go, at, static (c, _) => (c as IUIPressHandler)?.OnPress(false));
+        if (!go.IsDestroyed) Send(go, at, static (c, _) => (c as IUIClickHandler)?.OnClick());
+        GuardIfGone(go);
     }
 
     private static void SetHover(GameObject? go)
@@ -228,6 +262,7 @@ public sealed class UIEventSystem : IFrameSystem
         s_Dragging = false;
         s_RaycastFrame = -1;
         s_RaycastHit = null;
+        s_GuardUntil = double.NegativeInfinity;
         inputBlocked = false;
         UIRoot.ResetAll();
         UITweenSystem.ResetAll();

@@ -70,9 +70,10 @@ public class UIFocusNavigator : GameSingleton<UIFocusNavigator>
         return Vector2.zero;
     }
 
-    /// <summary>The object whose buttons take the focus: the top dialog, else the top window, else none.</summary>
+    /// <summary>The object whose buttons take the focus: an outside service's sheet over the game, else the top dialog, else the top window, else none.</summary>
     public static GameObject? TopLayer()
     {
+        if (ServiceSheets.top is { } sheet) return sheet;
         if (AndroidBackManager.HasInstance && AndroidBackManager.instance.m_DialogStack is { Count: > 0 } dialogs)
         {
             var top = dialogs.Peek();
@@ -215,7 +216,10 @@ public class UIFocusNavigator : GameSingleton<UIFocusNavigator>
             m_RingSprite.type = UISpriteType.Sliced;
         }
         var target = m_Focused!;
-        if (m_Ring!.transform.parent != target.transform)
+        // The ring draws with the cameras that draw its button: a ring left on another layer is drawn
+        // by the world's camera, under every popup.
+        m_Ring!.layer = target.gameObject.layer;
+        if (m_Ring.transform.parent != target.transform)
         {
             m_Ring.transform.SetParent(target.transform, false);
             m_Ring.transform.localPosition = Vector3.zero;
