@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Collections;
 
 namespace Zab.Engine;
@@ -134,8 +135,42 @@ public sealed class Transform : Component, IEnumerable<Transform>
 
     public bool IsChildOf(Transform other) { for (var t = this; t is not null; t = t.m_Parent) if (t == other) return true; return false; }
 
-    public IEnumerator<Transform> GetEnumerator() => m_Children.ToList().GetEnumerator();
-    IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+    /// <summary>
+    /// The children as they are when the walk begins: a loop may re-parent or destroy them. The
+    /// snapshot is lent from a shared pool and given back when the loop ends, so a walk over the
+    /// children of a block or an effect leaves no garbage.
+    /// </summary>
+    public ChildEnumerator GetEnumerator() => new(m_Children);
+    IEnumerator<Transform> IEnumerable<Transform>.GetEnumerator() => m_Children.ToList().GetEnumerator();
+    IEnumerator IEnumerable.GetEnumerator() => m_Children.ToList().GetEnumerator();
+
+    /// <summary>A walk over a snapshot of the children, lent from a shared pool until <see cref="Dispose"/>.</summary>
+    public struct ChildEnumerator : IEnumerator<Transform>
+    {
+        private Transform[]? m_Items;
+        private readonly int m_Count;
+        private int m_Index;
+
+        internal ChildEnumerator(List<Transform> children)
+        {
+            m_Count = children.Count;
+            m_Items = m_Count == 0 ? null : ArrayPool<Transform>.Shared.Rent(m_Count);
+            if (m_Items is not null) children.CopyTo(m_Items);
+            m_Index = -1;
+        }
+
+        public readonly Transform Current => m_Items![m_Index];
+        readonly object IEnumerator.Current => Current;
+        public bool MoveNext() => m_Items is not null && ++m_Index < m_Count;
+        public void Reset() => m_Index = -1;
+
+        public void Dispose()
+        {
+            if (m_Items is null) return;
+            ArrayPool<Transform>.Shared.Return(m_Items, clearArray: true);
+            m_Items = null;
+        }
+    }
 
     internal void Touch() { m_Version++; }
 
