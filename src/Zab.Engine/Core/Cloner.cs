@@ -59,6 +59,7 @@ internal static class Cloner
     {
         var go = new GameObject(src.name) { layer = src.layer, tag = src.tag };
         go.m_ActiveSelf = src.m_ActiveSelf;
+        GameObject.HierarchyChanged();
         go.transform.CopyLocalFrom(src.transform);
         map[src] = go;
         map[src.transform] = go.transform;

@@ -92,6 +92,7 @@ public sealed class Transform : Component, IEnumerable<Transform>
         if (m_Parent is not null) m_Parent.m_Children.Remove(this);
         else gameObject.DetachFromSceneRoots();
         m_Parent = newParent;
+        GameObject.HierarchyChanged();
         if (newParent is not null)
         {
             newParent.m_Children.Add(this);
@@ -197,10 +198,13 @@ public sealed class Transform : Component, IEnumerable<Transform>
         }
         else
         {
-            m_CachedWorld = local * m_Parent.localToWorldMatrix;
-            m_CachedPosition = m_Parent.TransformPoint(m_LocalPosition);
-            m_CachedRotation = (m_Parent.rotation * m_LocalRotation).normalized;
-            m_CachedScale = Vector3.Scale(m_Parent.lossyScale, m_LocalScale);
+            // The parent is brought up to date once and read from its cache, not asked four times.
+            var p = m_Parent;
+            p.Refresh();
+            m_CachedWorld = local * p.m_CachedWorld;
+            m_CachedPosition = p.m_CachedPosition + p.m_CachedRotation * Vector3.Scale(p.m_CachedScale, m_LocalPosition);
+            m_CachedRotation = (p.m_CachedRotation * m_LocalRotation).normalized;
+            m_CachedScale = Vector3.Scale(p.m_CachedScale, m_LocalScale);
         }
         m_CachedVersion = m_Version;
         m_CachedParentVersion = pv;

@@ -227,6 +227,7 @@ internal static class World
             }
         }
         foreach (var g in all) g.m_Destroyed = true;
+        GameObject.HierarchyChanged();
         ReturnList(components);
         ReturnList(all);
         if (go.transform.m_Parent is not null) go.transform.m_Parent.m_Children.Remove(go.transform);
