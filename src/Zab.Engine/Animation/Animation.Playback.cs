@@ -12,6 +12,11 @@ public sealed partial class Animation
         public Vector4 sum;
         public float weight;
         public float bestWeight;
+        // The angles last turned into the target's rotation and the rotation that made, so a pose
+        // that holds still costs no conversion and no write.
+        public Vector4 lastAngles;
+        public Quaternion lastRotation;
+        public bool hasLastRotation;
     }
 
     private AnimationState[] m_Snapshot = Array.Empty<AnimationState>();
@@ -232,9 +237,29 @@ public sealed partial class Animation
             var tr = slot.target.transform;
             switch (slot.property)
             {
-                case AnimatedProperty.LocalPosition: tr.localPosition = new Vector3(v.x, v.y, v.z); break;
-                case AnimatedProperty.LocalRotation: tr.localRotation = Quaternion.Euler(v.x, v.y, v.z); break;
-                case AnimatedProperty.LocalScale: tr.localScale = new Vector3(v.x, v.y, v.z); break;
+                // A value the target already holds is not written again: a write marks the transform
+                // and everything below it for a fresh world placement.
+                case AnimatedProperty.LocalPosition:
+                    {
+                        var p = new Vector3(v.x, v.y, v.z);
+                        if (!Same(tr.localPosition, p)) tr.localPosition = p;
+                        break;
+                    }
+                case AnimatedProperty.LocalRotation:
+                    if (!slot.hasLastRotation || !Same(slot.lastAngles, v) || !Same(tr.localRotation, slot.lastRotation))
+                    {
+                        tr.localRotation = Quaternion.Euler(v.x, v.y, v.z);
+                        slot.lastAngles = v;
+                        slot.lastRotation = tr.localRotation;
+                        slot.hasLastRotation = true;
+                    }
+                    break;
+                case AnimatedProperty.LocalScale:
+                    {
+                        var s = new Vector3(v.x, v.y, v.z);
+                        if (!Same(tr.localScale, s)) tr.localScale = s;
+                        break;
+                    }
                 case AnimatedProperty.Tint: slot.color?.Set(new Color(v.x, v.y, v.z, v.w)); break;
                 case AnimatedProperty.Alpha:
                     if (slot.color is not null) { var c = slot.color.Get(); c.a = v.x; slot.color.Set(c); }
@@ -246,6 +271,12 @@ public sealed partial class Animation
             }
         }
     }
+
+    // Bit for bit, so a write is skipped only when it would leave exactly the same value.
+    private static bool Same(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
+    private static bool Same(Vector3 a, Vector3 b) => Same(a.x, b.x) && Same(a.y, b.y) && Same(a.z, b.z);
+    private static bool Same(Vector4 a, Vector4 b) => Same(a.x, b.x) && Same(a.y, b.y) && Same(a.z, b.z) && Same(a.w, b.w);
+    private static bool Same(Quaternion a, Quaternion b) => Same(a.x, b.x) && Same(a.y, b.y) && Same(a.z, b.z) && Same(a.w, b.w);
 
     private static float SampleTime(AnimationState s)
     {

@@ -59,6 +59,7 @@ internal static class Cloner
     {
         var go = new GameObject(src.name) { layer = src.layer, tag = src.tag };
         go.m_ActiveSelf = src.m_ActiveSelf;
+        GameObject.HierarchyChanged();
         go.transform.CopyLocalFrom(src.transform);
         map[src] = go;
         map[src.transform] = go.transform;
@@ -103,6 +104,9 @@ internal static class Cloner
                 return MapDelegate(d, map);
             case Array arr:
                 {
+                    // Nothing in an empty array to share, and values in a value array hold no object to map.
+                    if (arr.Length == 0) return arr;
+                    if (arr.GetType().GetElementType()!.IsValueType) return arr.Clone();
                     var copy = (Array)arr.Clone();
                     for (int i = 0; i < copy.Length; i++)
                     {
@@ -152,7 +156,8 @@ internal static class Cloner
         var list = new List<FieldInfo>();
         for (var cur = t; cur is not null && cur != typeof(Behaviour) && cur != typeof(Component) && cur != typeof(EngineObject); cur = cur.BaseType)
             foreach (var f in cur.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                if (!f.FieldType.IsValueType && f.FieldType != typeof(string) && !f.IsInitOnly || IsCopyableReadonly(f))
+                if ((!f.FieldType.IsValueType && f.FieldType != typeof(string) && !f.IsInitOnly || IsCopyableReadonly(f))
+                    && !f.IsDefined(typeof(OwnCopyAttribute), inherit: false))
                     list.Add(f);
         return list.ToArray();
     });

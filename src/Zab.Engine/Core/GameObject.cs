@@ -10,6 +10,15 @@ public sealed class GameObject : EngineObject
     /// <summary>Templates live outside every scene and never receive callbacks.</summary>
     internal bool m_IsTemplate;
 
+    // Bumped by every change that can turn an object on or off in the hierarchy (an active flag, a
+    // parent, a destruction), so each object walks its ancestors again only after such a change
+    // instead of at every one of the many asks per frame.
+    private static int s_HierarchyVersion;
+    private int m_ActiveVersion = -1;
+    private bool m_ActiveInHierarchy;
+
+    internal static void HierarchyChanged() => s_HierarchyVersion = unchecked(s_HierarchyVersion + 1) & int.MaxValue;
+
     public GameObject() : this("New Game Object") { }
 
     public GameObject(string name, params Type[] components)
@@ -35,11 +44,19 @@ public sealed class GameObject : EngineObject
     {
         get
         {
-            if (m_IsTemplate || m_Destroyed) return false;
-            for (var t = transform; t is not null; t = t.m_Parent)
-                if (!t.gameObject.m_ActiveSelf) return false;
-            return true;
+            if (m_ActiveVersion == s_HierarchyVersion) return m_ActiveInHierarchy;
+            m_ActiveInHierarchy = WalkActive();
+            m_ActiveVersion = s_HierarchyVersion;
+            return m_ActiveInHierarchy;
         }
+    }
+
+    private bool WalkActive()
+    {
+        if (m_IsTemplate || m_Destroyed) return false;
+        for (var t = transform; t is not null; t = t.m_Parent)
+            if (!t.m_GameObject!.m_ActiveSelf) return false;
+        return true;
     }
 
     public void SetActive(bool value)
@@ -47,6 +64,7 @@ public sealed class GameObject : EngineObject
         if (m_ActiveSelf == value) return;
         bool was = activeInHierarchy;
         m_ActiveSelf = value;
+        HierarchyChanged();
         World.OnHierarchyActiveMaybeChanged(this, was);
     }
 

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Collections;
 
 namespace Zab.Engine;
@@ -91,6 +92,7 @@ public sealed class Transform : Component, IEnumerable<Transform>
         if (m_Parent is not null) m_Parent.m_Children.Remove(this);
         else gameObject.DetachFromSceneRoots();
         m_Parent = newParent;
+        GameObject.HierarchyChanged();
         if (newParent is not null)
         {
             newParent.m_Children.Add(this);
@@ -134,8 +136,42 @@ public sealed class Transform : Component, IEnumerable<Transform>
 
     public bool IsChildOf(Transform other) { for (var t = this; t is not null; t = t.m_Parent) if (t == other) return true; return false; }
 
-    public IEnumerator<Transform> GetEnumerator() => m_Children.ToList().GetEnumerator();
-    IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+    /// <summary>
+    /// The children as they are when the walk begins: a loop may re-parent or destroy them. The
+    /// snapshot is lent from a shared pool and given back when the loop ends, so a walk over the
+    /// children of a block or an effect leaves no garbage.
+    /// </summary>
+    public ChildEnumerator GetEnumerator() => new(m_Children);
+    IEnumerator<Transform> IEnumerable<Transform>.GetEnumerator() => m_Children.ToList().GetEnumerator();
+    IEnumerator IEnumerable.GetEnumerator() => m_Children.ToList().GetEnumerator();
+
+    /// <summary>A walk over a snapshot of the children, lent from a shared pool until <see cref="Dispose"/>.</summary>
+    public struct ChildEnumerator : IEnumerator<Transform>
+    {
+        private Transform[]? m_Items;
+        private readonly int m_Count;
+        private int m_Index;
+
+        internal ChildEnumerator(List<Transform> children)
+        {
+            m_Count = children.Count;
+            m_Items = m_Count == 0 ? null : ArrayPool<Transform>.Shared.Rent(m_Count);
+            if (m_Items is not null) children.CopyTo(m_Items);
+            m_Index = -1;
+        }
+
+        public readonly Transform Current => m_Items![m_Index];
+        readonly object IEnumerator.Current => Current;
+        public bool MoveNext() => m_Items is not null && ++m_Index < m_Count;
+        public void Reset() => m_Index = -1;
+
+        public void Dispose()
+        {
+            if (m_Items is null) return;
+            ArrayPool<Transform>.Shared.Return(m_Items, clearArray: true);
+            m_Items = null;
+        }
+    }
 
     internal void Touch() { m_Version++; }
 
@@ -162,10 +198,13 @@ public sealed class Transform : Component, IEnumerable<Transform>
         }
         else
         {
-            m_CachedWorld = local * m_Parent.localToWorldMatrix;
-            m_CachedPosition = m_Parent.TransformPoint(m_LocalPosition);
-            m_CachedRotation = (m_Parent.rotation * m_LocalRotation).normalized;
-            m_CachedScale = Vector3.Scale(m_Parent.lossyScale, m_LocalScale);
+            // The parent is brought up to date once and read from its cache, not asked four times.
+            var p = m_Parent;
+            p.Refresh();
+            m_CachedWorld = local * p.m_CachedWorld;
+            m_CachedPosition = p.m_CachedPosition + p.m_CachedRotation * Vector3.Scale(p.m_CachedScale, m_LocalPosition);
+            m_CachedRotation = (p.m_CachedRotation * m_LocalRotation).normalized;
+            m_CachedScale = Vector3.Scale(p.m_CachedScale, m_LocalScale);
         }
         m_CachedVersion = m_Version;
         m_CachedParentVersion = pv;

@@ -57,10 +57,12 @@ internal static class World
         if (--s_DeferDepth > 0) return;
         while (s_Deferred.Count > 0)
         {
-            var batch = s_Deferred.ToArray();
+            var batch = RentList<Behaviour>();
+            batch.AddRange(s_Deferred);
             s_Deferred.Clear();
             foreach (var b in batch)
                 if (!b.m_Destroyed && b.m_GameObject is not null && b.m_GameObject.activeInHierarchy) Awaken(b);
+            ReturnList(batch);
         }
     }
 
@@ -225,6 +227,7 @@ internal static class World
             }
         }
         foreach (var g in all) g.m_Destroyed = true;
+        GameObject.HierarchyChanged();
         ReturnList(components);
         ReturnList(all);
         if (go.transform.m_Parent is not null) go.transform.m_Parent.m_Children.Remove(go.transform);

@@ -7,7 +7,8 @@ namespace Zab.Engine;
 /// <summary>
 /// Plays frames in a headless host as fast as the CPU allows after a warm-up and reports, as one
 /// JSON line: game seconds per wall second, microseconds per frame in all and by phase, bytes the
-/// main thread allocated per frame, garbage collections by generation, and the managed heap after a
+/// main thread allocated per frame and how many frames allocated anything at all (a round's steady
+/// frames should not; a scene change or a save does), garbage collections by generation, and the managed heap after a
 /// full collection at the start, after the first tenth of the frames (the scenes, templates and
 /// caches of a session are loaded by then) and at the end, so drift over a long session shows.
 /// It measures and never judges: the figures are for people and for comparing two builds.
@@ -27,7 +28,7 @@ public static class HeadlessBench
         long t0 = Stopwatch.GetTimestamp();
         int done = 0, tenth = Math.Max(1, frames / 10);
         long heapTenth = -1, pausedTicks = 0;
-        int own0 = 0, own1 = 0, own2 = 0;
+        int own0 = 0, own1 = 0, own2 = 0, allocatingFrames = 0;
         for (; done < frames && !Application.quitRequested; done++)
         {
             if (done == tenth)
@@ -43,7 +44,9 @@ public static class HeadlessBench
                 allocStart += GC.GetAllocatedBytesForCurrentThread() - a0;
                 pausedTicks += Stopwatch.GetTimestamp() - p0;
             }
+            long before = GC.GetAllocatedBytesForCurrentThread();
             host.Step();
+            if (GC.GetAllocatedBytesForCurrentThread() != before) allocatingFrames++;
         }
         long t1 = Stopwatch.GetTimestamp() - pausedTicks;
         FramePhaseClock.Stop();
@@ -63,7 +66,7 @@ public static class HeadlessBench
         sb.Append(inv, $"\"game_seconds_per_wall_second\":{(wall > 0 ? gameSeconds / wall : 0):0.#},\"us_per_frame\":{wall * 1e6 / n:0.##},\"phase_us\":{{");
         for (int p = 1; p <= FramePhaseClock.PhaseNames.Length; p++)
             sb.Append(inv, $"{(p > 1 ? "," : "")}\"{FramePhaseClock.PhaseNames[p - 1]}\":{FramePhaseClock.MicrosecondsPerFrame(p):0.##}");
-        sb.Append(inv, $"}},\"alloc_bytes_per_frame\":{allocated / (double)n:0.#},\"gen0\":{gen0},\"gen1\":{gen1},\"gen2\":{gen2},");
+        sb.Append(inv, $"}},\"alloc_bytes_per_frame\":{allocated / (double)n:0.#},\"frames_allocating\":{allocatingFrames},\"gen0\":{gen0},\"gen1\":{gen1},\"gen2\":{gen2},");
         sb.Append(inv, $"\"heap_start_mib\":{heapStart / 1048576.0:0.##},\"heap_after_tenth_mib\":{Math.Max(0, heapTenth) / 1048576.0:0.##},\"heap_end_mib\":{heapEnd / 1048576.0:0.##}}}");
         return sb.ToString();
     }

@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Zab.Engine;
 
 public sealed partial class ParticleSystem
@@ -96,8 +98,7 @@ public sealed partial class ParticleSystem
     private void EmitOne()
     {
         if (m_Count >= maxParticles) return;
-        if (m_Count == m_Particles.Length)
-            Array.Resize(ref m_Particles, Math.Min(Math.Max(16, m_Particles.Length * 2), Math.Max(1, maxParticles)));
+        if (m_Count == m_Particles.Length) Grow(Math.Min(Math.Max(16, m_Particles.Length * 2), Math.Max(1, maxParticles)));
         ShapePoint(out Vector3 pos, out Vector3 dir);
         Vector3 vel = dir * startSpeed.Sample();
         if (simulationSpace == ParticleSystemSimulationSpace.World && m_GameObject is not null)
@@ -118,6 +119,22 @@ public sealed partial class ParticleSystem
             lifetime = MathF.Max(1e-3f, startLifetime.Sample()),
             firstFrame = sheetRandomStartFrame ? Random.Visual.Range(0, frames) : 0,
         };
+    }
+
+    // The particle store comes from a shared pool and goes back when the system is destroyed, so the
+    // copies of an effect made again and again during a round reuse the stores of the gone ones.
+    private void Grow(int size)
+    {
+        var grown = ArrayPool<Particle>.Shared.Rent(size);
+        Array.Copy(m_Particles, grown, m_Count);
+        GiveBackParticles();
+        m_Particles = grown;
+    }
+
+    private void GiveBackParticles()
+    {
+        if (m_Particles.Length > 0) ArrayPool<Particle>.Shared.Return(m_Particles);
+        m_Particles = Array.Empty<Particle>();
     }
 
     private void ShapePoint(out Vector3 pos, out Vector3 dir)

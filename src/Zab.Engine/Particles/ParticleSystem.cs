@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Zab.Engine;
 
 /// <summary>
@@ -71,7 +73,8 @@ public sealed partial class ParticleSystem : Behaviour, IParticleSource
     /// <summary>What happens to the object once the system has stopped and its particles are gone.</summary>
     public ParticleSystemStopAction stopAction = ParticleSystemStopAction.None;
 
-    private Particle[] m_Particles = Array.Empty<Particle>();
+    // Lent from a shared pool (see Grow); a copy rents its own.
+    [OwnCopy] private Particle[] m_Particles = Array.Empty<Particle>();
     private int m_Count;
     private float m_Time;
     private float m_DelayLeft;
@@ -187,4 +190,24 @@ public sealed partial class ParticleSystem : Behaviour, IParticleSource
     }
 
     protected override void OnDisable() => ParticleSystems.Remove(this);
+
+    protected override void OnDestroy()
+    {
+        m_Count = 0;
+        GiveBackParticles();
+    }
+
+    internal override void ResetEngineStateForCopy()
+    {
+        base.ResetEngineStateForCopy();
+        // A shallow copy shares the original's particle store; the copy rents its own, holding the
+        // same live particles.
+        var live = m_Particles;
+        m_Particles = Array.Empty<Particle>();
+        if (m_Count > 0)
+        {
+            m_Particles = ArrayPool<Particle>.Shared.Rent(m_Count);
+            Array.Copy(live, m_Particles, m_Count);
+        }
+    }
 }

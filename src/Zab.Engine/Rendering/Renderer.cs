@@ -10,7 +10,12 @@ public abstract class Renderer : Behaviour
 {
     static Renderer() => RenderingReset.EnsureRegistered();
 
+    // In the order they were switched on. A renderer switched off leaves a gap where it stood,
+    // closed up before the list is read or once gaps are half of it, so switching a block with
+    // many parts off does not search the whole list for each part.
     private static readonly List<Renderer> s_Enabled = new();
+    private static int s_Gaps;
+    private int m_EnabledSlot = -1;
     private Material[] m_Materials = Array.Empty<Material>();
     private bool m_OwnsMaterials;
 
@@ -97,9 +102,58 @@ public abstract class Renderer : Behaviour
         m_DefaultShared = null;
     }
 
-    protected override void OnEnable() => s_Enabled.Add(this);
-    protected override void OnDisable() => s_Enabled.Remove(this);
+    protected override void OnEnable()
+    {
+        if (s_Gaps > 16 && s_Gaps * 2 > s_Enabled.Count) CloseGaps();
+        m_EnabledSlot = s_Enabled.Count;
+        s_Enabled.Add(this);
+    }
 
-    internal static List<Renderer> Enabled => s_Enabled;
-    internal static void ResetAll() => s_Enabled.Clear();
+    protected override void OnDisable()
+    {
+        int slot = m_EnabledSlot;
+        m_EnabledSlot = -1;
+        if ((uint)slot < (uint)s_Enabled.Count && ReferenceEquals(s_Enabled[slot], this))
+        {
+            s_Enabled[slot] = null!;
+            s_Gaps++;
+        }
+        else s_Enabled.Remove(this);
+    }
+
+    internal override void ResetEngineStateForCopy()
+    {
+        base.ResetEngineStateForCopy();
+        m_EnabledSlot = -1;
+    }
+
+    private static void CloseGaps()
+    {
+        int kept = 0;
+        for (int i = 0; i < s_Enabled.Count; i++)
+        {
+            var r = s_Enabled[i];
+            if (r is null) continue;
+            r.m_EnabledSlot = kept;
+            s_Enabled[kept++] = r;
+        }
+        s_Enabled.RemoveRange(kept, s_Enabled.Count - kept);
+        s_Gaps = 0;
+    }
+
+    /// <summary>The switched-on renderers, in the order they were switched on.</summary>
+    internal static List<Renderer> Enabled
+    {
+        get
+        {
+            if (s_Gaps > 0) CloseGaps();
+            return s_Enabled;
+        }
+    }
+
+    internal static void ResetAll()
+    {
+        s_Enabled.Clear();
+        s_Gaps = 0;
+    }
 }

@@ -14,12 +14,12 @@ public static class Tween
     /// <summary>Tweens a float from <paramref name="from"/> to <paramref name="to"/>, calling <paramref name="onUpdate"/> with each value.</summary>
     public static TweenHandle Value(GameObject owner, float from, float to, float time, Action<float>? onUpdate = null, Action? onComplete = null)
     {
-        var h = Make(owner, TweenKind.Value, time);
-        h.from = from;
-        h.to = to;
-        if (onUpdate is not null) h.OnUpdate(onUpdate);
-        if (onComplete is not null) h.OnComplete(onComplete);
-        return h;
+        var s = Make(owner, TweenKind.Value, time);
+        s.from = from;
+        s.to = to;
+        if (onUpdate is not null) s.AddUpdate(onUpdate);
+        if (onComplete is not null) s.AddComplete(onComplete);
+        return new TweenHandle(s);
     }
 
     /// <summary>
@@ -38,36 +38,35 @@ public static class Tween
     /// <summary>Moves an object to a world position (or a local one with <c>SetLocal()</c>).</summary>
     public static TweenHandle MoveTo(GameObject go, Vector3 position, float time, Action? onComplete = null)
     {
-        var h = Make(go, TweenKind.Move, time);
-        h.target = position;
-        if (onComplete is not null) h.OnComplete(onComplete);
-        return h;
+        var s = Make(go, TweenKind.Move, time);
+        s.target = position;
+        if (onComplete is not null) s.AddComplete(onComplete);
+        return new TweenHandle(s);
     }
 
     /// <summary>Moves an object by an offset from where it stands when the tween starts.</summary>
     public static TweenHandle MoveBy(GameObject go, Vector3 offset, float time, Action? onComplete = null)
     {
-        var h = MoveTo(go, go.transform.position + offset, time, onComplete);
-        return h;
+        return MoveTo(go, go.transform.position + offset, time, onComplete);
     }
 
     /// <summary>Scales an object to a local scale.</summary>
     public static TweenHandle ScaleTo(GameObject go, Vector3 scale, float time, Action? onComplete = null)
     {
-        var h = Make(go, TweenKind.Scale, time);
-        h.target = scale;
-        h.isLocal = true;
-        if (onComplete is not null) h.OnComplete(onComplete);
-        return h;
+        var s = Make(go, TweenKind.Scale, time);
+        s.target = scale;
+        s.isLocal = true;
+        if (onComplete is not null) s.AddComplete(onComplete);
+        return new TweenHandle(s);
     }
 
     /// <summary>Turns an object to Euler angles (local with <c>SetLocal()</c>, else world).</summary>
     public static TweenHandle RotateTo(GameObject go, Vector3 eulerAngles, float time, Action? onComplete = null)
     {
-        var h = Make(go, TweenKind.Rotate, time);
-        h.target = eulerAngles;
-        if (onComplete is not null) h.OnComplete(onComplete);
-        return h;
+        var s = Make(go, TweenKind.Rotate, time);
+        s.target = eulerAngles;
+        if (onComplete is not null) s.AddComplete(onComplete);
+        return new TweenHandle(s);
     }
 
     /// <summary>Jolts an object's local position by up to <paramref name="amount"/>, dying away; it ends where it started.</summary>
@@ -90,19 +89,17 @@ public static class Tween
 
     private static TweenHandle Shake(GameObject go, TweenKind kind, Vector3 amount, float time)
     {
-        var h = Make(go, kind, time);
-        h.target = amount;
-        h.isLocal = true;
-        return h;
+        var s = Make(go, kind, time);
+        s.target = amount;
+        s.isLocal = true;
+        return new TweenHandle(s);
     }
 
-    private static TweenHandle Make(GameObject owner, TweenKind kind, float time)
+    private static TweenState Make(GameObject owner, TweenKind kind, float time)
     {
         ArgumentNullException.ThrowIfNull(owner);
         if (kind is TweenKind.Move or TweenKind.Scale or TweenKind.Rotate or TweenKind.ShakePosition or TweenKind.ShakeRotation or TweenKind.ShakeScale)
             TweenSystem.StopAll(owner, kind);
-        var h = new TweenHandle(owner, kind, time);
-        TweenSystem.Add(h);
-        return h;
+        return TweenSystem.Start(owner, kind, time);
     }
 }

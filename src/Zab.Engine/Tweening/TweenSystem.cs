@@ -4,12 +4,20 @@ namespace Zab.Engine;
 internal sealed class TweenSystem : IFrameSystem
 {
     internal static readonly TweenSystem Instance = new();
-    private static readonly List<TweenHandle> s_Running = new();
-    private static TweenHandle[] s_Snapshot = new TweenHandle[32];
+    private static readonly List<TweenState> s_Running = new();
+    private static TweenState[] s_Snapshot = new TweenState[32];
+    // Ended tweens, ready for the next one; a block's rise every step would otherwise leave one behind.
+    private static readonly Stack<TweenState> s_Free = new();
     // Shakes draw from their own source so a shake on screen does not change the game's random draws.
     private static System.Random s_ShakeRandom = new(7);
 
-    internal static void Add(TweenHandle h) => s_Running.Add(h);
+    internal static TweenState Start(GameObject owner, TweenKind kind, float duration)
+    {
+        var s = s_Free.TryPop(out var free) ? free : new TweenState();
+        s.Begin(owner, kind, duration);
+        s_Running.Add(s);
+        return s;
+    }
 
     internal static void StopAll(GameObject? go, TweenKind? kind)
     {
@@ -28,10 +36,10 @@ internal sealed class TweenSystem : IFrameSystem
 
     public void Animate()
     {
-        s_Running.RemoveAll(static h => !h.isRunning || h.owner.IsDestroyed);
+        DropEnded();
         int n = s_Running.Count;
         if (n == 0) return;
-        if (s_Snapshot.Length < n) s_Snapshot = new TweenHandle[n * 2];
+        if (s_Snapshot.Length < n) s_Snapshot = new TweenState[n * 2];
         s_Running.CopyTo(s_Snapshot);
         for (int i = 0; i < n; i++)
         {
@@ -48,7 +56,24 @@ internal sealed class TweenSystem : IFrameSystem
         }
     }
 
-    private static void Step(TweenHandle h)
+    // Ended tweens leave the running list in order and go back to the free ones.
+    private static void DropEnded()
+    {
+        int kept = 0;
+        for (int i = 0; i < s_Running.Count; i++)
+        {
+            var h = s_Running[i];
+            if (h.isRunning && !h.owner.IsDestroyed) s_Running[kept++] = h;
+            else
+            {
+                h.Recycle();
+                s_Free.Push(h);
+            }
+        }
+        s_Running.RemoveRange(kept, s_Running.Count - kept);
+    }
+
+    private static void Step(TweenState h)
     {
         h.m_Elapsed += h.ignoreTimeScale ? Time.unscaledDeltaTime : Time.deltaTime;
         if (h.m_Elapsed < h.delay - 1e-5f) return;
@@ -83,7 +108,7 @@ internal sealed class TweenSystem : IFrameSystem
         }
     }
 
-    private static void Begin(TweenHandle h)
+    private static void Begin(TweenState h)
     {
         h.m_Begun = true;
         var t = h.owner.transform;
@@ -98,7 +123,7 @@ internal sealed class TweenSystem : IFrameSystem
         }
     }
 
-    private static void Apply(TweenHandle h, float p)
+    private static void Apply(TweenState h, float p)
     {
         float e = Easing.Evaluate(h.ease, p);
         var t = h.owner.transform;
@@ -130,7 +155,7 @@ internal sealed class TweenSystem : IFrameSystem
     }
 
     // A shake jolts by a random fraction of its amount that shrinks to nothing, then rests at the start.
-    private static void Shake(TweenHandle h, Transform t, float p)
+    private static void Shake(TweenState h, Transform t, float p)
     {
         bool end = p >= 1;
         float fade = 1 - p;
@@ -149,6 +174,7 @@ internal sealed class TweenSystem : IFrameSystem
     public void Reset()
     {
         s_Running.Clear();
+        s_Free.Clear();
         s_ShakeRandom = new System.Random(7);
     }
 }

@@ -23,9 +23,12 @@ public abstract class EffectLoop<TAnimation> : Behaviour where TAnimation : Beha
 
     private IEnumerator Loop()
     {
+        // One wait for every round of the loop, made again only if the loop time is changed.
+        var wait = new WaitForSeconds(m_fLoopTime);
         while (true)
         {
-            yield return new WaitForSeconds(m_fLoopTime);
+            if (wait.seconds != m_fLoopTime) wait = new WaitForSeconds(m_fLoopTime);
+            yield return wait;
             foreach (var a in m_NcAnim)
                 if (a.IsAlive()) a.PlayEffect();
         }

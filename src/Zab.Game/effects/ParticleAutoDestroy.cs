@@ -17,6 +17,8 @@ public class ParticleAutoDestroy : Behaviour
 
     private IEnumerator Check()
     {
+        // One wait for the whole watch, made again only if the interval is changed.
+        var wait = new WaitForSeconds(ckeckSeconds);
         while (true)
         {
             bool alive = false;
@@ -27,7 +29,8 @@ public class ParticleAutoDestroy : Behaviour
                 DestroyImmediate(gameObject);
                 yield break;
             }
-            yield return new WaitForSeconds(ckeckSeconds);
+            if (wait.seconds != ckeckSeconds) wait = new WaitForSeconds(ckeckSeconds);
+            yield return wait;
         }
     }
 }

@@ -165,6 +165,45 @@ public class LifecycleTests : IDisposable
     }
 
     private sealed class Marker : Behaviour { }
+
+    [Theory]
+    [InlineData("grandparent off")]
+    [InlineData("moved under an inactive object")]
+    [InlineData("moved out from under an inactive object")]
+    [InlineData("destroyed")]
+    [InlineData("copied while off")]
+    public void Whether_an_object_is_active_in_the_hierarchy_follows_every_change_above_it(string change)
+    {
+        var grandparent = new GameObject("g");
+        var parent = new GameObject("p");
+        parent.transform.SetParent(grandparent.transform);
+        var child = new GameObject("c");
+        child.transform.SetParent(parent.transform);
+        var off = new GameObject("off");
+        off.SetActive(false);
+        if (change == "moved out from under an inactive object") child.transform.SetParent(off.transform);
+        bool before = child.activeInHierarchy;
+
+        bool expected = true;
+        var asked = child;
+        switch (change)
+        {
+            case "grandparent off": grandparent.SetActive(false); expected = false; break;
+            case "moved under an inactive object": child.transform.SetParent(off.transform); expected = false; break;
+            case "moved out from under an inactive object": child.transform.SetParent(parent.transform); expected = true; break;
+            case "destroyed": EngineObject.DestroyImmediate(child); expected = false; break;
+            case "copied while off":
+                parent.SetActive(false);
+                asked = EngineObject.Instantiate(parent).transform.GetChild(0).gameObject;
+                Assert.False(asked.activeInHierarchy);
+                asked.transform.parent!.gameObject.SetActive(true);
+                expected = true;
+                break;
+        }
+
+        Assert.Equal(change != "moved out from under an inactive object", before);
+        Assert.Equal(expected, asked.activeInHierarchy);
+    }
 }
 
 public class CallbackListTests : IDisposable

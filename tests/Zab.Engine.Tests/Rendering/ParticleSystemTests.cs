@@ -181,4 +181,31 @@ public class ParticleSystemTests : IDisposable
         Assert.False(top.IsAlive(withChildren: false));
         Assert.Equal(alive, top.IsAlive());
     }
+
+    [Fact]
+    public void A_copy_of_a_live_effect_has_its_own_particles_and_giving_them_back_leaves_the_original_whole()
+    {
+        var original = Make(p => { p.bursts = new[] { new ParticleBurst(0f, 5) }; });
+        m_Host.Step(3);
+        var copy = EngineObject.Instantiate(original.gameObject).GetComponent<ParticleSystem>()!;
+        Assert.Equal(original.particleCount, copy.particleCount);
+        var before = Positions(original);
+
+        copy.Clear();
+        copy.Emit(20);
+        EngineObject.Destroy(copy.gameObject);
+        m_Host.Step();
+        var other = Make(p => p.startSpeed = 50);
+        other.Emit(40);
+
+        Assert.Equal(5, original.particleCount);
+        Assert.Equal(before, Positions(original));
+    }
+
+    private static Vector3[] Positions(ParticleSystem ps)
+    {
+        var all = new Vector3[ps.particleCount];
+        for (int i = 0; i < all.Length; i++) ps.GetParticle(i, out all[i], out _, out _, out _);
+        return all;
+    }
 }

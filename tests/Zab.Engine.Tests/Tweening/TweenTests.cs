@@ -111,4 +111,38 @@ public class TweenTests : IDisposable
         Assert.Equal(2, before);
         Assert.Equal(2, calls);
     }
+
+    [Theory]
+    [InlineData("stop")]
+    [InlineData("delay")]
+    [InlineData("ease")]
+    [InlineData("complete")]
+    public void A_handle_kept_after_its_tween_ended_does_not_reach_the_next_tween(string use)
+    {
+        var first = new GameObject("Block");
+        var old = Tween.MoveTo(first, new Vector3(0, 1, 0), 0.1f);
+        m_Host.Step(4);
+        Assert.False(old.isRunning);
+
+        var second = new GameObject("Column");
+        bool oldHandlerRan = false;
+        var next = Tween.MoveTo(second, new Vector3(0, 2, 0), 0.2f);
+        switch (use)
+        {
+            case "stop": old.Stop(); break;
+            case "delay": old.SetDelay(10); break;
+            case "ease": old.SetEase(Ease.InQuad); break;
+            case "complete": old.OnComplete(() => oldHandlerRan = true); break;
+        }
+        m_Host.Step(2);
+        Assert.Equal(1f, second.transform.position.y, 4);
+        Assert.True(next.isRunning);
+        Assert.False(old.isRunning);
+        Assert.Null(old.owner);
+        m_Host.Step(4);
+
+        Assert.Equal(new Vector3(0, 2, 0), second.transform.position);
+        Assert.False(oldHandlerRan);
+        Assert.NotEqual(old, next);
+    }
 }

@@ -82,4 +82,35 @@ public class WindowFillTests : IDisposable
             Assert.True(card.worldCorners[0].y < -UIRoot.manualHeight / 2f, $"{name} card ends at {card.worldCorners[0].y}");
         }
     }
+
+    [Theory]
+    [InlineData("holder scaled")]
+    [InlineData("holder moved")]
+    [InlineData("holder turned")]
+    [InlineData("dim scaled")]
+    public void A_dim_is_measured_again_when_it_or_anything_above_it_moves_scales_or_turns(string change)
+    {
+        var root = new GameObject("Root");
+        root.AddComponent<UIRoot>();
+        var holder = new GameObject("Holder");
+        holder.transform.SetParent(root.transform, false);
+        var dim = new GameObject("Dim");
+        dim.transform.SetParent(holder.transform, false);
+        var sprite = dim.AddComponent<UISprite>();
+        dim.AddComponent<UIWindowFill>();
+        m_Host.Step();
+        var before = (sprite.width, sprite.height);
+
+        switch (change)
+        {
+            case "holder scaled": holder.transform.localScale = new Vector3(0.5f, 0.5f, 1); break;
+            case "holder moved": holder.transform.localPosition = new Vector3(200, 0, 0); break;
+            case "holder turned": holder.transform.localEulerAngles = new Vector3(0, 0, 90); break;
+            case "dim scaled": dim.transform.localScale = new Vector3(0.25f, 0.25f, 1); break;
+        }
+        m_Host.Step();
+
+        Assert.NotEqual(before, (sprite.width, sprite.height));
+        Assert.Equal(UIWindowFill.SizeFor(InterfaceViewport.Current, root.transform, dim.transform), (sprite.width, sprite.height));
+    }
 }

@@ -16,7 +16,18 @@ public sealed class UIWindowFill : Behaviour
     {
         var widget = gameObject.GetComponent<UIWidget>();
         if (widget is null) return;
-        var (w, h) = SizeFor(InterfaceViewport.Current, UIRoot.Of(transform)?.transform, transform);
+        var view = InterfaceViewport.Current;
+        var root = UIRoot.Of(transform)?.transform;
+        // The size depends only on the window and on where the root and this widget stand; a
+        // window that stays put is not measured again every frame.
+        var placement = new Placement(view, root, transform);
+        if (!m_HasSize || !placement.Same(m_Placement))
+        {
+            m_Size = SizeFor(view, root, transform);
+            m_Placement = placement;
+            m_HasSize = true;
+        }
+        var (w, h) = m_Size;
         if (w == widget.width && h == widget.height) return;
         widget.SetDimensions(w, h);
         widget.ResizeCollider();
@@ -39,6 +50,48 @@ public sealed class UIWindowFill : Behaviour
             reachY = MathF.Max(reachY, MathF.Abs(local.y));
         }
         return ((int)MathF.Ceiling(reachX * 2), (int)MathF.Ceiling(reachY * 2));
+    }
+
+    private Placement m_Placement;
+    private (int width, int height) m_Size;
+    private bool m_HasSize;
+
+    // Everything the size is measured from.
+    private readonly struct Placement
+    {
+        private readonly int m_WindowWidth, m_WindowHeight;
+        private readonly float m_Scale;
+        private readonly Transform? m_Root;
+        private readonly Vector3 m_RootPosition, m_RootScale, m_Position, m_LossyScale;
+        private readonly Quaternion m_RootRotation, m_Rotation;
+
+        internal Placement(InterfaceViewport view, Transform? root, Transform self)
+        {
+            m_WindowWidth = view.WindowWidth;
+            m_WindowHeight = view.WindowHeight;
+            m_Scale = view.Scale;
+            m_Root = root;
+            if (root is not null)
+            {
+                m_RootPosition = root.position;
+                m_RootRotation = root.rotation;
+                m_RootScale = root.lossyScale;
+            }
+            else
+            {
+                m_RootPosition = m_RootScale = default;
+                m_RootRotation = default;
+            }
+            m_Position = self.position;
+            m_Rotation = self.rotation;
+            m_LossyScale = self.lossyScale;
+        }
+
+        internal bool Same(in Placement o) =>
+            m_WindowWidth == o.m_WindowWidth && m_WindowHeight == o.m_WindowHeight && m_Scale == o.m_Scale
+            && m_Root == o.m_Root && m_RootPosition == o.m_RootPosition && m_RootRotation == o.m_RootRotation
+            && m_RootScale == o.m_RootScale && m_Position == o.m_Position && m_Rotation == o.m_Rotation
+            && m_LossyScale == o.m_LossyScale;
     }
 
     protected override void OnEnable()

@@ -155,8 +155,16 @@ public abstract class UITweener : Behaviour
             enabled = false;
             var prev = current;
             current = this;
-            try { foreach (var a in onFinished.ToArray()) a(); }
-            finally { current = prev; }
+            // A handler may add or remove handlers: they run over a snapshot lent from a shared pool.
+            int n = onFinished.Count;
+            var handlers = n == 0 ? Array.Empty<Action>() : System.Buffers.ArrayPool<Action>.Shared.Rent(n);
+            onFinished.CopyTo(0, handlers, 0, n);
+            try { for (int i = 0; i < n; i++) handlers[i](); }
+            finally
+            {
+                current = prev;
+                if (n > 0) System.Buffers.ArrayPool<Action>.Shared.Return(handlers, clearArray: true);
+            }
             return;
         }
         Sample(m_Factor, false);
