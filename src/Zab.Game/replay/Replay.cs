@@ -35,6 +35,9 @@ public sealed class Replay
     /// <summary>The user record's parts at the start of a run; none for a session.</summary>
     public ReplayUser? User { get; set; }
 
+    /// <summary>The outside services as the run's screens could see them at its start; none for a session or an older replay.</summary>
+    public ReplayServices? Services { get; set; }
+
     public List<double> FrameTimes { get; } = new();
     /// <summary>The input events each frame took, for the frames that took any.</summary>
     public List<(int Frame, InputEvent[] Events)> Inputs { get; } = new();

@@ -8,16 +8,22 @@ namespace Zab.Game;
 /// The replay file: "ZABR", a format number and the game version in the clear, then the rest
 /// zlib-compressed (whose checksum catches damage). Frame times are stored as runs of equal
 /// values, whole microseconds where exact; input is stored only on frames where it changed.
+/// Format 4 added the outside services a run could see; files of format 3 are still read (without them).
 /// </summary>
 public static class ReplayFile
 {
     public const string Extension = ".zabreplay";
     private static readonly byte[] Magic = "ZABR"u8.ToArray();
-    private const byte Format = 3;
+    private const byte Format = 4;
+
+    /// <summary>The oldest format this game still reads.</summary>
+    private const byte OldestFormat = 3;
     private const int MaxFrames = 50_000_000;
 
     /// <summary>The game version a replay must carry to play here.</summary>
-    public static string CurrentVersion => "ZAB " + Application.version + " replay " + Format;
+    public static string CurrentVersion => VersionOf(Format);
+
+    private static string VersionOf(byte format) => "ZAB " + Application.version + " replay " + format;
 
     public static byte[] Write(Replay r)
     {
@@ -36,8 +42,9 @@ public static class ReplayFile
     {
         if (bytes.Length < Magic.Length + 2 || !bytes.AsSpan(0, Magic.Length).SequenceEqual(Magic))
             throw new ReplayRefusedException("This is not a replay of the game");
-        if (bytes[Magic.Length] != Format)
-            throw new ReplayRefusedException($"This replay was made by another version of the game (replay format {bytes[Magic.Length]}, this game reads {Format})");
+        byte format = bytes[Magic.Length];
+        if (format is < OldestFormat or > Format)
+            throw new ReplayRefusedException($"This replay was made by another version of the game (replay format {format}, this game reads {OldestFormat} to {Format})");
         using var file = new MemoryStream(bytes, writable: false);
         file.Position = Magic.Length + 1;
         string version;
@@ -50,14 +57,15 @@ public static class ReplayFile
         {
             throw new ReplayRefusedException("The replay is damaged and cannot be played", e);
         }
-        if (version != CurrentVersion)
-            throw new ReplayRefusedException($"This replay was made by another version of the game ({version}; this is {CurrentVersion})");
+        if (version != VersionOf(format))
+            throw new ReplayRefusedException($"This replay was made by another version of the game ({version}; this is {VersionOf(format)})");
         try
         {
             using var z = new ZLibStream(file, CompressionMode.Decompress);
             using var rd = new BinaryReader(z, Encoding.UTF8);
-            var r = ReadBody(rd);
-            r.GameVersion = version;
+            var r = ReadBody(rd, format);
+            // Written again, it is a replay of this format.
+            r.GameVersion = CurrentVersion;
             if (z.ReadByte() != -1) throw new InvalidDataException("data after the end");
             return r;
         }
@@ -91,6 +99,8 @@ public static class ReplayFile
             w.Write(u.AccumulationBlock); w.Write(u.TotalBlock); w.Write(u.SelectCharacter); w.Write((int)u.TutorialStep);
             w.Write((byte)((u.TutorialBaseBlock ? 1 : 0) | (u.TutorialTrapBlock ? 2 : 0)));
         }
+        w.Write(r.Services is not null);
+        if (r.Services is { } services) ReplayServicesFile.Write(w, services);
         WriteFrameTimes(w, r.FrameTimes);
         w.Write7BitEncodedInt(r.Inputs.Count);
         int last = 0;
@@ -112,7 +122,7 @@ public static class ReplayFile
         w.Write(r.Result.Score); w.Write(r.Result.Wave); w.Write(r.Result.Gold); w.Write((int)r.Result.Die);
     }
 
-    private static Replay ReadBody(BinaryReader rd)
+    private static Replay ReadBody(BinaryReader rd, byte format)
     {
         var r = new Replay { Kind = (ReplayKind)rd.ReadByte() };
         if (!Enum.IsDefined(r.Kind)) throw new InvalidDataException("unknown kind");
@@ -142,6 +152,7 @@ public static class ReplayFile
             byte t = rd.ReadByte();
             r.User = new ReplayUser(best, wave, gold, fever, treasure, acc, total, character, step, (t & 1) != 0, (t & 2) != 0);
         }
+        if (format >= 4 && rd.ReadBoolean()) r.Services = ReplayServicesFile.Read(rd);
         ReadFrameTimes(rd, r.FrameTimes);
         int inputs = Count(rd, r.FrameCount + 1);
         int frame = 0;

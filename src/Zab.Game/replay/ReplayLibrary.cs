@@ -6,7 +6,9 @@ namespace Zab.Game;
 /// <summary>
 /// The replays kept in the data folder's "replays/": files "run-000001.zabreplay" numbered in
 /// order, "-best" added when the run set a best score. The last <see cref="KeepLast"/> runs are
-/// kept, and every best-score run besides.
+/// kept, and every best-score run besides. A file standing where the folder belongs is kept aside
+/// (renamed, as any file in the way) and the folder made; when it cannot be moved, the session keeps no
+/// replays and says so once.
 /// </summary>
 public static class ReplayLibrary
 {
@@ -14,17 +16,19 @@ public static class ReplayLibrary
     public const int KeepLast = 50;
 
     private static bool s_Tidied;
+    private static bool s_Unavailable;
 
-    static ReplayLibrary() => GameLoop.OnReset(() => s_Tidied = false);
+    static ReplayLibrary() => GameLoop.OnReset(() => s_Tidied = s_Unavailable = false);
 
     public static string Folder => Path.Combine(Application.persistentDataPath, FolderName);
 
     /// <summary>Writes the replay as the next file and drops the runs that fell out; the file, or none when it could not be written.</summary>
     public static string? Keep(Replay replay)
     {
+        if (s_Unavailable) return null;
         try
         {
-            Directory.CreateDirectory(Folder);
+            if (!MakeFolder()) return null;
             TidyOnce();
             var files = RunFiles();
             int next = files.Count == 0 ? 1 : files[^1].number + 1;
@@ -41,6 +45,23 @@ public static class ReplayLibrary
             Debug.LogError("Error :: the run's replay could not be kept: " + e.Message);
             return null;
         }
+    }
+
+    private static bool MakeFolder()
+    {
+        if (File.Exists(Folder))
+        {
+            if (DamagedFile.KeepAside(Folder) is not { } aside)
+            {
+                // (Keeping it aside said why it could not be moved.)
+                s_Unavailable = true;
+                Debug.LogWarning("The runs of this session are not kept as replays: a file named " + FolderName + " stands where their folder belongs");
+                return false;
+            }
+            Debug.LogWarning("A file named " + FolderName + " stood where the replays' folder belongs; it is kept as " + Path.GetFileName(aside));
+        }
+        Directory.CreateDirectory(Folder);
+        return true;
     }
 
     /// <summary>The kept runs, oldest first.</summary>

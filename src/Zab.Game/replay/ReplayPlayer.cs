@@ -5,7 +5,8 @@ namespace Zab.Game;
 /// <summary>
 /// Plays a replay back into the real game: when the recorded start comes (the round starting its
 /// run, or at once for a session) the clock, the random streams, the pointer and the focus are put
-/// back as they were, and from then on every frame is fed the recorded input. The host drives the
+/// back as they were (for a run also the outside services it could see, through offline stand-ins),
+/// and from then on every frame is fed the recorded input. The host drives the
 /// frames with <see cref="NextFrameTime"/>.
 /// </summary>
 public sealed class ReplayPlayer
@@ -69,6 +70,8 @@ public sealed class ReplayPlayer
         }
         else
         {
+            // The services as the run found them, through offline stand-ins: the network is never asked.
+            replay.Services?.InstallStandIns();
             var data = DataInfoManager.instance;
             replay.User?.ApplyTo(data.GetUserInfo());
             AdsManager.instance.Run();
@@ -113,6 +116,7 @@ public sealed class ReplayPlayer
         Input.RestorePointer(r.Pointer, r.PointerHeld);
         GameLoop.SetFocus(r.Focused);
         GameLoop.SetPaused(r.Paused);
+        if (r.Kind == ReplayKind.Run) r.Services?.RestoreScreens();
         m_Frame = 0;
     }
 

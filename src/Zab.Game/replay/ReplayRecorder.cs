@@ -12,6 +12,7 @@ public static class ReplayRecorder
     private static ReplayTape? s_Run;
     private static ReplayTape? s_Session;
     private static bool s_Hooked;
+    private static int s_CloudOpensAtStart;
 
     static ReplayRecorder() => GameLoop.OnReset(Reset);
 
@@ -49,6 +50,8 @@ public static class ReplayRecorder
         if (!Enabled) return;
         s_Run = new ReplayTape(ReplayKind.Run);
         s_Run.Replay.User = ReplayUser.From(DataInfoManager.instance.GetUserInfo());
+        s_Run.Replay.Services = ReplayServices.Capture(withCloud: true);
+        s_CloudOpensAtStart = CloudOpens;
         Hook();
     }
 
@@ -80,12 +83,16 @@ public static class ReplayRecorder
         if (s_Run is not { } tape) return;
         s_Run = null;
         var r = tape.Replay;
+        // The simulated cloud's files stay with the run only when the run opened a saved game.
+        if (r.Services?.GameServices is { } services && CloudOpens == s_CloudOpensAtStart) services.Cloud = null;
         r.Finished = finished;
         r.Result = result;
         r.SetBest = finished && result.Score > (r.User?.BestScore ?? 0);
         LastRun = r;
         LastFile = ReplayLibrary.Keep(r) ?? LastFile;
     }
+
+    private static int CloudOpens => GameServices.Simulator?.SavedGameOpens.Count ?? 0;
 
     private static void Hook()
     {

@@ -35,6 +35,36 @@ public class ReplayFileTests
         r.Keys = new[] { KeyCode.J, KeyCode.K, KeyCode.P, KeyCode.Escape };
         r.FocusChanges.Add((120, false, false));
         r.FocusChanges.Add((200, true, false));
+        r.Services = new ReplayServices(
+            new GameServicesState
+            {
+                Offline = true,
+                SavedGames = true,
+                Activated = true,
+                Authenticated = true,
+                SignIn = SignInAnswer.Cancel,
+                AnswerDelay = 0.25f,
+                SavedGameFault = SavedGameFault.Read,
+                PlayerId = "g12",
+                PlayerName = "Ana",
+                Leaderboards = new[] { ("board", 351L, 4) },
+                Achievements = new[] { ("first", 100.0), ("tenth", 42.5) },
+                Cloud = new[] { ("UserInfo.json.data", new byte[] { 1, 2, 3 }) },
+            },
+            new SocialNetworkState
+            {
+                Offline = true,
+                Initialized = true,
+                LoggedIn = true,
+                Permissions = new[] { "public_profile", "publish_actions" },
+                RequestsFail = true,
+                PlayerId = "100001",
+                PlayerName = "Piru Fan",
+                PlayerScore = 340,
+                ScorePosts = 3,
+                People = new[] { ("100002", "Mina Park", 420L, true) },
+            },
+            UIRankPopup.TabType.Global, FriendsAnswered: true, MyInfoAnswered: false);
         return r;
     }
 
@@ -51,6 +81,7 @@ public class ReplayFileTests
         Assert.Equal(r.Pointer, back.Pointer);
         Assert.True(back.PointerHeld && back.Focused && !back.Paused);
         Assert.Equal(r.User, back.User);
+        Assert.Equal(r.Services, back.Services);
         Assert.Equal(r.FrameTimes, back.FrameTimes);
         Assert.Equal(r.Inputs.Count, back.Inputs.Count);
         for (int i = 0; i < r.Inputs.Count; i++)
@@ -83,6 +114,57 @@ public class ReplayFileTests
         Assert.Contains("PIRU", raw, StringComparison.Ordinal);
         Assert.DoesNotContain("Quentin", raw, StringComparison.Ordinal);
         Assert.Equal(77, ReplayFile.Read(bytes).User!.Gold);
+    }
+
+    // A replay of the format before the services were kept plays as it did: without them.
+    [Fact]
+    public void A_replay_of_the_previous_format_is_still_read_without_the_services()
+    {
+        var r = Sample();
+        r.Services = null;
+        byte[] current = ReplayFile.Write(r);
+        int head = 5 + 1 + current[5];
+        using var z = new System.IO.Compression.ZLibStream(new MemoryStream(current, head, current.Length - head), System.IO.Compression.CompressionMode.Decompress);
+        using var body = new MemoryStream();
+        z.CopyTo(body);
+        // The previous format's body is this one's without the byte that says whether services follow (after the user record's parts).
+        byte[] b = body.ToArray();
+        int at = IndexOfServicesFlag(b, r);
+        var old = new MemoryStream();
+        old.Write("ZABR"u8);
+        old.WriteByte(3);
+        using (var w = new BinaryWriter(old, System.Text.Encoding.UTF8, leaveOpen: true)) w.Write(ReplayFile.CurrentVersion[..^1] + "3");
+        using (var zw = new System.IO.Compression.ZLibStream(old, System.IO.Compression.CompressionLevel.Optimal, leaveOpen: true))
+        {
+            zw.Write(b, 0, at);
+            zw.Write(b, at + 1, b.Length - at - 1);
+        }
+
+        var back = ReplayFile.Read(old.ToArray());
+        Assert.Null(back.Services);
+        Assert.Equal(r.User, back.User);
+        Assert.Equal(r.FrameTimes, back.FrameTimes);
+        Assert.Equal((r.Finished, r.SetBest, r.Result), (back.Finished, back.SetBest, back.Result));
+        // Written again it is a replay of this format, and reads back the same.
+        Assert.Equal(r.Result, ReplayFile.Read(ReplayFile.Write(back)).Result);
+    }
+
+    // Where the services flag sits: right after the tutorial flags that close the user record's parts.
+    private static int IndexOfServicesFlag(byte[] body, Replay r)
+    {
+        using var ms = new MemoryStream();
+        using (var w = new BinaryWriter(ms, System.Text.Encoding.UTF8, leaveOpen: true))
+        {
+            var u = r.User!;
+            w.Write(u.BestScore); w.Write(u.BestWave); w.Write(u.Gold); w.Write(u.FeverChance); w.Write(u.TreasureChance);
+            w.Write(u.AccumulationBlock); w.Write(u.TotalBlock); w.Write(u.SelectCharacter); w.Write((int)u.TutorialStep);
+            w.Write((byte)((u.TutorialBaseBlock ? 1 : 0) | (u.TutorialTrapBlock ? 2 : 0)));
+        }
+        byte[] user = ms.ToArray();
+        int at = body.AsSpan().IndexOf(user);
+        Assert.True(at > 0, "the user record's parts were not found in the body");
+        Assert.Equal(0, body[at + user.Length]);
+        return at + user.Length;
     }
 
     public static TheoryData<string, Func<byte[], byte[]>, string> Damages => new()

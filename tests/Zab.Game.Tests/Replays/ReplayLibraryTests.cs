@@ -39,4 +39,25 @@ public class ReplayLibraryTests
         Assert.Equal("run-000001.zabreplay", Path.GetFileName(kept));
         Assert.Equal(new[] { "run-000001.zabreplay" }, Directory.GetFiles(ReplayLibrary.Folder).Select(Path.GetFileName).ToArray());
     }
+
+    // A file where the folder belongs is kept aside, never deleted, and the runs are kept again, with
+    // one warning instead of an error for every run.
+    [Fact]
+    public void A_file_named_replays_is_kept_aside_and_the_runs_are_kept_in_the_folder()
+    {
+        using var host = new HeadlessHost();
+        Debug.ClearEntries();
+        File.WriteAllText(ReplayLibrary.Folder, "not a folder");
+        for (int i = 1; i <= 2; i++)
+        {
+            var r = new Replay { GameVersion = ReplayFile.CurrentVersion, Finished = true, Result = new RunResult(i, 1, 0, E_DieType.Breaker) };
+            r.FrameTimes.Add(1.0 / 60);
+            Assert.Equal($"run-00000{i}.zabreplay", Path.GetFileName(ReplayLibrary.Keep(r)));
+        }
+        string aside = Assert.Single(DamagedFile.CopiesOf(ReplayLibrary.Folder));
+        Assert.Equal("not a folder", File.ReadAllText(aside));
+        Assert.Equal(2, ReplayLibrary.RunFiles().Count);
+        Assert.DoesNotContain(Debug.Entries, e => e.Level == LogLevel.Error);
+        Assert.Single(Debug.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(Path.GetFileName(aside), StringComparison.Ordinal));
+    }
 }

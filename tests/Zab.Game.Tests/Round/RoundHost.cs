@@ -12,7 +12,8 @@ public sealed class RoundHost : IDisposable
     /// <param name="user">Changes the user record before the scene loads.</param>
     /// <param name="rows">Replaces the wave table before the first run starts.</param>
     /// <param name="waveRange">Blocks per wave, when not the scene's.</param>
-    public RoundHost(int seed = 12345, Action<TUserInfo>? user = null, WaveBalance[]? rows = null, int? waveRange = null)
+    /// <param name="before">Runs in the host after the user record is set and before the scene loads (services to sign in to, say).</param>
+    public RoundHost(int seed = 12345, Action<TUserInfo>? user = null, WaveBalance[]? rows = null, int? waveRange = null, Action<HeadlessHost>? before = null)
     {
         Host = new HeadlessHost(seed: seed);
         Debug.ClearEntries();
@@ -22,6 +23,7 @@ public sealed class RoundHost : IDisposable
         user?.Invoke(DataInfoManager.instance.GetUserInfo());
         Ads.Simulator!.LoadDelay = 0;
         AdsManager.instance.Run();
+        before?.Invoke(Host);
         Host.LoadScene(Jump3DGameManager.SceneName);
         GM = GameObject.Find("GameManager")!.GetComponent<Jump3DGameManager>()!;
         Hud = GameObject.Find("UIHud")!.GetComponent<UIHud>()!;

@@ -7,19 +7,48 @@ namespace Zab.Engine;
 /// The simulated cloud's saved games, kept as files in the "cloudsaves" folder of the data folder:
 /// "name.data" holds the bytes as committed, "name.meta.json" the played time, description and
 /// time of the commit. A second version waiting to be reconciled sits beside them as "name.conflict.*".
+/// A replay's stand-in holds the same files in memory instead, and the folder is then neither read nor written.
 /// </summary>
 internal static class CloudSaveStore
 {
     public const string FolderName = "cloudsaves";
 
+    private static Dictionary<string, byte[]>? s_Held;
+
+    static CloudSaveStore() => GameLoop.OnReset(() => s_Held = null);
+
     public static string Folder => Path.Combine(Application.persistentDataPath, FolderName);
 
-    public static bool Exists(string name, bool conflict = false) => File.Exists(DataPath(name, conflict));
+    /// <summary>From now until the host is reset the cloud is these files, in memory only.</summary>
+    public static void HoldInMemory(IEnumerable<(string Name, byte[] Bytes)> files)
+    {
+        var held = new Dictionary<string, byte[]>(StringComparer.Ordinal);
+        foreach (var (name, bytes) in files) held[Path.GetFileName(name)] = bytes.ToArray();
+        s_Held = held;
+    }
+
+    /// <summary>The cloud's files now (name and bytes), in name order.</summary>
+    public static (string Name, byte[] Bytes)[] Files()
+    {
+        if (s_Held is { } held) return held.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => (p.Key, p.Value.ToArray())).ToArray();
+        if (!Directory.Exists(Folder)) return Array.Empty<(string, byte[])>();
+        var files = new List<(string, byte[])>();
+        foreach (string path in Directory.EnumerateFiles(Folder).Order(StringComparer.Ordinal))
+        {
+            string name = Path.GetFileName(path);
+            if (!name.EndsWith(".data", StringComparison.Ordinal) && !name.EndsWith(".meta.json", StringComparison.Ordinal)) continue;
+            try { files.Add((name, File.ReadAllBytes(path))); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+        return files.ToArray();
+    }
+
+    public static bool Exists(string name, bool conflict = false) => FileExists(DataPath(name, conflict));
 
     public static byte[] ReadData(string name, bool conflict = false)
     {
         string path = DataPath(name, conflict);
-        return File.Exists(path) ? File.ReadAllBytes(path) : Array.Empty<byte>();
+        return FileExists(path) ? ReadBytes(path) : Array.Empty<byte>();
     }
 
     public static SavedGameMetadata ReadMeta(string name, bool isOpen, bool conflict = false)
@@ -28,11 +57,11 @@ internal static class CloudSaveStore
         string description = "";
         DateTime modified = default;
         string path = MetaPath(name, conflict);
-        if (File.Exists(path))
+        if (FileExists(path))
         {
             try
             {
-                if (JsonNode.Parse(File.ReadAllText(path)) is JsonObject o)
+                if (JsonNode.Parse(new StreamReader(new MemoryStream(ReadBytes(path))).ReadToEnd()) is JsonObject o)
                 {
                     played = TimeSpan.FromSeconds((double?)o["playedSeconds"] ?? 0);
                     description = (string?)o["description"] ?? "";
@@ -49,21 +78,20 @@ internal static class CloudSaveStore
 
     public static void Write(string name, byte[] data, TimeSpan played, string description, bool conflict = false)
     {
-        Directory.CreateDirectory(Folder);
-        AtomicFile.WriteAllBytes(DataPath(name, conflict), data);
+        WriteBytes(DataPath(name, conflict), data);
         var meta = new JsonObject
         {
             ["playedSeconds"] = played.TotalSeconds,
             ["description"] = description,
             ["modified"] = Application.Now.ToString("o", CultureInfo.InvariantCulture),
         };
-        AtomicFile.WriteAllText(MetaPath(name, conflict), meta.ToJsonString());
+        WriteBytes(MetaPath(name, conflict), new System.Text.UTF8Encoding(false).GetBytes(meta.ToJsonString()));
     }
 
     public static void Delete(string name, bool conflict)
     {
-        File.Delete(DataPath(name, conflict));
-        File.Delete(MetaPath(name, conflict));
+        DeleteFile(DataPath(name, conflict));
+        DeleteFile(MetaPath(name, conflict));
     }
 
     /// <summary>Keeps one of the two versions by the strategy and drops the other.</summary>
@@ -80,10 +108,32 @@ internal static class CloudSaveStore
         };
         if (takeOther)
         {
-            File.Copy(DataPath(name, true), DataPath(name, false), overwrite: true);
-            File.Copy(MetaPath(name, true), MetaPath(name, false), overwrite: true);
+            WriteBytes(DataPath(name, false), ReadBytes(DataPath(name, true)));
+            WriteBytes(MetaPath(name, false), ReadBytes(MetaPath(name, true)));
         }
         Delete(name, conflict: true);
+    }
+
+    private static bool FileExists(string path) => s_Held is { } held ? held.ContainsKey(Path.GetFileName(path)) : File.Exists(path);
+
+    private static byte[] ReadBytes(string path) =>
+        s_Held is { } held ? held.TryGetValue(Path.GetFileName(path), out var b) ? b.ToArray() : throw new FileNotFoundException(path) : File.ReadAllBytes(path);
+
+    private static void WriteBytes(string path, byte[] bytes)
+    {
+        if (s_Held is { } held)
+        {
+            held[Path.GetFileName(path)] = bytes.ToArray();
+            return;
+        }
+        Directory.CreateDirectory(Folder);
+        AtomicFile.WriteAllBytes(path, bytes);
+    }
+
+    private static void DeleteFile(string path)
+    {
+        if (s_Held is { } held) held.Remove(Path.GetFileName(path));
+        else File.Delete(path);
     }
 
     private static string DataPath(string name, bool conflict) => Path.Combine(Folder, Safe(name) + (conflict ? ".conflict" : "") + ".data");

@@ -25,6 +25,9 @@ internal sealed class GameServicesStore
     /// <summary>Set when the file could not be read: it is left as it is and nothing is written this session.</summary>
     public bool Untouched;
 
+    /// <summary>Set for a store that stands in for another (a replay's): it is kept in memory and never written.</summary>
+    public bool InMemory;
+
     public static GameServicesStore Load()
     {
         var store = new GameServicesStore();
@@ -75,6 +78,7 @@ internal sealed class GameServicesStore
 
     public void Save()
     {
+        if (InMemory) return;
         if (Untouched)
         {
             Debug.LogWarning("The simulated game service's file is not saved this session; it could not be read and is left as it was");

@@ -248,6 +248,52 @@ public sealed class OfflineGameServices : IGameServices
         return SavedGameFault == step ? SavedGameRequestStatus.TimeoutError : SavedGameRequestStatus.Success;
     }
 
+    /// <summary>This simulator's parts of its state, added to what every client shows (<paramref name="common"/>).</summary>
+    internal GameServicesState StateWith(GameServicesState common, bool withCloud)
+    {
+        var s = Store;
+        return common with
+        {
+            Offline = true,
+            SignIn = SignIn,
+            AnswerDelay = AnswerDelay,
+            ReportsFail = ReportsFail,
+            SavedGameFault = SavedGameFault,
+            PlayerId = s.PlayerId,
+            PlayerName = s.PlayerName,
+            Leaderboards = s.Leaderboards.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => (p.Key, p.Value.best, p.Value.reports)).ToArray(),
+            Achievements = s.Achievements.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => (p.Key, p.Value)).ToArray(),
+            Cloud = withCloud ? CloudSaveStore.Files() : null,
+        };
+    }
+
+    /// <summary>
+    /// A simulator standing in for the service as <paramref name="state"/> saw it, for a replay: configured,
+    /// activated and signed in as it was, answering as it did, holding its account, scores, achievements and
+    /// cloud in memory only (nothing of the data folder is read or written, and no network is asked).
+    /// </summary>
+    public static OfflineGameServices StandIn(GameServicesState state)
+    {
+        ArgumentNullException.ThrowIfNull(state);
+        var sim = new OfflineGameServices
+        {
+            SignIn = state.SignIn,
+            AnswerDelay = state.AnswerDelay,
+            ReportsFail = state.ReportsFail,
+            SavedGameFault = state.SavedGameFault,
+            debugLogEnabled = state.DebugLog,
+            Config = state.SavedGames is { } saved ? new GameServicesConfig(saved) : null,
+            isActivated = state.Activated,
+            isAuthenticated = state.Authenticated,
+        };
+        var store = new GameServicesStore { InMemory = true, PlayerId = state.PlayerId, PlayerName = state.PlayerName };
+        foreach (var (id, best, reports) in state.Leaderboards) store.Leaderboards[id] = (best, reports);
+        foreach (var (id, progress) in state.Achievements) store.Achievements[id] = progress;
+        sim.m_Store = store;
+        CloudSaveStore.HoldInMemory(state.Cloud ?? Array.Empty<(string, byte[])>());
+        return sim;
+    }
+
     private void OpenInfo(string title, string body)
     {
         if (m_Sheet is { IsOpen: true }) return;

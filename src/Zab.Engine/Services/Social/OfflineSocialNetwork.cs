@@ -191,6 +191,53 @@ public sealed class OfflineSocialNetwork : ISocialNetwork
         }
     }
 
+    /// <summary>This simulator's parts of its state, added to what every client shows (<paramref name="common"/>).</summary>
+    internal SocialNetworkState StateWith(SocialNetworkState common)
+    {
+        var s = Store;
+        return common with
+        {
+            Offline = true,
+            LoginAnswer = LoginAnswer,
+            AnswerDelay = AnswerDelay,
+            RequestsFail = RequestsFail,
+            PlayerId = s.PlayerId,
+            PlayerName = s.PlayerName,
+            PlayerScore = s.PlayerScore,
+            ScorePosts = s.ScorePosts,
+            People = s.People.Select(p => (p.Id, p.Name, p.Score, p.IsFriend)).ToArray(),
+        };
+    }
+
+    /// <summary>
+    /// A simulator standing in for the network as <paramref name="state"/> saw it, for a replay: initialised and
+    /// logged in as it was, answering as it did, knowing its people in memory only (nothing of the data folder is
+    /// read or written, and no network is asked).
+    /// </summary>
+    public static OfflineSocialNetwork StandIn(SocialNetworkState state)
+    {
+        ArgumentNullException.ThrowIfNull(state);
+        var sim = new OfflineSocialNetwork
+        {
+            LoginAnswer = state.LoginAnswer,
+            AnswerDelay = state.AnswerDelay,
+            RequestsFail = state.RequestsFail,
+            IsInitialized = state.Initialized,
+            IsLoggedIn = state.LoggedIn,
+        };
+        sim.m_Permissions.AddRange(state.Permissions);
+        var store = new SocialStore { InMemory = true, PlayerScore = state.PlayerScore, ScorePosts = state.ScorePosts };
+        if (state.Offline)
+        {
+            store.PlayerId = state.PlayerId;
+            store.PlayerName = state.PlayerName;
+            store.People.AddRange(state.People.Select(p => new SocialPerson(p.Id, p.Name, p.Score, p.Friend)));
+        }
+        else store.People.AddRange(SocialStore.DefaultPeople());
+        sim.m_Store = store;
+        return sim;
+    }
+
     private static SocialResult Ok(JsonObject answer) => new(answer.ToJsonString());
 
     private static JsonObject Picture(string id) => new() { ["data"] = new JsonObject { ["url"] = SocialPortraits.Url(id), ["is_silhouette"] = false } };

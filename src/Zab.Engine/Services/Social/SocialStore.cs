@@ -21,6 +21,9 @@ internal sealed class SocialStore
     /// <summary>Set when the file could not be read: it is left as it is and nothing is written this session.</summary>
     public bool Untouched;
 
+    /// <summary>Set for a store that stands in for another (a replay's): it is kept in memory and never written.</summary>
+    public bool InMemory;
+
     public static SocialStore Load()
     {
         var store = new SocialStore();
@@ -52,6 +55,7 @@ internal sealed class SocialStore
 
     public void Save()
     {
+        if (InMemory) return;
         var people = new JsonArray();
         foreach (var p in People)
             people.Add(new JsonObject { ["id"] = p.Id, ["name"] = p.Name, ["score"] = p.Score, ["friend"] = p.IsFriend });
@@ -83,7 +87,7 @@ internal sealed class SocialStore
     }
 
     // A handful of friends around the early rank rows, and strangers for the app-wide list.
-    private static IEnumerable<SocialPerson> DefaultPeople() => new[]
+    internal static IEnumerable<SocialPerson> DefaultPeople() => new[]
     {
         new SocialPerson("100002", "Mina Park", 420, true),
         new SocialPerson("100003", "Kenji Sato", 180, true),
