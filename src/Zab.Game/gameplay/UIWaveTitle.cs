@@ -6,7 +6,8 @@ namespace Zab.Game;
 
 /// <summary>
 /// The title shown before each wave: it offers the power drink, shows the wave number for 1.2 s,
-/// hands play back to the round and destroys itself.
+/// hands play back to the round and hides itself. The next wave shows the same title again, put
+/// back first as it stood when it was new, so it opens as a new one would.
 /// </summary>
 public class UIWaveTitle : UIWindowBase
 {
@@ -15,6 +16,10 @@ public class UIWaveTitle : UIWindowBase
 
     /// <summary>Seconds the title stays up.</summary>
     public const float ShowTime = 1.2f;
+
+    // How the animated parts stood when the title was new: (tween, enabled, position, scale).
+    private readonly List<(UITweener tween, bool enabled, Vector3 position, Vector3 scale)> m_AsNew = new();
+    private bool m_Opened;
 
     public override void DoInit()
     {
@@ -25,6 +30,9 @@ public class UIWaveTitle : UIWindowBase
 
     public override void DoOpenWindow()
     {
+        if (!m_Opened) KeepAsNew();
+        else PutBackAsNew();
+        m_Opened = true;
         var hud = GameObject.Find("UIHud");
         hud?.GetComponent<UIHud>()?.OpenFeverButton(true);
         m_WaveText.text = DataInfoManager.instance.GetInGameInfo().m_CurWave.ToString(CultureInfo.InvariantCulture);
@@ -53,8 +61,21 @@ public class UIWaveTitle : UIWindowBase
         UIWindowController.instance.CloseWindow(windowType);
     }
 
-    public override void DoCloseWindow()
+    private void KeepAsNew()
     {
-        Destroy(gameObject);
+        foreach (var t in GetComponentsInChildren<UITweener>(includeInactive: true))
+            m_AsNew.Add((t, t.enabled, t.transform.localPosition, t.transform.localScale));
+    }
+
+    // The close animation left the parts part-way back and their tweens running in reverse.
+    private void PutBackAsNew()
+    {
+        foreach (var (tween, enabled, position, scale) in m_AsNew)
+        {
+            if (tween.IsDestroyed) continue;
+            tween.enabled = enabled;
+            tween.transform.localPosition = position;
+            tween.transform.localScale = scale;
+        }
     }
 }

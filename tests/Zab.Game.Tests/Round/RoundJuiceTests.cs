@@ -20,7 +20,44 @@ public class RoundJuiceTests
         Assert.Equal("+1", pop.text);
         r.Host.RunFor(RoundJuice.PopTime + 0.1);
         Assert.Equal(0, juice.PopCount);
-        Assert.True(pop.IsDestroyed);
+        Assert.False(pop.gameObject.activeInHierarchy);
+        Assert.Empty(ShownPops(r));
+    }
+
+    private static UILabel[] ShownPops(RoundHost r) =>
+        r.Hud.GetComponentsInChildren<UILabel>().Where(l => l.gameObject.name == "ScorePop" && l.gameObject.activeInHierarchy).ToArray();
+
+    private static (string text, Vector3 position, Vector3 scale, Color color, int size, bool inFront) Look(UILabel l) =>
+        (l.text, l.transform.localPosition, l.transform.localScale, l.color, l.fontSize, l.transform.parent!.GetChild(l.transform.parent.childCount - 1) == l.transform);
+
+    // Pops that went away come back for later points: a streak's big orange one, faded, risen and
+    // shrunk, must come back as a plain new "+1" at the start of its rise, in front of the others.
+    [Fact]
+    public void A_pop_that_comes_back_for_a_later_point_looks_like_a_new_one()
+    {
+        using var r = new RoundHost(rows: RoundHost.Rows(100, 0, 0, min: 30, max: 40));
+        r.WaitForRun();
+        r.Clear(1);
+        r.Host.Step();
+        var first = Look(ShownPops(r).Single());
+        for (int i = 0; i < 9; i++)
+        {
+            r.Clear(1);
+            r.Host.Step();
+        }
+        Assert.Contains(ShownPops(r), l => l.text == "x10!");
+        r.Host.RunFor(RoundJuice.PopTime + 0.1);
+        Assert.Empty(ShownPops(r));
+
+        r.Clear(1);
+        r.Host.Step();
+        Assert.Equal(first, Look(ShownPops(r).Single()));
+        r.Clear(1);
+        r.Host.Step();
+        var second = ShownPops(r).Select(Look).ToArray();
+        Assert.Equal(2, second.Length);
+        Assert.All(second, p => Assert.Equal(("+1", first.color, 44), (p.text, p.color, p.size)));
+        Assert.Equal(first.scale, second.Single(p => p.inFront).scale);
     }
 
     [Fact]

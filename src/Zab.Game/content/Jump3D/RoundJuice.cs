@@ -7,7 +7,8 @@ namespace Zab.Game;
 /// its length every ten), and a death (which shakes the camera by itself) freezes the picture for
 /// an instant, flashes the screen red and, when a wrong button caused it, shakes that button with a
 /// red tint.
-/// It only watches the round; it never changes what happens in it.
+/// It only watches the round; it never changes what happens in it. A pop that has gone away is
+/// hidden and shown again for a later point, so points never make new objects once a few exist.
 /// </summary>
 public sealed class RoundJuice : Behaviour
 {
@@ -25,6 +26,11 @@ public sealed class RoundJuice : Behaviour
     public bool m_HitStop = !Application.isHeadless;
 
     private readonly List<(UILabel label, float age)> m_Pops = new();
+    // Pops that have gone away, hidden, for the next points to show again instead of making new ones.
+    private readonly Stack<UILabel> m_Spare = new();
+    // The texts of small gains and of streak lengths, made once each.
+    private static readonly string?[] s_GainTexts = new string?[100];
+    private static readonly Dictionary<int, string> s_StreakTexts = new();
     private Jump3DGameManager? m_Game;
     private int m_LastScore = -1;
     private int m_Streak;
@@ -69,8 +75,20 @@ public sealed class RoundJuice : Behaviour
         m_Streak = m_SinceLastPoint <= StreakGap ? m_Streak + 1 : 1;
         m_SinceLastPoint = 0;
         bool streak = m_Streak >= 10 && m_Streak % 10 == 0;
-        Pop("+" + GameNumber.Format(gained), streak ? UIPalette.Sun : Color.white, 44, 0);
-        if (streak) Pop(GameNumber.Count(m_Streak) + "!", UIPalette.Orange, 64, 70);
+        Pop(GainText(gained), streak ? UIPalette.Sun : Color.white, 44, 0);
+        if (streak) Pop(StreakText(m_Streak), UIPalette.Orange, 64, 70);
+    }
+
+    private static string GainText(int gained)
+    {
+        if (gained < 0 || gained >= s_GainTexts.Length) return "+" + GameNumber.Format(gained);
+        return s_GainTexts[gained] ??= "+" + GameNumber.Format(gained);
+    }
+
+    private static string StreakText(int streak)
+    {
+        if (!s_StreakTexts.TryGetValue(streak, out var text)) s_StreakTexts[streak] = text = GameNumber.Count(streak) + "!";
+        return text;
     }
 
     private void Pop(string text, Color color, int size, float dy)
@@ -78,8 +96,38 @@ public sealed class RoundJuice : Behaviour
         var at = m_ScoreLabel.transform.localPosition;
         // A little sideways scatter, so quick points do not sit on one another.
         float dx = ((m_Streak * 37) % 90) - 45;
-        var label = RoundUI.Label(gameObject, "ScorePop", text, at.x + 120 + dx, at.y - 70 + dy, 220, 70, size, m_ScoreLabel.depth + 2, color);
+        float x = at.x + 120 + dx, y = at.y - 70 + dy;
+        int depth = m_ScoreLabel.depth + 2;
+        UILabel? label = null;
+        while (label is null && m_Spare.Count > 0)
+        {
+            var spare = m_Spare.Pop();
+            if (!spare.IsDestroyed) label = spare;
+        }
+        if (label is null)
+        {
+            label = RoundUI.Label(gameObject, "ScorePop", text, x, y, 220, 70, size, depth, color);
+        }
+        else
+        {
+            // Shown again exactly as a new pop would be: in front of the others, at the start of its rise.
+            label.transform.SetAsLastSibling();
+            label.transform.localPosition = new Vector3(x, y, 0);
+            label.transform.localScale = Vector3.one;
+            label.fontSize = size;
+            label.depth = depth;
+            label.text = text;
+            label.color = color;
+            label.gameObject.SetActive(true);
+        }
         m_Pops.Add((label, 0f));
+    }
+
+    private void Retire(UILabel label)
+    {
+        if (label.IsDestroyed) return;
+        label.gameObject.SetActive(false);
+        m_Spare.Push(label);
     }
 
     private void AnimatePops(float dt)
@@ -90,7 +138,7 @@ public sealed class RoundJuice : Behaviour
             age += dt;
             if (age >= PopTime || label.IsDestroyed)
             {
-                if (!label.IsDestroyed) Destroy(label.gameObject);
+                Retire(label);
                 m_Pops.RemoveAt(i);
                 continue;
             }

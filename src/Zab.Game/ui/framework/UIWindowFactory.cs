@@ -5,8 +5,24 @@ namespace Zab.Game;
 /// <summary>Finds a window in the interface, or copies it from its template under its anchor.</summary>
 public static class UIWindowFactory
 {
+    // Every window type's name, made once: windows are looked up by name many times a frame.
+    private static readonly string?[] s_Names = MakeNames();
+
     /// <summary>The window name of a type: "UI" and the type's name ("UIResultPopup").</summary>
-    public static string GetUIObjName(UIWindowType myType) => string.Format("UI{0}", myType);
+    public static string GetUIObjName(UIWindowType myType)
+    {
+        int i = (int)myType;
+        return (i >= 0 && i < s_Names.Length ? s_Names[i] : null) ?? string.Format("UI{0}", myType);
+    }
+
+    private static string?[] MakeNames()
+    {
+        var types = Enum.GetValues<UIWindowType>();
+        var names = new string?[types.Max(t => (int)t) + 1];
+        foreach (var t in types)
+            if ((int)t >= 0) names[(int)t] = string.Format("UI{0}", t);
+        return names;
+    }
 
     public static UIWindowInfo? GetWindowBaseInfo(UIWindowType type) => ResourceManager.GetUIWindowInfo(type);
 
