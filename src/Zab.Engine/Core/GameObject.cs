@@ -154,35 +154,37 @@ public sealed class GameObject : EngineObject
     /// <summary>An object by name among the loaded scenes, active or not as asked.</summary>
     public static GameObject? FindAny(string name, bool includeInactive)
     {
-        // Most lookups are plain names; only a path needs splitting.
-        string[] parts = name.Contains('/') ? name.Split('/') : new[] { name };
+        // Most lookups are plain names; a path is its first name and the rest below it.
+        int slash = name.IndexOf('/');
+        string first = slash < 0 ? name : name[..slash];
+        string? rest = slash < 0 ? null : name[(slash + 1)..];
         for (int s = 0; s <= SceneManager.sceneCount; s++)
         {
             var roots = World.SceneAt(s).m_Roots;
             for (int r = 0; r < roots.Count; r++)
             {
-                var hit = FindIn(roots[r], parts, includeInactive);
+                var hit = FindIn(roots[r], first, rest, includeInactive);
                 if (hit is not null) return hit;
             }
         }
         return null;
     }
 
-    private static GameObject? FindIn(GameObject go, string[] parts, bool includeInactive)
+    private static GameObject? FindIn(GameObject go, string first, string? rest, bool includeInactive)
     {
         if (go.m_Destroyed) return null;
-        if (parts.Length == 1)
+        if (rest is null)
         {
-            if (go.m_Name == parts[0] && (includeInactive || go.activeInHierarchy)) return go;
+            if (go.m_Name == first && (includeInactive || go.activeInHierarchy)) return go;
         }
-        else if (go.m_Name == parts[0])
+        else if (go.m_Name == first)
         {
-            var t = go.transform.Find(string.Join('/', parts, 1, parts.Length - 1));
+            var t = go.transform.Find(rest);
             if (t is not null && (includeInactive || t.gameObject.activeInHierarchy)) return t.gameObject;
         }
         foreach (var child in go.transform.m_Children)
         {
-            var hit = FindIn(child.gameObject, parts, includeInactive);
+            var hit = FindIn(child.gameObject, first, rest, includeInactive);
             if (hit is not null) return hit;
         }
         return null;
