@@ -35,6 +35,7 @@ public partial class UITutorial : Behaviour
     private GameObject? m_ButtonB;
     private GameObject? m_DrinkCopy;
     private bool m_bHolds;
+    private bool m_bFrameShown;
 
     /// <summary>Whether the lesson waits for its highlighted button (steps 1, 3 and 4 with a prompt).</summary>
     public bool HoldsButtons => m_bHolds;
@@ -88,8 +89,24 @@ public partial class UITutorial : Behaviour
 
     private void ShowFrame(bool bShow)
     {
+        m_bFrameShown = bShow;
         m_Dim.SetActive(bShow);
+        ShowTextBox(bShow && !UIWaveTitle.IsShowing);
+    }
+
+    // The wave banner comes and goes where the box stands: the box waits until the banner has gone.
+    protected override void Update() => ShowTextBox(m_bFrameShown && !UIWaveTitle.IsShowing);
+
+    private void ShowTextBox(bool bShow)
+    {
+        if (m_TextBox.activeSelf == bShow) return;
         m_TextBox.SetActive(bShow);
+        if (!bShow) return;
+        foreach (var t in m_TextBox.GetComponents<TweenScale>())
+        {
+            t.PlayForward();
+            t.ResetToBeginning();
+        }
     }
 
     private void SetText(string key)

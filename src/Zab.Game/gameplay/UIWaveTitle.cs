@@ -16,6 +16,11 @@ public class UIWaveTitle : UIWindowBase
     /// <summary>Seconds the title stays up.</summary>
     public const float ShowTime = 1.2f;
 
+    private static UIWaveTitle? s_Shown;
+
+    /// <summary>Whether a wave title is on screen, its closing slide included.</summary>
+    public static bool IsShowing => s_Shown.IsAlive() && s_Shown.gameObject.activeInHierarchy;
+
     public override void DoInit()
     {
         windowType = UIWindowType.WaveTitle;
@@ -29,6 +34,7 @@ public class UIWaveTitle : UIWindowBase
         hud?.GetComponent<UIHud>()?.OpenFeverButton(true);
         m_WaveText.text = DataInfoManager.instance.GetInGameInfo().m_CurWave.ToString(CultureInfo.InvariantCulture);
         gameObject.SetActive(true);
+        s_Shown = this;
         StartCoroutine(CloseTitle());
     }
 
