@@ -15,8 +15,14 @@ namespace Zab.Desktop;
 internal sealed class ReplayFilm : IFramePacer
 {
     private readonly ReplayFilmClock m_Clock;
+    private readonly double? m_ExitAfter;
+    private double m_WallSeconds;
 
-    private ReplayFilm(Replay replay) { m_Clock = new ReplayFilmClock(replay); }
+    private ReplayFilm(Replay replay, double? exitAfter)
+    {
+        m_Clock = new ReplayFilmClock(replay);
+        m_ExitAfter = exitAfter;
+    }
 
     /// <summary>Shows the replay file in a window; 2 when it is refused.</summary>
     public static int Run(CommandLine cl)
@@ -30,7 +36,7 @@ internal sealed class ReplayFilm : IFramePacer
             return 2;
         }
         string folder = Path.Combine(Path.GetTempPath(), "zab-film-" + Guid.NewGuid().ToString("N"));
-        var film = new ReplayFilm(replay);
+        var film = new ReplayFilm(replay, cl.ExitAfter);
         try
         {
             return new WindowHost(new WindowOptions
@@ -39,7 +45,8 @@ internal sealed class ReplayFilm : IFramePacer
                 Title = "ZAB (replay)",
                 Width = cl.Width,
                 Height = cl.Height,
-                ExitAfterSeconds = cl.ExitAfter,
+                // The game's clock is the recorded one and stands still at the film's end: the film counts the window's own seconds.
+                ExitAfterSeconds = null,
                 ScreenshotPath = cl.Screenshot,
                 Pacer = film,
             }).Run(film.m_Clock.Begin);
@@ -69,7 +76,12 @@ internal sealed class ReplayFilm : IFramePacer
     }
 
     // The keys are read from the game's input queue, where a tap shorter than a frame is kept.
-    public IReadOnlyList<double> NextFrames(double wallSeconds) => m_Clock.NextFrames(wallSeconds);
+    public IReadOnlyList<double> NextFrames(double wallSeconds)
+    {
+        m_WallSeconds += wallSeconds;
+        if (m_ExitAfter is double limit && m_WallSeconds >= limit - 1e-9) Application.Quit();
+        return m_Clock.NextFrames(wallSeconds);
+    }
 
     // The strip is the game's own interface (its font and language), so nothing is drawn over the picture here.
     public void DrawOverlay(int width, int height)
