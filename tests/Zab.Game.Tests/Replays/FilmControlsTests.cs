@@ -38,6 +38,19 @@ public class FilmControlsTests
         var film = new ReplayFilmClock(replay);
         film.Begin();
         var player = ReplayPlayer.Active!;
+        try
+        {
+            Watch(film, player);
+        }
+        finally
+        {
+            // Later tests record their runs again.
+            player.Stop();
+        }
+    }
+
+    private static void Watch(ReplayFilmClock film, ReplayPlayer player)
+    {
         for (int i = 0; i < 300 && !player.Started; i++) WindowFrame(film);
         Assert.True(player.Started, "the film never reached the run");
         for (int i = 0; i < 30; i++) WindowFrame(film);
