@@ -18,6 +18,8 @@ public class UIWaveTitle : UIWindowBase
 
     private static UIWaveTitle? s_Shown;
 
+    static UIWaveTitle() => GameLoop.OnReset(() => s_Shown = null);
+
     /// <summary>Whether a wave title is on screen, its closing slide included.</summary>
     public static bool IsShowing => s_Shown.IsAlive() && s_Shown.gameObject.activeInHierarchy;
 

@@ -26,7 +26,7 @@ public class LessonLayoutTests
     {
         using var r = new RoundHost(user: u => u.m_Tutorial.m_TutorialStep = E_TutorialStep.Step1_BaseBlock);
         r.WaitForRun();
-        Assert.True(r.WaitFor(() => Lesson is { } l && l.m_TextBox.activeInHierarchy, 3), "no lesson box");
+        Assert.True(r.WaitFor(() => Lesson is { TextBoxShown: true }, 3), "no lesson box");
         r.Hud.ShowAutoBadge(true);
         // The box has popped in to its full size.
         r.Host.RunFor(0.6);
@@ -61,13 +61,13 @@ public class LessonLayoutTests
             r.Host.Step();
             var lesson = Lesson;
             if (lesson is null) continue;
-            bool box = lesson.m_TextBox.activeInHierarchy;
+            bool box = lesson.TextBoxShown;
             Assert.False(box && UIWaveTitle.IsShowing, $"frame {frame}: the lesson box shows over the wave title");
             if (UIWaveTitle.IsShowing) waited = true;
             if (box) break;
         }
         Assert.True(waited, "the lesson never came while a wave title was up");
-        Assert.True(Lesson!.m_TextBox.activeInHierarchy, "the box did not show once the title had gone");
+        Assert.True(Lesson!.TextBoxShown, "the box did not show once the title had gone");
         Assert.Equal(Localization.Get(step == E_TutorialStep.Step1_BaseBlock ? "Tutorial_01" : "Tutorial_04"),
                      Lesson.m_DescLabel.text.Split('\n')[0]);
     }

@@ -37,6 +37,8 @@ public static class TutorialTemplate
         // Below the counters, the character's name and the automatic player's badge, and inside the
         // minimap: the box shows only while no wave title is up, so the banner's place is free for it.
         var box = UIKit.Node(root, "TextBox", 0, TextBoxY);
+        // Its alpha hides the whole box while a wave title is up.
+        box.AddComponent<UIWidget>();
         UIKit.Sprite(box, "Bubble", TutorialArt.Bubble, TextBoxWidth, 160, 20);
         var tag = UIKit.Sprite(box, "Tag", UIArt.Header, 180, 56, 21, 0, 78);
         UIKit.Label(tag.gameObject, "Caption", "Tip", 32, 150, 44, 22, 0, 4, UIPalette.White, UIPalette.WithAlpha(UIPalette.BerryDark, 0.9f))
