@@ -91,24 +91,23 @@ public partial class UITutorial : Behaviour
     private void ShowFrame(bool bShow)
     {
         m_bFrameShown = bShow;
-        m_bBoxVisible = false;
         m_Dim.SetActive(bShow);
         m_TextBox.SetActive(bShow);
-        UpdateTextBox();
+        UpdateTextBox(force: true);
     }
 
     /// <summary>Whether the lesson's text box is on screen (it waits, unseen, while a wave title is up).</summary>
     public bool TextBoxShown => m_bFrameShown && m_bBoxVisible;
 
-    protected override void Update() => UpdateTextBox();
+    protected override void Update() => UpdateTextBox(force: false);
 
     // The wave banner comes and goes where the box stands: the box stays unseen until the banner
     // has gone, then pops in. It stays active meanwhile, so its text (and the key it names) is ready.
-    private void UpdateTextBox()
+    private void UpdateTextBox(bool force)
     {
         if (!m_bFrameShown) return;
         bool visible = !UIWaveTitle.IsShowing;
-        if (visible == m_bBoxVisible) return;
+        if (visible == m_bBoxVisible && !force) return;
         m_bBoxVisible = visible;
         var fade = m_TextBox.GetComponent<UIWidget>();
         if (fade is not null) fade.alpha = visible ? 1 : 0;

@@ -9,6 +9,20 @@ public class LessonLayoutTests
     private static UITutorial? Lesson =>
         TutorialManager.HasInstance && TutorialManager.instance.m_TutorialUI.IsAlive() ? TutorialManager.instance.m_TutorialUI : null;
 
+    // Whether any camera's interface draws the lesson's bubble this frame.
+    private static bool BubbleDrawn()
+    {
+        var list = new UIDrawList();
+        foreach (var cam in Camera.allCameras.Where(c => c.isActiveAndEnabled))
+        {
+            list.Clear();
+            UIRenderer.Collect(cam.cullingMask, list);
+            for (int i = 0; i < list.Count; i++)
+                if (list[i].sprite == TutorialArt.Bubble) return true;
+        }
+        return false;
+    }
+
     private static Rect RectOf(UIWidget w)
     {
         var c = w.worldCorners;
@@ -63,6 +77,7 @@ public class LessonLayoutTests
             if (lesson is null) continue;
             bool box = lesson.TextBoxShown;
             Assert.False(box && UIWaveTitle.IsShowing, $"frame {frame}: the lesson box shows over the wave title");
+            Assert.Equal(box, BubbleDrawn());
             if (UIWaveTitle.IsShowing) waited = true;
             if (box) break;
         }
