@@ -1,11 +1,9 @@
-using Raylib_cs;
 using Zab.Engine;
 using Zab.Engine.Raylib;
 using Zab.Game;
 using Debug = Zab.Engine.Debug;
 using Process = System.Diagnostics.Process;
 using ProcessStartInfo = System.Diagnostics.ProcessStartInfo;
-using RL = Raylib_cs.Raylib;
 
 namespace Zab.Desktop;
 
@@ -16,15 +14,15 @@ namespace Zab.Desktop;
 /// </summary>
 internal sealed class ReplayFilm : IFramePacer
 {
-    private const int MaxFramesPerWindowFrame = 16;
-    private readonly Replay m_Replay;
-    private readonly List<double> m_Frames = new();
-    private ReplayPlayer? m_Player;
-    private double m_Owed;
-    private int m_Speed = 1;
-    private bool m_Paused;
+    private readonly ReplayFilmClock m_Clock;
+    private readonly double? m_ExitAfter;
+    private double m_WallSeconds;
 
-    private ReplayFilm(Replay replay) { m_Replay = replay; }
+    private ReplayFilm(Replay replay, double? exitAfter)
+    {
+        m_Clock = new ReplayFilmClock(replay);
+        m_ExitAfter = exitAfter;
+    }
 
     /// <summary>Shows the replay file in a window; 2 when it is refused.</summary>
     public static int Run(CommandLine cl)
@@ -38,7 +36,7 @@ internal sealed class ReplayFilm : IFramePacer
             return 2;
         }
         string folder = Path.Combine(Path.GetTempPath(), "zab-film-" + Guid.NewGuid().ToString("N"));
-        var film = new ReplayFilm(replay);
+        var film = new ReplayFilm(replay, cl.ExitAfter);
         try
         {
             return new WindowHost(new WindowOptions
@@ -47,10 +45,11 @@ internal sealed class ReplayFilm : IFramePacer
                 Title = "ZAB (replay)",
                 Width = cl.Width,
                 Height = cl.Height,
-                ExitAfterSeconds = cl.ExitAfter,
+                // The game's clock is the recorded one and stands still at the film's end: the film counts the window's own seconds.
+                ExitAfterSeconds = null,
                 ScreenshotPath = cl.Screenshot,
                 Pacer = film,
-            }).Run(() => film.m_Player = ReplayPlayer.Begin(replay));
+            }).Run(film.m_Clock.Begin);
         }
         finally
         {
@@ -76,37 +75,12 @@ internal sealed class ReplayFilm : IFramePacer
         }
     }
 
+    // The keys are read from the game's input queue, where a tap shorter than a frame is kept.
     public IReadOnlyList<double> NextFrames(double wallSeconds)
     {
-        m_Frames.Clear();
-        if (RL.IsKeyPressed(KeyboardKey.Escape)) Application.Quit();
-        if (RL.IsKeyPressed(KeyboardKey.Space)) m_Paused = !m_Paused;
-        if (RL.IsKeyPressed(KeyboardKey.One)) m_Speed = 1;
-        if (RL.IsKeyPressed(KeyboardKey.Two)) m_Speed = 2;
-        if (RL.IsKeyPressed(KeyboardKey.Four)) m_Speed = 4;
-        if (m_Player is not { } player) return m_Frames;
-        ReplayFilmBar.Show(m_Speed, m_Paused, player.Frame, m_Replay.FrameCount, player.Done ? player.Ended ?? RunResult.OfCurrentRun(E_DieType.None) : null);
-        if (!player.Started)
-        {
-            m_Frames.Add(player.NextFrameTime);
-            return m_Frames;
-        }
-        if (player.Done) return m_Frames;
-        int next = player.Frame;
-        if (m_Paused)
-        {
-            if (RL.IsKeyPressed(KeyboardKey.Right)) m_Frames.Add(m_Replay.FrameTimes[next]);
-            m_Owed = 0;
-            return m_Frames;
-        }
-        m_Owed += Math.Min(wallSeconds, 0.25) * m_Speed;
-        while (next < m_Replay.FrameCount && m_Owed >= m_Replay.FrameTimes[next] && m_Frames.Count < MaxFramesPerWindowFrame)
-        {
-            m_Owed -= m_Replay.FrameTimes[next];
-            m_Frames.Add(m_Replay.FrameTimes[next++]);
-        }
-        if (m_Frames.Count == MaxFramesPerWindowFrame) m_Owed = 0;
-        return m_Frames;
+        m_WallSeconds += wallSeconds;
+        if (m_ExitAfter is double limit && m_WallSeconds >= limit - 1e-9) Application.Quit();
+        return m_Clock.NextFrames(wallSeconds);
     }
 
     // The strip is the game's own interface (its font and language), so nothing is drawn over the picture here.

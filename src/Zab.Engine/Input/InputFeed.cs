@@ -43,6 +43,17 @@ public sealed class InputFeed
         foreach (var e in events) Add(e);
     }
 
+    /// <summary>
+    /// Moves every queued event, in order, into <paramref name="into"/>, for a host that reads the
+    /// player's input itself instead of handing it to the game (a replay's film feeds the game the
+    /// recorded input and takes the player's keys as its own controls).
+    /// </summary>
+    public void TakeAll(List<InputEvent> into)
+    {
+        into.AddRange(m_Events);
+        m_Events.Clear();
+    }
+
     internal InputEvent this[int index] => m_Events[index];
 
     internal void RemoveFront(int count) => m_Events.RemoveRange(0, count);

@@ -35,6 +35,8 @@ public partial class UITutorial : Behaviour
     private GameObject? m_ButtonB;
     private GameObject? m_DrinkCopy;
     private bool m_bHolds;
+    private bool m_bFrameShown;
+    private bool m_bBoxVisible;
 
     /// <summary>Whether the lesson waits for its highlighted button (steps 1, 3 and 4 with a prompt).</summary>
     public bool HoldsButtons => m_bHolds;
@@ -88,8 +90,33 @@ public partial class UITutorial : Behaviour
 
     private void ShowFrame(bool bShow)
     {
+        m_bFrameShown = bShow;
         m_Dim.SetActive(bShow);
         m_TextBox.SetActive(bShow);
+        UpdateTextBox(force: true);
+    }
+
+    /// <summary>Whether the lesson's text box is on screen (it waits, unseen, while a wave title is up).</summary>
+    public bool TextBoxShown => m_bFrameShown && m_bBoxVisible;
+
+    protected override void Update() => UpdateTextBox(force: false);
+
+    // The wave banner comes and goes where the box stands: the box stays unseen until the banner
+    // has gone, then pops in. It stays active meanwhile, so its text (and the key it names) is ready.
+    private void UpdateTextBox(bool force)
+    {
+        if (!m_bFrameShown) return;
+        bool visible = !UIWaveTitle.IsShowing;
+        if (visible == m_bBoxVisible && !force) return;
+        m_bBoxVisible = visible;
+        var fade = m_TextBox.GetComponent<UIWidget>();
+        if (fade is not null) fade.alpha = visible ? 1 : 0;
+        if (!visible) return;
+        foreach (var t in m_TextBox.GetComponents<TweenScale>())
+        {
+            t.PlayForward();
+            t.ResetToBeginning();
+        }
     }
 
     private void SetText(string key)

@@ -21,6 +21,13 @@ public class UIWaveTitle : UIWindowBase
     private readonly List<(UITweener tween, bool enabled, Vector3 position, Vector3 scale)> m_AsNew = new();
     private bool m_Opened;
 
+    private static UIWaveTitle? s_Shown;
+
+    static UIWaveTitle() => GameLoop.OnReset(() => s_Shown = null);
+
+    /// <summary>Whether a wave title is on screen, its closing slide included.</summary>
+    public static bool IsShowing => s_Shown.IsAlive() && s_Shown.gameObject.activeInHierarchy;
+
     public override void DoInit()
     {
         windowType = UIWindowType.WaveTitle;
@@ -37,6 +44,7 @@ public class UIWaveTitle : UIWindowBase
         hud?.GetComponent<UIHud>()?.OpenFeverButton(true);
         m_WaveText.text = DataInfoManager.instance.GetInGameInfo().m_CurWave.ToString(CultureInfo.InvariantCulture);
         gameObject.SetActive(true);
+        s_Shown = this;
         StartCoroutine(CloseTitle());
     }
 

@@ -19,6 +19,8 @@ public partial class AdsManager : GameSingleton<AdsManager>, IRewardedVideoListe
     public bool m_bRewardEarned;
     /// <summary>The pending routine runs even when the video is closed before its reward.</summary>
     public bool m_bRunWhenSkipped;
+    /// <summary>Told when the pending request's video is closed before its reward, so its offer can stand again.</summary>
+    public Action? m_OnSkipped;
 
     /// <summary>The placement every rewarded video of the game is shown under.</summary>
     public const string Placement = "coins";
@@ -45,12 +47,14 @@ public partial class AdsManager : GameSingleton<AdsManager>, IRewardedVideoListe
     /// <summary>
     /// The pending reward routine; a new request replaces an earlier one. With
     /// <paramref name="kRunWhenSkipped"/> the routine is what comes after the video rather than its
-    /// reward, and runs even when the player closes the video early.
+    /// reward, and runs even when the player closes the video early; otherwise
+    /// <paramref name="kOnSkipped"/> is told when the video is closed before its reward.
     /// </summary>
-    public void SetAdsDelegate(AdsReward kDelegate, bool kRunWhenSkipped = false)
+    public void SetAdsDelegate(AdsReward kDelegate, bool kRunWhenSkipped = false, Action? kOnSkipped = null)
     {
         m_AdsRewardDelegate = kDelegate;
         m_bRunWhenSkipped = kRunWhenSkipped;
+        m_OnSkipped = kOnSkipped;
     }
 
     /// <summary>Asks the service for a video; without one, the failure dialog opens a frame later.</summary>
@@ -85,6 +89,7 @@ public partial class AdsManager : GameSingleton<AdsManager>, IRewardedVideoListe
     {
         var reward = m_AdsRewardDelegate;
         m_AdsRewardDelegate = null;
+        m_OnSkipped = null;
         if (reward is not null) StartCoroutine(reward());
     }
 
@@ -100,9 +105,12 @@ public partial class AdsManager : GameSingleton<AdsManager>, IRewardedVideoListe
         if (earned || m_bRunWhenSkipped) PayReward();
         else
         {
-            // Closed before the reward: the offer is gone with the video.
+            // Closed before the reward: nothing is given, and the screen that offered it may offer it again.
             Debug.Log("Rewarded Video closed before its reward: nothing is given");
             m_AdsRewardDelegate = null;
+            var skipped = m_OnSkipped;
+            m_OnSkipped = null;
+            skipped?.Invoke();
         }
     }
 

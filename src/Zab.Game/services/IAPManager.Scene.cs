@@ -35,6 +35,8 @@ public partial class IAPManager
         _ = instance;
     }
 
+    private static OfflineInAppPurchaseService? s_TitledStore;
+
     // The offline store sells what the product table names, unless a test or host set its catalogue already.
     private static void ConfigureOfflineStore()
     {
@@ -43,7 +45,25 @@ public partial class IAPManager
         foreach (var row in TableManger.m_ProductTable.Values)
         {
             var (price, value) = OfflinePrices.TryGetValue(row.id, out var p) ? p : ("$0.99", 0.99m);
-            store.AddProduct(row.googleProductID, string.Format(CultureInfo.InvariantCulture, Localization.Get("Reward_Gold"), row.totalGold.ToString("#,##0", CultureInfo.InvariantCulture)), price, value);
+            store.AddProduct(row.googleProductID, OfflineTitle(row), price, value);
+        }
+        // A real store names its products in the device's language; this one speaks the game's, and follows it when it changes.
+        s_TitledStore = store;
+        Localization.onLocalize -= RetitleOfflineStore;
+        Localization.onLocalize += RetitleOfflineStore;
+    }
+
+    private static string OfflineTitle(ProductData row) =>
+        string.Format(CultureInfo.InvariantCulture, Localization.Get("Reward_Gold"), GameNumber.Format(row.totalGold));
+
+    private static void RetitleOfflineStore()
+    {
+        var store = InAppPurchases.Simulator;
+        if (store is null || store != s_TitledStore) return;
+        foreach (var row in TableManger.m_ProductTable.Values)
+        {
+            if (!store.Catalogue.TryGetValue(row.googleProductID, out var product)) continue;
+            product.title = product.description = OfflineTitle(row);
         }
     }
 }

@@ -52,7 +52,7 @@ public class ShareCamera : Behaviour
         m_BestScoreCount.text = user.m_BestScore.ToString(CultureInfo.InvariantCulture);
         TableManger.m_CharacterTable.TryGetValue(user.m_SelectCharacter, out var row);
         m_CharacterType.text = row?.characterType ?? "";
-        m_CharacterName.text = row?.characterName ?? "";
+        m_CharacterName.text = row is null ? "" : UISelectCharacterPopup.CostumeDisplayName(row);
         m_BGTexture.mainTexture = Resources.Load<ITextureSource>("UI/Share/" + (row?.imageName ?? ""));
         m_BGTexture.MarkAsChanged();
         StartCoroutine(TakePicture());

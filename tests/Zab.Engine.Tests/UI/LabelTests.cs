@@ -30,6 +30,10 @@ public class LabelTests : IDisposable
     [InlineData("abcdefghij", 40, "abcd\nefgh\nij")]
     [InlineData("가나다라마", 30, "가나다\n라마")]
     [InlineData("first\nsecond", 200, "first\nsecond")]
+    [InlineData("가나다라!", 40, "가나다\n라!")]
+    [InlineData("남겨 주세요!", 50, "남겨\n주세요!")]
+    [InlineData("ブロックを壊そう。", 40, "ブロック\nを壊そ\nう。")]
+    [InlineData("ブロッ", 20, "ブ\nロッ")]
     public void Text_wraps_at_spaces_or_wide_characters_and_cuts_long_words(string text, int width, string expected)
     {
         var l = Label(text, width, 500, UILabelOverflow.ResizeHeight);

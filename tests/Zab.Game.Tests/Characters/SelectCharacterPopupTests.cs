@@ -17,6 +17,30 @@ public class SelectCharacterPopupTests
     private static UICostumeCell CostumeCell(UISelectCharacterPopup popup, string id) =>
         popup.m_CostumeInfo.m_UIInfoList.Single(c => c.m_CharData!.GetKey() == id);
 
+    [Theory]
+    [InlineData("Korean", "레슬러 Talvi")]
+    [InlineData("Japanese", "レスラー Talvi")]
+    [InlineData("Chinese_Traditional", "摔角手 Talvi")]
+    [InlineData("English", "Wrestler Talvi")]
+    public void TheCostumeLineIsInThePlayersLanguage(string language, string expected)
+    {
+        using var f = new FlowHost();
+        Localization.language = language;
+        try
+        {
+            var popup = Open(f, u => { Own(u, "TALVI", "TALVI_5"); u.m_SelectCharacter = "TALVI_5"; });
+            Assert.Equal(expected, popup.m_CostumeName.text);
+            Assert.Equal("TALVI", popup.m_CharName.text);
+        }
+        finally
+        {
+            Localization.language = "English";
+        }
+        // Every costume of the table has its name in every language; a character's own row keeps its name.
+        foreach (var row in TableManger.m_CharacterTable.Values.Where(r => r.id.Contains('_')))
+            Assert.True(Localization.Exists("Costume_" + row.id), row.id);
+    }
+
     [Fact]
     public void OpeningOnTheWrestlerCentresTalviInThatCostumeAndMarksItInTheStrip()
     {

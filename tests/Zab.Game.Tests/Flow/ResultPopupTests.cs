@@ -241,6 +241,20 @@ public class ResultPopupTests
         Assert.Equal(settled, FlowHost.User.m_Gold);
         Assert.Equal("40", popup.m_GetGoldCount.text);
         Assert.Equal(settled, Utile.LoadData<TUserInfo>(DataInfoManager.UserFileName).m_Gold);
+
+        // Nothing was given, so the offer stands: the button works again and a video watched to its end pays once.
+        Assert.True(popup.m_MovieButton.isEnabled);
+        Assert.False(popup.m_MovieUesd);
+        popup.StartHandle();
+        Assert.True(popup.m_MovieButton.isEnabled);
+        f.Tap(popup.m_MovieButton);
+        Assert.False(popup.m_MovieButton.isEnabled);
+        f.Until(() => Ads.RewardedVideo.isShowing, 1, "the second video");
+        f.Until(() => !Ads.RewardedVideo.isShowing, 10, "the second video to end");
+        f.Host.Step(5);
+        Assert.Equal(settled + 40, FlowHost.User.m_Gold);
+        Assert.Equal("80", popup.m_GetGoldCount.text);
+        Assert.False(popup.m_MovieButton.isEnabled);
     }
 
     [Fact]

@@ -27,6 +27,44 @@ public class WatchReplayTests
         return RunResult.OfCurrentRun(r.GM.m_eDieType).ToJsonLine();
     }
 
+    private static Rect RectOf(UIWidget w)
+    {
+        var c = w.worldCorners;
+        float x0 = c.Min(p => p.x), x1 = c.Max(p => p.x), y0 = c.Min(p => p.y), y1 = c.Max(p => p.y);
+        return new Rect(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    [Fact]
+    public void The_watch_button_sits_on_the_cards_paper_clear_of_its_frame_the_banner_and_the_score()
+    {
+        ReplayViewer.Open = _ => { };
+        try
+        {
+            using var r = new RoundHost(seed: 4);
+            GiveUpEarly(r);
+            var popup = (UIResultPopup)UIWindowController.instance.DoGetCurrentWindow()!;
+            var watch = popup.m_WatchReplayButton!.GetComponent<UIWidget>()!;
+            Assert.True(watch.gameObject.activeInHierarchy);
+            var frame = RectOf(popup.transform.Find("Body/Frame")!.GetComponent<UIWidget>()!);
+            Assert.Equal(ResultPopupTemplate.FrameWidth, frame.width, 1);
+            float inset = ResultPopupTemplate.PaperInset + 8;
+            var paper = new Rect(frame.xMin + inset, frame.yMin + inset, frame.width - 2 * inset, frame.height - 2 * inset);
+            var button = RectOf(watch);
+            Assert.True(button.xMin >= paper.xMin && button.xMax <= paper.xMax && button.yMin >= paper.yMin && button.yMax <= paper.yMax,
+                        $"the watch button {button} is not on the paper {paper} with a margin");
+            foreach (string name in new[] { "Body/Header", "Body/ScoreTitle", "Body/CurrentScore" })
+            {
+                var other = RectOf(popup.transform.Find(name)!.GetComponent<UIWidget>()!);
+                Assert.False(button.xMin < other.xMax && other.xMin < button.xMax && button.yMin < other.yMax && other.yMin < button.yMax,
+                             $"the watch button {button} covers {name} {other}");
+            }
+        }
+        finally
+        {
+            ReplayViewer.Open = null;
+        }
+    }
+
     [Fact]
     public void A_run_given_up_at_the_continue_is_kept_and_the_result_offers_to_watch_it_where_a_film_can_be_shown()
     {

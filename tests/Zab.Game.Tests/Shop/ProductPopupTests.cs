@@ -151,6 +151,36 @@ public class ProductPopupTests
         Assert.Equal("$9.99", Cell(next, 3).m_ButtonLabel.text);
     }
 
+    [Fact]
+    public void TheOfflineStoresSheetNamesThePackInTheLanguageChosenInTheOptionsOfTheSameSession()
+    {
+        using var f = ShopHost.Lobby();
+        var row = TableManger.m_ProductTable.Values.First(r => r.id == 2);
+        foreach (var language in new[] { E_Language.Korean, E_Language.Japanese, E_Language.Chinese_Traditional, E_Language.English })
+        {
+            var options = ShopHost.Open<UIOptionPopup>(f, UIWindowType.OptionPopup);
+            options.OnClick_Language_RightButton();
+            Assert.Equal(language.ToString(), Localization.language);
+            UIWindowController.instance.CloseWindow(UIWindowType.OptionPopup);
+            f.Host.RunFor(0.5);
+
+            var popup = ShopHost.Open<UIProductPopup>(f, UIWindowType.ProductPopup);
+            f.Tap(Cell(popup, 2).m_PurchaseButton);
+            f.Host.Step();
+            Assert.True(ShopHost.Store.IsSheetShowing, "no sheet in " + language);
+            var sheet = ShopHost.Store.SheetObject!;
+            var title = sheet.GetComponentsInChildren<UILabel>().Single(l => l.gameObject.name == "Title");
+            Assert.Equal(string.Format(CultureInfo.InvariantCulture, Localization.Get("Reward_Gold"), "5,000"), title.text);
+            Assert.Equal(5000, row.totalGold);
+            f.Tap(FindButton("Button_Cancel"));
+            f.Until(() => ShopHost.Dialogs("Purchase_cancel").Count > 0, 3, "the cancel notice");
+            f.Host.Tap(KeyCode.Escape);
+            f.Host.RunFor(0.5);
+            UIWindowController.instance.CloseWindow(UIWindowType.ProductPopup);
+            f.Host.RunFor(0.5);
+        }
+    }
+
     private static UIButton FindButton(string name) =>
         EngineObject.FindObjectsOfType<UIButton>().First(b => b.gameObject.name == name && b.gameObject.activeInHierarchy);
 }

@@ -23,7 +23,9 @@ public class TutorialDimTests
         r.Host.Step(2);
         var lesson = TutorialManager.instance.m_TutorialUI!;
         Assert.NotNull(lesson);
-        // Checked as the lesson opens and again once the button copy has come up.
+        // The text box shows once the wave banner has gone (a fraction of a second after the lesson opens).
+        Assert.True(r.WaitFor(() => lesson.TextBoxShown, 1), "the lesson's box did not show");
+        // Checked as the lesson's box shows and again once the button copy has come up.
         foreach (double wait in new[] { 0.0, 1.25 })
         {
             r.Host.RunFor(wait);

@@ -16,6 +16,7 @@ internal sealed class RewardedVideoOverlay
     private readonly GameObject m_Root;
     private readonly UILabel m_Countdown;
     private readonly UILabel m_Caption;
+    private const int BarLength = 560, BarHeight = 22;
     private readonly UISprite m_Bar;
     private readonly Transform m_Star;
     private readonly UISprite m_Halo;
@@ -44,8 +45,8 @@ internal sealed class RewardedVideoOverlay
         Label(card.gameObject, "Title", "Star Puzzle Party", 0, -150, 600, 80, 56, 3, Color.white);
         Label(card.gameObject, "Tagline", ServiceSheetText.Get(ServiceSheetText.AdTagline), 0, -225, 600, 60, 34, 3, new Color(1f, 0.9f, 0.6f, 1));
         Sprite(card.gameObject, "BarBack", RewardedVideoArt.Card, 0, -380, 560, 22, 2, new Color(1, 1, 1, 0.25f));
-        m_Bar = Sprite(card.gameObject, "Bar", RewardedVideoArt.Card, -280, -380, 560, 22, 3, new Color(1f, 0.85f, 0.3f, 1));
-        m_Bar.type = UISpriteType.Filled;
+        // Sliced and grown from the left, so both ends keep their round caps at every length.
+        m_Bar = Sprite(card.gameObject, "Bar", RewardedVideoArt.Card, -280, -380, BarHeight, BarHeight, 3, new Color(1f, 0.85f, 0.3f, 1));
         m_Bar.pivot = UIWidgetPivot.Left;
 
         var timer = Sprite(m_Root, "Timer", RewardedVideoArt.Disc, 260, 560, 120, 120, 4, new Color(0, 0, 0, 0.55f));
@@ -86,7 +87,9 @@ internal sealed class RewardedVideoOverlay
             m_Caption.text = m_Service.HasFinished ? ServiceSheetText.Get(ServiceSheetText.RewardEarned) : ServiceSheetText.Format(ServiceSheetText.RewardIn, secs);
         }
         float length = MathF.Max(0.01f, m_Service.VideoLength);
-        m_Bar.fillAmount = 1 - left / length;
+        float done = Math.Clamp(1 - left / length, 0, 1);
+        m_Bar.width = Math.Max(BarHeight, (int)MathF.Round(BarLength * done));
+        m_Bar.alpha = done > 0 ? 1 : 0;
         float t = length - left;
         m_Star.localRotation = Quaternion.Euler(0, 0, t * 40);
         float s = 1 + 0.08f * MathF.Sin(t * 6);

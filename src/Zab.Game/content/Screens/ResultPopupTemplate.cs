@@ -11,6 +11,13 @@ public static class ResultPopupTemplate
 {
     public const string Path = "Prefab/UI/UIResultPopup";
 
+    /// <summary>The card's frame, and the paper inside its border that every control sits on.</summary>
+    public const int FrameWidth = 650, FrameHeight = 990;
+    public const float PaperInset = 22;
+
+    private const int WatchWidth = 160;
+    private const float WatchX = 212, WatchY = 386;
+
     public static GameObject Build()
     {
         var root = UIKit.Node(null, "UIResultPopup");
@@ -20,7 +27,7 @@ public static class ResultPopupTemplate
 
         var body = UIKit.Node(root, "Body", 0, -24);
         UIKit.PopIn(body, UIWindowBase.WindowTweenGroup);
-        UIKit.Sprite(body, "Frame", UIArt.Panel, 650, 990, 1, 0, -6);
+        UIKit.Sprite(body, "Frame", UIArt.Panel, FrameWidth, FrameHeight, 1, 0, -6);
 
         var header = UIKit.Sprite(body, "Header", UIArt.Header, 380, 96, 5, 0, 468);
         ScreenKit.Localize(UIKit.Label(header.gameObject, "Wave", "WAVE", 46, 170, 60, 6, -56, 6, UIPalette.White, UIPalette.WithAlpha(UIPalette.BerryDark, 0.9f)), "Result_Wave");
@@ -43,8 +50,9 @@ public static class ResultPopupTemplate
 
     private static void Score(GameObject body, UIResultPopup popup)
     {
-        ScreenKit.Localize(UIKit.Label(body, "ScoreTitle", "SCORE", 30, 300, 40, 5, 0, 398, UIPalette.TealDark), "Result_Score");
-        popup.m_CurrentScoreLabel = UIKit.Label(body, "CurrentScore", "0", 108, 520, 124, 6, 0, 330, UIPalette.Orange, UIPalette.White);
+        // Both stay in the middle, clear of the watch button in the corner; a long score shrinks to fit.
+        ScreenKit.Localize(UIKit.Label(body, "ScoreTitle", "SCORE", 30, 220, 40, 5, 0, 398, UIPalette.TealDark), "Result_Score");
+        popup.m_CurrentScoreLabel = UIKit.Label(body, "CurrentScore", "0", 108, 250, 124, 6, 0, 330, UIPalette.Orange, UIPalette.White);
 
         var best = UIKit.Sprite(body, "BestRow", ScreenArt.Plate, 360, 64, 4, 0, 184);
         UIKit.Sprite(best.gameObject, "Trophy", ScreenArt.IconTrophy, 54, 54, 5, -140, 2, type: UISpriteType.Simple);
@@ -122,13 +130,13 @@ public static class ResultPopupTemplate
         replayCaption.transform.localPosition = new Vector3(36, 5, 0);
         UIKit.Sprite(replay.gameObject, "Icon", ScreenArt.IconReplay, 64, 64, 8, -106, 6, type: UISpriteType.Simple);
 
-        // In the card's top corner, away from REPLAY (play again); shown only where the run's replay
-        // can be watched (the desktop window).
-        var watch = UIKit.Button(body, "WatchReplayButton", UIArt.ButtonSky, 176, 60, 6, 218, 400, popup.OnClick_WatchReplay, "WATCH REPLAY", 22);
+        // In the card's top corner beside the wave banner, on the paper with a margin to the frame,
+        // away from REPLAY (play again); shown only where the run's replay can be watched (the desktop window).
+        var watch = UIKit.Button(body, "WatchReplayButton", UIArt.ButtonSky, WatchWidth, 60, 6, WatchX, WatchY, popup.OnClick_WatchReplay, "WATCH REPLAY", 22);
         var watchCaption = ScreenKit.Localize(ScreenKit.Caption(watch), "Result_WatchReplay");
-        watchCaption.width = 120;
+        watchCaption.width = WatchWidth - 60;
         watchCaption.transform.localPosition = new Vector3(20, 3, 0);
-        UIKit.Sprite(watch.gameObject, "Icon", ScreenArt.IconVideo, 40, 40, 8, -62, 3, type: UISpriteType.Simple);
+        UIKit.Sprite(watch.gameObject, "Icon", ScreenArt.IconVideo, 36, 36, 8, -WatchWidth / 2 + 28, 3, type: UISpriteType.Simple);
         popup.m_WatchReplayButton = watch;
     }
 }

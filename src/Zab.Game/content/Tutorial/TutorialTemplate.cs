@@ -19,6 +19,10 @@ public static class TutorialTemplate
     /// <summary>The dimming over the round: dark enough that the lesson's block and button stand out, light enough to see the round under it.</summary>
     public static readonly Color DimColor = new(0.02f, 0.05f, 0.09f, 0.66f);
 
+    /// <summary>Where the lesson's text box stands and how wide its bubble is.</summary>
+    public const float TextBoxY = 300;
+    public const int TextBoxWidth = 580;
+
     public static GameObject Build()
     {
         var root = UIKit.Node(null, "UITutorial");
@@ -30,13 +34,16 @@ public static class TutorialTemplate
         dim.spriteName = TutorialArt.Dim;
         ui.m_Dim = dim.gameObject;
 
-        // Between the score and the wave banner, so neither is covered while the lesson waits.
-        var box = UIKit.Node(root, "TextBox", 0, 392);
-        UIKit.Sprite(box, "Bubble", TutorialArt.Bubble, 620, 160, 20);
+        // Below the counters, the character's name and the automatic player's badge, and inside the
+        // minimap: the box shows only while no wave title is up, so the banner's place is free for it.
+        var box = UIKit.Node(root, "TextBox", 0, TextBoxY);
+        // Its alpha hides the whole box while a wave title is up.
+        box.AddComponent<UIWidget>();
+        UIKit.Sprite(box, "Bubble", TutorialArt.Bubble, TextBoxWidth, 160, 20);
         var tag = UIKit.Sprite(box, "Tag", UIArt.Header, 180, 56, 21, 0, 78);
         UIKit.Label(tag.gameObject, "Caption", "Tip", 32, 150, 44, 22, 0, 4, UIPalette.White, UIPalette.WithAlpha(UIPalette.BerryDark, 0.9f))
             .gameObject.AddComponent<ExtLocalize>().key = "Tip_Title";
-        ui.m_DescLabel = UIKit.Label(box, "Desc", "", 36, 560, 108, 22, 0, -10, UIPalette.TealDark);
+        ui.m_DescLabel = UIKit.Label(box, "Desc", "", 36, TextBoxWidth - 40, 108, 22, 0, -10, UIPalette.TealDark);
         ui.m_DescLabel.spacingY = 6;
         // On the desktop the lesson also names the key for the button it asks for.
         ui.m_DescLabel.gameObject.AddComponent<UIKeyHintText>().m_Label = ui.m_DescLabel;

@@ -61,8 +61,16 @@ public partial class UIResultPopup
         m_MovieButton.isEnabled = false;
         m_MovieUesd = true;
         var ads = AdsManager.instance;
-        ads.SetAdsDelegate(OnCompleteMovie);
+        ads.SetAdsDelegate(OnCompleteMovie, kOnSkipped: OnSkippedMovie);
         ads.showRewardedVideo();
+    }
+
+    // A video closed before its reward gave nothing: the bonus is still there to be had.
+    private void OnSkippedMovie()
+    {
+        if (!this.IsAlive()) return;
+        m_MovieUesd = false;
+        m_MovieButton.isEnabled = m_InGameInfo.m_CurGold > 0;
     }
 
     /// <summary>The video bonus, run by the ads manager when the video is over: the run's gold a second time.</summary>

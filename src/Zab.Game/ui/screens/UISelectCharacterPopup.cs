@@ -141,7 +141,7 @@ public partial class UISelectCharacterPopup : UIWindowBase
         var cell = CellOf(_eSelectedCharType);
         if (cell is null) return;
         cell.ChangeCostume(data);
-        ShowCostumeName(data.characterName);
+        ShowCostumeName(CostumeDisplayName(data));
     }
 
     /// <summary>The list settled on a cell: it becomes the middle one and its buttons slide in from the side it came from.</summary>
@@ -162,10 +162,14 @@ public partial class UISelectCharacterPopup : UIWindowBase
     public static string CharacterDisplayName(E_CharacterType type) =>
         type == E_CharacterType.NEBU ? type + " & ZOKI" : type.ToString();
 
+    /// <summary>A costume's name in the player's language ("Costume_" and its id in the text table), else the table's own name.</summary>
+    public static string CostumeDisplayName(CharacterData row) =>
+        Localization.Exists("Costume_" + row.id) ? Localization.Get("Costume_" + row.id) : row.characterName;
+
     private void SetNames(E_CharacterType type, CharacterData? costume)
     {
         m_CharName.text = CharacterDisplayName(type);
-        ShowCostumeName(costume?.characterName ?? "");
+        ShowCostumeName(costume is null ? "" : CostumeDisplayName(costume));
     }
 
     // A costume named like its character ("Piru" under "PIRU") says nothing new: its line stays empty.

@@ -1,0 +1,100 @@
+using Zab.Engine;
+using Zab.Game.Tests.Round;
+
+namespace Zab.Game.Tests.Replays;
+
+/// <summary>Where the film's strip stands over the real round: clear of every label and button of the HUD, a lesson and the popups, and drawn above them all.</summary>
+public class FilmStripTests
+{
+    private static Rect RectOf(UIWidget w)
+    {
+        var c = w.worldCorners;
+        float x0 = c.Min(p => p.x), x1 = c.Max(p => p.x), y0 = c.Min(p => p.y), y1 = c.Max(p => p.y);
+        return new Rect(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    private static bool Overlap(Rect a, Rect b) => a.xMin < b.xMax && b.xMin < a.xMax && a.yMin < b.yMax && b.yMin < a.yMax;
+
+    private static Rect ShowStrip()
+    {
+        ReplayFilmBar.Show(1, false, 10, 100, null);
+        var strip = ReplayFilmBar.Strip!;
+        return RectOf(strip.GetComponentsInChildren<UISprite>().Single(s => s.gameObject.name == "Strip"));
+    }
+
+    // Every shown widget of the object that is not a full-window dimming or press catcher.
+    private static IEnumerable<UIWidget> Shown(GameObject root) =>
+        root.GetComponentsInChildren<UIWidget>().Where(w => w.gameObject.activeInHierarchy && w.alpha > 0.01f
+            && !(w.width >= UIRoot.manualWidth && w.height >= UIRoot.manualHeight));
+
+    private static void AssertClear(Rect strip, IEnumerable<UIWidget> widgets, string where)
+    {
+        int n = 0;
+        foreach (var w in widgets)
+        {
+            n++;
+            Assert.False(Overlap(strip, RectOf(w)), $"{where}: the strip {strip} covers {w.gameObject.name} {RectOf(w)}");
+        }
+        Assert.True(n > 0, where + ": nothing checked");
+    }
+
+    private static List<UIDrawItem> Drawn()
+    {
+        var cam = Camera.allCameras.First(c => c.isActiveAndEnabled && c.orthographic && (c.cullingMask & (1 << RoundUI.UILayer)) != 0);
+        var list = new UIDrawList();
+        UIRenderer.Collect(cam.cullingMask, list);
+        var items = new List<UIDrawItem>();
+        for (int i = 0; i < list.Count; i++) items.Add(list[i]);
+        return items;
+    }
+
+    [Fact]
+    public void The_strip_clears_the_buttons_their_keys_and_a_lesson_and_draws_over_the_lesson()
+    {
+        using var r = new RoundHost(user: u =>
+        {
+            u.m_Tutorial.m_TutorialStep = E_TutorialStep.Step1_BaseBlock;
+            u.m_FeverChance = 2;
+        });
+        r.WaitForRun();
+        // The lesson's lifted button has come up.
+        r.Host.RunFor(1.4);
+        var lesson = TutorialManager.instance.m_TutorialUI!;
+        Assert.True(lesson.ButtonACopy!.activeInHierarchy);
+        var strip = ShowStrip();
+        Assert.Equal(ReplayFilmBar.PlayY, strip.center.y, 1);
+        AssertClear(strip, Shown(r.Hud.gameObject).Where(w => w is UILabel || w.GetComponent<UIButton>() is not null || w.gameObject.name == "KeyCap"), "the round");
+        AssertClear(strip, Shown(lesson.gameObject), "the lesson");
+
+        var items = Drawn();
+        int firstStrip = items.FindIndex(i => i.renderQueue == ReplayFilmBar.RenderQueue);
+        Assert.True(firstStrip >= 0, "the strip is not drawn");
+        Assert.All(items.Take(firstStrip), i => Assert.True(i.renderQueue < ReplayFilmBar.RenderQueue));
+        Assert.Contains(items.Take(firstStrip), i => i.renderQueue == UITutorial.ButtonRenderQueue);
+    }
+
+    [Fact]
+    public void Under_the_continue_offer_and_the_result_the_strip_sits_below_their_cards()
+    {
+        using var r = new RoundHost(seed: 4);
+        r.WaitForRun();
+        r.PressWrong();
+        Assert.True(r.WaitFor(() => r.TopWindow == UIWindowType.ContinuePopup, 5), "no continue popup");
+        r.Settle(0.5);
+        var strip = ShowStrip();
+        Assert.Equal(ReplayFilmBar.PopupY, strip.center.y, 1);
+        AssertClear(strip, Shown(GameObject.Find("UIContinuePopup")!), "the continue offer");
+
+        r.Host.Click(MonkeyTargets.PointOf(GameObject.Find("NoThanksButton")!)!.Value);
+        Assert.True(r.WaitFor(() => r.TopWindow == UIWindowType.ResultPopup, 5), "no result popup");
+        r.Settle(1);
+        strip = ShowStrip();
+        Assert.Equal(ReplayFilmBar.PopupY, strip.center.y, 1);
+        AssertClear(strip, Shown(GameObject.Find("UIResultPopup")!), "the result");
+
+        // Back to play: the strip goes back above the buttons.
+        UIWindowController.instance.CloseAllWindow();
+        r.Settle(0.5);
+        Assert.Equal(ReplayFilmBar.PlayY, ShowStrip().center.y, 1);
+    }
+}
