@@ -166,7 +166,7 @@ internal sealed unsafe partial class SceneRenderer
 
     private Func<MeshRenderer, int, Raylib_cs.Mesh>? m_PartOf;
 
-    /// <summary>Records first to end (exclusive) as one merged mesh in world space, with one draw call.</summary>
+    /// <summary>Records first to end (exclusive) as one merged mesh placed by its palette, with one draw call.</summary>
     private void DrawSolidRun(int first, int end)
     {
         m_PartOf ??= (r, p) => m_Meshes.Get(r.mesh!)[p];
@@ -182,12 +182,12 @@ internal sealed unsafe partial class SceneRenderer
             m_Batcher.Add(mr, m_Records[i].part, mr.mesh!.version, mr.transform.localToWorldMatrix, LitShader.ToBytes(m.color),
                 new System.Numerics.Vector4(s.x, s.y, o.x, o.y));
         }
-        var merged = m_Batcher.EndRun(m_PartOf);
+        var merged = m_Batcher.EndRun(m_PartOf, out var palette);
         Flush();
         SetSurfaceState(mat);
-        m_Shader.SetSurface(TextureOf(mat.mainTexture, true), Color.white, mat.lit, Vector2.one, Vector2.zero);
+        m_Shader.SetMergedSurface(TextureOf(mat.mainTexture, true), mat.lit, palette);
         m_DrawCalls++;
-        RL.DrawMesh(merged, m_Shader.Material, Matrix4x4.Identity);
+        RL.DrawMesh(merged, m_Shader.MergedMaterial, Matrix4x4.Identity);
     }
 
     private void DrawSprite(SpriteRenderer sr)
