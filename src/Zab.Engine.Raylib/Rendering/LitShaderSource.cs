@@ -29,7 +29,7 @@ internal static class LitShaderSource
 
     /// <summary>
     /// The vertex stage of merged solid meshes: each vertex carries its source's number, and the
-    /// source's placement, normal matrix, tint and texture placement are read from the palette
+    /// source's placement, tint and texture placement are read from the palette
     /// (<c>texture1</c>, <see cref="SolidBatcher.TexelsPerSource"/> texels a source, 128 sources a row).
     /// It shades with <see cref="Fragment"/>.
     /// </summary>
@@ -51,13 +51,18 @@ internal static class LitShaderSource
         void main()
         {
             int s = int(vertexTexCoord2.x + 0.5);
+            vec4 r0 = palette(s, 0), r1 = palette(s, 1), r2 = palette(s, 2);
             vec4 p = vec4(vertexPosition, 1.0);
-            vec3 world = vec3(dot(palette(s, 0), p), dot(palette(s, 1), p), dot(palette(s, 2), p));
-            vec3 n = vec3(dot(palette(s, 3).xyz, vertexNormal), dot(palette(s, 4).xyz, vertexNormal), dot(palette(s, 5).xyz, vertexNormal));
+            vec3 world = vec3(dot(r0, p), dot(r1, p), dot(r2, p));
+            // Normals go through the cofactors of the placement (its inverse transpose up to a
+            // positive factor once the sign of the determinant is taken out).
+            vec3 c0 = cross(r1.xyz, r2.xyz), c1 = cross(r2.xyz, r0.xyz), c2 = cross(r0.xyz, r1.xyz);
+            float det = dot(r0.xyz, c0);
+            vec3 n = vec3(dot(c0, vertexNormal), dot(c1, vertexNormal), dot(c2, vertexNormal)) * sign(det);
             float len = length(n);
             fragNormal = len > 1e-6 ? n / len : n;
-            fragColor = palette(s, 6);
-            vec4 t = palette(s, 7);
+            fragColor = palette(s, 3);
+            vec4 t = palette(s, 4);
             fragUv = vertexTexCoord * t.xy + t.zw;
             gl_Position = mvp * vec4(world, 1.0);
         }

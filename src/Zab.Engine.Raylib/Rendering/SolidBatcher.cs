@@ -10,7 +10,7 @@ namespace Zab.Engine.Raylib;
 /// Merges runs of solid meshes that share a surface (texture, lighting, culling) into one mesh drawn
 /// with one call. The merged mesh keeps every source in its own model space and numbers its
 /// vertices by source; each frame only a small float texture (the palette) is filled with each
-/// source's placement, normal matrix, tint and texture placement, and the shader places the vertices.
+/// source's placement, tint and texture placement, and the shader places the vertices.
 /// So scenery that scrolls, a column that drops or a character that swings its arms costs no rebuild:
 /// the mesh is made anew only when the run's sources themselves change.
 /// </summary>
@@ -19,7 +19,7 @@ internal sealed unsafe class SolidBatcher : IDisposable
     /// <summary>Most vertices in one merged mesh (16-bit indices).</summary>
     public const int MaxVertices = 65535;
 
-    /// <summary>Texels per source in the palette: three rows of the placement, three of the normal matrix, the tint, the texture placement.</summary>
+    /// <summary>Texels per source in the palette: three rows of the placement, the tint, the texture placement, three spare.</summary>
     public const int TexelsPerSource = 8;
     private const int PaletteWidth = 1024;
     private const int SourcesPerRow = PaletteWidth / TexelsPerSource;
@@ -71,21 +71,17 @@ internal sealed unsafe class SolidBatcher : IDisposable
     }
 
     /// <summary>
-    /// One source's texels: the placement's rows (positions are multiplied as columns), the rows of
-    /// the inverse transpose for normals, the tint as the bytes it was given, and the texture's scale and offset.
+    /// One source's texels: the placement's rows (positions are multiplied as columns; the shader
+    /// turns normals with the rows' cofactors), the tint as the bytes it was given, and the texture's
+    /// scale and offset.
     /// </summary>
     internal static void WritePalette(Span<float> p, in Matrix4x4 w, Raylib_cs.Color color, System.Numerics.Vector4 t)
     {
         p[0] = w.M11; p[1] = w.M21; p[2] = w.M31; p[3] = w.M41;
         p[4] = w.M12; p[5] = w.M22; p[6] = w.M32; p[7] = w.M42;
         p[8] = w.M13; p[9] = w.M23; p[10] = w.M33; p[11] = w.M43;
-        Matrix4x4.Invert(w, out var inverse);
-        var n = Matrix4x4.Transpose(inverse);
-        p[12] = n.M11; p[13] = n.M21; p[14] = n.M31; p[15] = 0;
-        p[16] = n.M12; p[17] = n.M22; p[18] = n.M32; p[19] = 0;
-        p[20] = n.M13; p[21] = n.M23; p[22] = n.M33; p[23] = 0;
-        p[24] = color.R / 255f; p[25] = color.G / 255f; p[26] = color.B / 255f; p[27] = color.A / 255f;
-        p[28] = t.X; p[29] = t.Y; p[30] = t.Z; p[31] = t.W;
+        p[12] = color.R / 255f; p[13] = color.G / 255f; p[14] = color.B / 255f; p[15] = color.A / 255f;
+        p[16] = t.X; p[17] = t.Y; p[18] = t.Z; p[19] = t.W;
     }
 
     /// <summary>
