@@ -192,10 +192,54 @@ internal sealed unsafe partial class SceneRenderer
 
     private void DrawSprite(SpriteRenderer sr)
     {
-        var parts = m_Meshes.Get(m_Quad);
-        if (parts.Length == 0) return;
         var mat = sr.MaterialFor(0);
         var tex = mat.mainTexture ?? SpriteLibrary.Get(sr.sprite);
+        if (mat.lit)
+        {
+            DrawLitSprite(sr, mat, tex);
+            return;
+        }
+        // An unlit sprite is four corners in the shared batch: sprites one after another from the
+        // same atlas page go to the GPU together.
+        var size = sr.drawSize;
+        var toWorld = Matrix4x4.CreateScale(size.x * (sr.flipX ? -1 : 1), size.y * (sr.flipY ? -1 : 1), 1f) * sr.transform.localToWorldMatrix;
+        var s = mat.mainTextureScale;
+        var o = mat.mainTextureOffset;
+        bool placed = s.x == 1 && s.y == 1 && o.x == 0 && o.y == 0;
+        // A scrolled or repeated texture needs a texture of its own that wraps.
+        uint id = placed ? UseTexture(tex, true) : UseWholeTexture(tex);
+        SetSurfaceState(mat);
+        if (sr.flipX != sr.flipY) SetCull(false);
+        var c = LitShader.ToBytes(sr.color * mat.color);
+        Rlgl.SetTexture(id);
+        Rlgl.Begin(DrawQuads);
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        // The corners and texture corners of the quad mesh, in its order; v runs up, image rows down.
+        SpriteCorner(toWorld, -0.5f, -0.5f, o.x, 1f - o.y);
+        SpriteCorner(toWorld, 0.5f, -0.5f, s.x + o.x, 1f - o.y);
+        SpriteCorner(toWorld, 0.5f, 0.5f, s.x + o.x, 1f - (s.y + o.y));
+        SpriteCorner(toWorld, -0.5f, 0.5f, o.x, 1f - (s.y + o.y));
+        Rlgl.End();
+    }
+
+    private void SpriteCorner(in Matrix4x4 toWorld, float x, float y, float u, float t)
+    {
+        var p = System.Numerics.Vector3.Transform(new System.Numerics.Vector3(x, y, 0), toWorld);
+        Rlgl.TexCoord2f(m_U0 + u * m_Du, m_T0 + t * m_Dt);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
+    private uint UseWholeTexture(ITextureSource? src)
+    {
+        m_U0 = 0; m_Du = 1; m_T0 = 0; m_Dt = 1;
+        return TextureOf(src, true).Id;
+    }
+
+    private void DrawLitSprite(SpriteRenderer sr, Material mat, ITextureSource? tex)
+    {
+        var parts = m_Meshes.Get(m_Quad);
+        if (parts.Length == 0) return;
         var size = sr.drawSize;
         var scale = Matrix4x4.CreateScale(size.x * (sr.flipX ? -1 : 1), size.y * (sr.flipY ? -1 : 1), 1f);
         Flush();
@@ -212,7 +256,7 @@ internal sealed unsafe partial class SceneRenderer
         if (ps is null || ps.ParticleCount == 0 || m_Camera is null) return;
         var mat = pr.MaterialFor(0);
         var src = mat.mainTexture ?? SpriteLibrary.Get(ps.sprite);
-        var tex = src is null ? m_Textures.Dot : TextureOf(src, false);
+        uint tex = src is null ? UseDot() : UseTexture(src, false);
         SetSurfaceState(mat);
         SetCull(false);
         Vector3 right = m_Camera.transform.right, up = m_Camera.transform.up;
@@ -221,7 +265,7 @@ internal sealed unsafe partial class SceneRenderer
         float scale = MathF.Max(MathF.Abs(ls.x), MathF.Max(MathF.Abs(ls.y), MathF.Abs(ls.z)));
         int cols = Math.Max(1, ps.sheetColumns), rows = Math.Max(1, ps.sheetRows);
         Color tint = mat.color;
-        Rlgl.SetTexture(tex.Id);
+        Rlgl.SetTexture(tex);
         Rlgl.Begin(DrawQuads);
         for (int i = 0; i < ps.ParticleCount; i++)
         {
@@ -240,12 +284,11 @@ internal sealed unsafe partial class SceneRenderer
             Vertex3(pos + ax + ay, u1, t0);
         }
         Rlgl.End();
-        Flush();
     }
 
-    private static void Vertex3(Vector3 p, float u, float t)
+    private void Vertex3(Vector3 p, float u, float t)
     {
-        Rlgl.TexCoord2f(u, t);
+        Rlgl.TexCoord2f(m_U0 + u * m_Du, m_T0 + t * m_Dt);
         Rlgl.Vertex3f(p.x, p.y, p.z);
     }
 }
