@@ -37,27 +37,30 @@ internal sealed unsafe class SpriteAtlas
         if (!m_Pages.Place(ew, eh, out int page, out int x, out int y)) return none;
         int n = ew * eh * 4;
         if (m_Scratch.Length < n) m_Scratch = new byte[n];
+        Extrude(px, w, h, m_Scratch);
+        fixed (byte* p = m_Scratch) m_Pages.Write(page, x, y, ew, eh, p);
+        return RegionAt(page, m_Pages.Texture(page), x, y, w, h);
+    }
+
+    /// <summary>The sprite's pixels with a one-pixel frame around them that repeats its edge pixels ((w + 2) × (h + 2), rows from the top).</summary>
+    internal static void Extrude(ReadOnlySpan<byte> px, int w, int h, Span<byte> into)
+    {
+        int ew = w + 2, eh = h + 2;
         for (int row = 0; row < eh; row++)
         {
             int sy = Math.Clamp(row - 1, 0, h - 1);
             for (int col = 0; col < ew; col++)
             {
                 int sx = Math.Clamp(col - 1, 0, w - 1);
-                int s = (sy * w + sx) * 4, d = (row * ew + col) * 4;
-                m_Scratch[d] = px[s]; m_Scratch[d + 1] = px[s + 1]; m_Scratch[d + 2] = px[s + 2]; m_Scratch[d + 3] = px[s + 3];
+                px.Slice((sy * w + sx) * 4, 4).CopyTo(into.Slice((row * ew + col) * 4, 4));
             }
         }
-        fixed (byte* p = m_Scratch) m_Pages.Write(page, x, y, ew, eh, p);
-        float size = TexturePages.PageSize;
-        return new AtlasRegion
-        {
-            page = page,
-            texture = m_Pages.Texture(page),
-            u0 = (x + 1) / size,
-            t0 = (y + 1) / size,
-            du = w / size,
-            dt = h / size,
-        };
+    }
+
+    /// <summary>The region of a sprite whose framed copy was written at (x, y): the sprite itself, inside the frame.</summary>
+    internal static AtlasRegion RegionAt(int page, uint texture, int x, int y, int w, int h, float size = TexturePages.PageSize)
+    {
+        return new AtlasRegion { page = page, texture = texture, u0 = (x + 1) / size, t0 = (y + 1) / size, du = w / size, dt = h / size };
     }
 }
 
