@@ -13,6 +13,9 @@ internal sealed unsafe partial class SceneRenderer
         m_RecordCount = 0;
         var list = Renderer.Enabled;
         Vector3 camPos = cam.transform.position, camFwd = cam.transform.forward;
+        Matrix4x4 projection = cam.projectionMatrix;
+        if (FillsWindow(cam)) projection *= FrameToWindow();
+        var viewProjection = cam.worldToCameraMatrix * projection;
         for (int i = 0; i < list.Count; i++)
         {
             var r = list[i];
@@ -21,7 +24,7 @@ internal sealed unsafe partial class SceneRenderer
             switch (r)
             {
                 case MeshRenderer mr:
-                    if (mr.mesh is null) break;
+                    if (mr.mesh is null || !InView(mr.mesh, mr.transform.localToWorldMatrix * viewProjection)) break;
                     for (int p = 0; p < mr.mesh.subMeshCount; p++) Add(r, p, r.MaterialFor(p).renderQueue, depth, i, DrawKind.Mesh);
                     break;
                 case SpriteRenderer:
@@ -35,6 +38,28 @@ internal sealed unsafe partial class SceneRenderer
             }
         }
         if (m_RecordCount > 1) m_Records.AsSpan(0, m_RecordCount).Sort(DrawRecordComparer.Comparison);
+    }
+
+    /// <summary>
+    /// Whether any of the mesh's bounding box can be on screen: a box whose corners all lie beyond one
+    /// side of the view is not drawn, so the part of the column below the screen and scenery scrolled
+    /// away cost the GPU nothing.
+    /// </summary>
+    internal static bool InView(Mesh mesh, in Matrix4x4 toClip)
+    {
+        Vector3 lo = mesh.boundsMin, hi = mesh.boundsMax;
+        int left = 0, right = 0, below = 0, above = 0, near = 0, far = 0;
+        for (int k = 0; k < 8; k++)
+        {
+            var c = System.Numerics.Vector4.Transform(new System.Numerics.Vector4((k & 1) == 0 ? lo.x : hi.x, (k & 2) == 0 ? lo.y : hi.y, (k & 4) == 0 ? lo.z : hi.z, 1f), toClip);
+            if (c.X < -c.W) left++;
+            if (c.X > c.W) right++;
+            if (c.Y < -c.W) below++;
+            if (c.Y > c.W) above++;
+            if (c.Z < -c.W) near++;
+            if (c.Z > c.W) far++;
+        }
+        return left < 8 && right < 8 && below < 8 && above < 8 && near < 8 && far < 8;
     }
 
     private void Add(Renderer r, int part, int queue, float depth, int order, DrawKind kind)
