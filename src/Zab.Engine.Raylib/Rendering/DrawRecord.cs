@@ -20,7 +20,8 @@ internal enum DrawKind : byte { Mesh, Sprite, Particles }
 
 /// <summary>
 /// Within each queue: before the transparent queues, solid surfaces first, grouped by surface so that
-/// state and texture change rarely (the depth buffer sorts them out), then front to back; blended
+/// state and texture change rarely (the depth buffer sorts them out) and in the renderers' order, the
+/// others front to back; blended
 /// ones back to front from the transparent queues on.
 /// </summary>
 internal sealed class DrawRecordComparer : IComparer<DrawRecord>
@@ -42,8 +43,10 @@ internal sealed class DrawRecordComparer : IComparer<DrawRecord>
             if (c != 0) return c;
             if (a.solid)
             {
+                // Solids of one surface keep the renderers' own order, not their distance, so the
+                // merged mesh of a run stays the same while its sources move.
                 c = a.stateKey.CompareTo(b.stateKey);
-                if (c != 0) return c;
+                return c != 0 ? c : a.order.CompareTo(b.order);
             }
             c = a.depth.CompareTo(b.depth);
         }

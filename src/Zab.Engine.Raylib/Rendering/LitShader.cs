@@ -13,36 +13,72 @@ internal sealed unsafe class LitShader : IDisposable
 {
     public Shader Shader { get; private set; }
     public RlMaterial Material;
+    /// <summary>The program of merged solid meshes (placed from a palette texture) and its material.</summary>
+    public Shader Merged { get; private set; }
+    public RlMaterial MergedMaterial;
     // The last values sent, so a run of draws with the same surface sends nothing.
-    private float m_LastLit = -1;
+    private float m_LastLit = -1, m_LastMergedLit = -1;
     private System.Numerics.Vector4 m_LastTexTransform = new(float.NaN);
-    private int m_TexTransform, m_Lit, m_LightDir0, m_LightColor0, m_LightDir1, m_LightColor1, m_AmbSky, m_AmbGround;
+    private int m_TexTransform, m_Lit, m_MergedLit;
+    private Locations m_Single, m_Many;
+
+    private struct Locations { public int dir0, color0, dir1, color1, sky, ground; }
 
     public void Init(Raylib_cs.Texture2D white)
     {
         Shader = RL.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
         m_TexTransform = RL.GetShaderLocation(Shader, "texTransform");
         m_Lit = RL.GetShaderLocation(Shader, "lit");
-        m_LightDir0 = RL.GetShaderLocation(Shader, "lightDir0");
-        m_LightColor0 = RL.GetShaderLocation(Shader, "lightColor0");
-        m_LightDir1 = RL.GetShaderLocation(Shader, "lightDir1");
-        m_LightColor1 = RL.GetShaderLocation(Shader, "lightColor1");
-        m_AmbSky = RL.GetShaderLocation(Shader, "ambientSky");
-        m_AmbGround = RL.GetShaderLocation(Shader, "ambientGround");
+        m_Single = LocationsOf(Shader);
         Material = RL.LoadMaterialDefault();
         Material.Shader = Shader;
         Material.Maps[0].Texture = white;
+
+        Merged = RL.LoadShaderFromMemory(LitShaderSource.MergedVertex, LitShaderSource.Fragment);
+        m_MergedLit = RL.GetShaderLocation(Merged, "lit");
+        m_Many = LocationsOf(Merged);
+        MergedMaterial = RL.LoadMaterialDefault();
+        MergedMaterial.Shader = Merged;
+        MergedMaterial.Maps[0].Texture = white;
+        MergedMaterial.Maps[0].Color = new Raylib_cs.Color(255, 255, 255, 255);
     }
+
+    private static Locations LocationsOf(Shader s) => new()
+    {
+        dir0 = RL.GetShaderLocation(s, "lightDir0"),
+        color0 = RL.GetShaderLocation(s, "lightColor0"),
+        dir1 = RL.GetShaderLocation(s, "lightDir1"),
+        color1 = RL.GetShaderLocation(s, "lightColor1"),
+        sky = RL.GetShaderLocation(s, "ambientSky"),
+        ground = RL.GetShaderLocation(s, "ambientGround"),
+    };
 
     /// <summary>The lights of a camera pass (up to two directional lights and the ambient colours).</summary>
     public void SetLights(Vector3 dir0, Color c0, Vector3 dir1, Color c1, Color sky, Color ground)
     {
-        SetVec3(m_LightDir0, dir0.x, dir0.y, dir0.z);
-        SetVec3(m_LightColor0, c0.r, c0.g, c0.b);
-        SetVec3(m_LightDir1, dir1.x, dir1.y, dir1.z);
-        SetVec3(m_LightColor1, c1.r, c1.g, c1.b);
-        SetVec3(m_AmbSky, sky.r, sky.g, sky.b);
-        SetVec3(m_AmbGround, ground.r, ground.g, ground.b);
+        SetLights(Shader, m_Single, dir0, c0, dir1, c1, sky, ground);
+        SetLights(Merged, m_Many, dir0, c0, dir1, c1, sky, ground);
+    }
+
+    private static void SetLights(Shader s, in Locations l, Vector3 dir0, Color c0, Vector3 dir1, Color c1, Color sky, Color ground)
+    {
+        SetVec3(s, l.dir0, dir0.x, dir0.y, dir0.z);
+        SetVec3(s, l.color0, c0.r, c0.g, c0.b);
+        SetVec3(s, l.dir1, dir1.x, dir1.y, dir1.z);
+        SetVec3(s, l.color1, c1.r, c1.g, c1.b);
+        SetVec3(s, l.sky, sky.r, sky.g, sky.b);
+        SetVec3(s, l.ground, ground.r, ground.g, ground.b);
+    }
+
+    /// <summary>The settings of a merged run: its texture, its lighting and the palette that places its sources.</summary>
+    public void SetMergedSurface(Raylib_cs.Texture2D texture, bool lit, Raylib_cs.Texture2D palette)
+    {
+        MergedMaterial.Maps[0].Texture = texture;
+        MergedMaterial.Maps[1].Texture = palette;
+        float l = lit ? 1f : 0f;
+        if (l == m_LastMergedLit) return;
+        RL.SetShaderValue(Merged, m_MergedLit, &l, ShaderUniformDataType.Float);
+        m_LastMergedLit = l;
     }
 
     /// <summary>The per-draw settings: texture, tint, lighting and texture placement.</summary>
@@ -64,10 +100,10 @@ internal sealed unsafe class LitShader : IDisposable
         }
     }
 
-    private void SetVec3(int loc, float x, float y, float z)
+    private static void SetVec3(Shader s, int loc, float x, float y, float z)
     {
         var v = stackalloc float[3] { x, y, z };
-        RL.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(s, loc, v, ShaderUniformDataType.Vec3);
     }
 
     public static Raylib_cs.Color ToBytes(Color c) => new(
@@ -77,6 +113,7 @@ internal sealed unsafe class LitShader : IDisposable
     public void Dispose()
     {
         if (Shader.Id != 0) RL.UnloadShader(Shader);
-        Shader = default;
+        if (Merged.Id != 0) RL.UnloadShader(Merged);
+        Shader = Merged = default;
     }
 }

@@ -27,6 +27,47 @@ internal static class LitShaderSource
         }
         """;
 
+    /// <summary>
+    /// The vertex stage of merged solid meshes: each vertex carries its source's number, and the
+    /// source's placement, tint and texture placement are read from the palette
+    /// (<c>texture1</c>, <see cref="SolidBatcher.TexelsPerSource"/> texels a source, 128 sources a row).
+    /// It shades with <see cref="Fragment"/>.
+    /// </summary>
+    public const string MergedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec2 vertexTexCoord2;
+        uniform mat4 mvp;
+        uniform sampler2D texture1;
+        out vec2 fragUv;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        vec4 palette(int source, int k)
+        {
+            return texelFetch(texture1, ivec2((source % 128) * 8 + k, source / 128), 0);
+        }
+        void main()
+        {
+            int s = int(vertexTexCoord2.x + 0.5);
+            vec4 r0 = palette(s, 0), r1 = palette(s, 1), r2 = palette(s, 2);
+            vec4 p = vec4(vertexPosition, 1.0);
+            vec3 world = vec3(dot(r0, p), dot(r1, p), dot(r2, p));
+            // Normals go through the cofactors of the placement (its inverse transpose up to a
+            // positive factor once the sign of the determinant is taken out).
+            vec3 c0 = cross(r1.xyz, r2.xyz), c1 = cross(r2.xyz, r0.xyz), c2 = cross(r0.xyz, r1.xyz);
+            float det = dot(r0.xyz, c0);
+            vec3 n = vec3(dot(c0, vertexNormal), dot(c1, vertexNormal), dot(c2, vertexNormal)) * sign(det);
+            float len = length(n);
+            fragNormal = len > 1e-6 ? n / len : n;
+            fragColor = palette(s, 3);
+            vec4 t = palette(s, 4);
+            fragUv = vertexTexCoord * t.xy + t.zw;
+            gl_Position = mvp * vec4(world, 1.0);
+        }
+        """;
+
     public const string Fragment = """
         #version 330
         in vec2 fragUv;

@@ -13,6 +13,23 @@ internal sealed unsafe partial class SceneRenderer
     // The quad being drawn: centre, rotation and mirroring of the item.
     private float m_Cx, m_Cy, m_Cos = 1, m_Sin, m_FlipX = 1, m_FlipY = 1;
     private byte m_R, m_G, m_B, m_A;
+    // Where the quad's texture sits in the texture drawn from: the whole texture, or a sprite's place in an atlas page.
+    private float m_U0, m_Du = 1, m_T0, m_Dt = 1;
+
+    /// <summary>
+    /// The texture to draw a sprite (or any image) from, and its mapping: a packed sprite reads from
+    /// its atlas page, anything else from its own texture.
+    /// </summary>
+    private uint UseTexture(ITextureSource? src, bool repeat)
+    {
+        if (src is SpriteAsset sprite && m_Atlas.TryGet(sprite, out var r))
+        {
+            m_U0 = r.u0; m_Du = r.du; m_T0 = r.t0; m_Dt = r.dt;
+            return r.texture;
+        }
+        m_U0 = 0; m_Du = 1; m_T0 = 0; m_Dt = 1;
+        return TextureOf(src, repeat).Id;
+    }
 
     private void DrawItem(ref UIDrawItem item)
     {
@@ -78,18 +95,17 @@ internal sealed unsafe partial class SceneRenderer
     {
         x *= m_FlipX;
         y *= m_FlipY;
-        Rlgl.TexCoord2f(u, 1f - v);
+        Rlgl.TexCoord2f(m_U0 + u * m_Du, m_T0 + (1f - v) * m_Dt);
         Rlgl.Vertex2f(m_Cx + x * m_Cos - y * m_Sin, m_Cy + x * m_Sin + y * m_Cos);
     }
 
     private void DrawSpriteItem(ref UIDrawItem item)
     {
         var asset = SpriteLibrary.Get(item.sprite);
-        var tex = TextureOf(asset, false);
         Place(in item, item.color);
         float hw = item.size.x * 0.5f, hh = item.size.y * 0.5f;
         if (hw <= 0 || hh <= 0) return;
-        Rlgl.SetTexture(tex.Id);
+        Rlgl.SetTexture(UseTexture(asset, false));
         switch (item.mode)
         {
             case SpriteDrawMode.Sliced when asset is not null && item.border != Vector4.zero:
@@ -245,15 +261,20 @@ internal sealed unsafe partial class SceneRenderer
     private void DrawTextureItem(ref UIDrawItem item)
     {
         if (item.texture is null) return;
-        var tex = m_Textures.Get(item.texture, false);
-        if (tex.Id == 0) return;
+        if (item.texture is not SpriteAsset && m_Textures.Get(item.texture, false).Id == 0) return;
         Place(in item, item.color);
         float hw = item.size.x * 0.5f, hh = item.size.y * 0.5f;
         var uv = item.uv.width == 0 && item.uv.height == 0 ? new Rect(0, 0, 1, 1) : item.uv;
-        Rlgl.SetTexture(tex.Id);
+        Rlgl.SetTexture(UseTexture(item.texture, false));
         Rlgl.Begin(DrawQuads);
         Quad(-hw, -hh, hw, hh, uv.xMin, uv.yMin, uv.xMax, uv.yMax);
         Rlgl.End();
+    }
+
+    private uint UseDot()
+    {
+        m_U0 = 0; m_Du = 1; m_T0 = 0; m_Dt = 1;
+        return m_Textures.Dot.Id;
     }
 
     private void DrawParticleItem(ref UIDrawItem item)
@@ -264,14 +285,14 @@ internal sealed unsafe partial class SceneRenderer
         var rend = ps?.GetComponent<ParticleSystemRenderer>();
         var mat = rend?.MaterialFor(0);
         var texSrc = mat?.mainTexture ?? SpriteLibrary.Get(src.Sprite);
-        var tex = texSrc is null ? m_Textures.Dot : TextureOf(texSrc, false);
+        uint tex = texSrc is null ? UseDot() : UseTexture(texSrc, false);
         bool additive = mat?.blend == MaterialBlend.Additive;
         if (additive) { Flush(); Rlgl.SetBlendMode(BlendMode.Additive); }
         Color tint = item.color * (mat?.color ?? Color.white);
         float rad = item.rotation * Mathf.Deg2Rad, cs = MathF.Cos(rad), sn = MathF.Sin(rad);
         float unit = (MathF.Abs(item.size.x) + MathF.Abs(item.size.y)) * 0.5f;
         int cols = Math.Max(1, ps?.sheetColumns ?? 1), rows = Math.Max(1, ps?.sheetRows ?? 1);
-        Rlgl.SetTexture(tex.Id);
+        Rlgl.SetTexture(tex);
         Rlgl.Begin(DrawQuads);
         for (int i = 0; i < src.ParticleCount; i++)
         {

@@ -5,26 +5,23 @@ namespace Zab.Engine.Raylib;
 
 internal sealed unsafe partial class SceneRenderer
 {
-    private const int MaxCachedTexts = 4096;
     private const float HalfWidth = InterfaceViewport.DesignWidth / 2, HalfHeight = InterfaceViewport.DesignHeight / 2;
 
-    // Labels keep their string while their text stays the same, so each text is decoded once.
-    private readonly Dictionary<string, int[]> m_Codepoints = new(StringComparer.Ordinal);
+    // The code points of the text being drawn, decoded into one buffer that is kept, so a label whose
+    // text changes (a score, a countdown) allocates nothing.
+    private int[] m_Codepoints = new int[256];
 
-    private int[] CodepointsOf(string text)
+    private ReadOnlySpan<int> CodepointsOf(string text)
     {
-        if (m_Codepoints.TryGetValue(text, out var cps)) return cps;
-        if (m_Codepoints.Count >= MaxCachedTexts) m_Codepoints.Clear();
-        var list = new List<int>(text.Length);
+        if (m_Codepoints.Length < text.Length) m_Codepoints = new int[Math.Max(text.Length, m_Codepoints.Length * 2)];
+        int n = 0;
         for (int i = 0; i < text.Length; i++)
         {
             char ch = text[i];
-            if (char.IsHighSurrogate(ch) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1])) list.Add(char.ConvertToUtf32(ch, text[++i]));
-            else if (ch != '\r') list.Add(ch);
+            if (char.IsHighSurrogate(ch) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1])) m_Codepoints[n++] = char.ConvertToUtf32(ch, text[++i]);
+            else if (ch != '\r') m_Codepoints[n++] = ch;
         }
-        cps = list.ToArray();
-        m_Codepoints[text] = cps;
-        return cps;
+        return m_Codepoints.AsSpan(0, n);
     }
 
     private void DrawTextItem(ref UIDrawItem item)
@@ -62,7 +59,7 @@ internal sealed unsafe partial class SceneRenderer
     private float EffectOffset(float offset, float fontSize) => EffectOffset(offset, fontSize, m_View.Scale);
 
     /// <summary>Draws every line of the text once, shifted by (ox, oy) units, in one colour.</summary>
-    private void TextPass(in UIDrawItem item, int[] cps, int bucket, Color color, float ox, float oy)
+    private void TextPass(in UIDrawItem item, ReadOnlySpan<int> cps, int bucket, Color color, float ox, float oy)
     {
         Place(in item, color);
         m_FlipX = m_FlipY = 1;

@@ -13,6 +13,9 @@ internal sealed unsafe partial class SceneRenderer
         m_RecordCount = 0;
         var list = Renderer.Enabled;
         Vector3 camPos = cam.transform.position, camFwd = cam.transform.forward;
+        Matrix4x4 projection = cam.projectionMatrix;
+        if (FillsWindow(cam)) projection *= FrameToWindow();
+        var viewProjection = cam.worldToCameraMatrix * projection;
         for (int i = 0; i < list.Count; i++)
         {
             var r = list[i];
@@ -21,7 +24,7 @@ internal sealed unsafe partial class SceneRenderer
             switch (r)
             {
                 case MeshRenderer mr:
-                    if (mr.mesh is null) break;
+                    if (mr.mesh is null || !InView(mr.mesh, mr.transform.localToWorldMatrix * viewProjection)) break;
                     for (int p = 0; p < mr.mesh.subMeshCount; p++) Add(r, p, r.MaterialFor(p).renderQueue, depth, i, DrawKind.Mesh);
                     break;
                 case SpriteRenderer:
@@ -35,6 +38,28 @@ internal sealed unsafe partial class SceneRenderer
             }
         }
         if (m_RecordCount > 1) m_Records.AsSpan(0, m_RecordCount).Sort(DrawRecordComparer.Comparison);
+    }
+
+    /// <summary>
+    /// Whether any of the mesh's bounding box can be on screen: a box whose corners all lie beyond one
+    /// side of the view is not drawn, so the part of the column below the screen and scenery scrolled
+    /// away cost the GPU nothing.
+    /// </summary>
+    internal static bool InView(Mesh mesh, in Matrix4x4 toClip)
+    {
+        Vector3 lo = mesh.boundsMin, hi = mesh.boundsMax;
+        int left = 0, right = 0, below = 0, above = 0, near = 0, far = 0;
+        for (int k = 0; k < 8; k++)
+        {
+            var c = System.Numerics.Vector4.Transform(new System.Numerics.Vector4((k & 1) == 0 ? lo.x : hi.x, (k & 2) == 0 ? lo.y : hi.y, (k & 4) == 0 ? lo.z : hi.z, 1f), toClip);
+            if (c.X < -c.W) left++;
+            if (c.X > c.W) right++;
+            if (c.Y < -c.W) below++;
+            if (c.Y > c.W) above++;
+            if (c.Z < -c.W) near++;
+            if (c.Z > c.W) far++;
+        }
+        return left < 8 && right < 8 && below < 8 && above < 8 && near < 8 && far < 8;
     }
 
     private void Add(Renderer r, int part, int queue, float depth, int order, DrawKind kind)
@@ -166,7 +191,7 @@ internal sealed unsafe partial class SceneRenderer
 
     private Func<MeshRenderer, int, Raylib_cs.Mesh>? m_PartOf;
 
-    /// <summary>Records first to end (exclusive) as one merged mesh in world space, with one draw call.</summary>
+    /// <summary>Records first to end (exclusive) as one merged mesh placed by its palette, with one draw call.</summary>
     private void DrawSolidRun(int first, int end)
     {
         m_PartOf ??= (r, p) => m_Meshes.Get(r.mesh!)[p];
@@ -182,20 +207,64 @@ internal sealed unsafe partial class SceneRenderer
             m_Batcher.Add(mr, m_Records[i].part, mr.mesh!.version, mr.transform.localToWorldMatrix, LitShader.ToBytes(m.color),
                 new System.Numerics.Vector4(s.x, s.y, o.x, o.y));
         }
-        var merged = m_Batcher.EndRun(m_PartOf);
+        var merged = m_Batcher.EndRun(m_PartOf, out var palette);
         Flush();
         SetSurfaceState(mat);
-        m_Shader.SetSurface(TextureOf(mat.mainTexture, true), Color.white, mat.lit, Vector2.one, Vector2.zero);
+        m_Shader.SetMergedSurface(TextureOf(mat.mainTexture, true), mat.lit, palette);
         m_DrawCalls++;
-        RL.DrawMesh(merged, m_Shader.Material, Matrix4x4.Identity);
+        RL.DrawMesh(merged, m_Shader.MergedMaterial, Matrix4x4.Identity);
     }
 
     private void DrawSprite(SpriteRenderer sr)
     {
-        var parts = m_Meshes.Get(m_Quad);
-        if (parts.Length == 0) return;
         var mat = sr.MaterialFor(0);
         var tex = mat.mainTexture ?? SpriteLibrary.Get(sr.sprite);
+        if (mat.lit)
+        {
+            DrawLitSprite(sr, mat, tex);
+            return;
+        }
+        // An unlit sprite is four corners in the shared batch: sprites one after another from the
+        // same atlas page go to the GPU together.
+        var size = sr.drawSize;
+        var toWorld = Matrix4x4.CreateScale(size.x * (sr.flipX ? -1 : 1), size.y * (sr.flipY ? -1 : 1), 1f) * sr.transform.localToWorldMatrix;
+        var s = mat.mainTextureScale;
+        var o = mat.mainTextureOffset;
+        bool placed = s.x == 1 && s.y == 1 && o.x == 0 && o.y == 0;
+        // A scrolled or repeated texture needs a texture of its own that wraps.
+        uint id = placed ? UseTexture(tex, true) : UseWholeTexture(tex);
+        SetSurfaceState(mat);
+        if (sr.flipX != sr.flipY) SetCull(false);
+        var c = LitShader.ToBytes(sr.color * mat.color);
+        Rlgl.SetTexture(id);
+        Rlgl.Begin(DrawQuads);
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        // The corners and texture corners of the quad mesh, in its order; v runs up, image rows down.
+        SpriteCorner(toWorld, -0.5f, -0.5f, o.x, 1f - o.y);
+        SpriteCorner(toWorld, 0.5f, -0.5f, s.x + o.x, 1f - o.y);
+        SpriteCorner(toWorld, 0.5f, 0.5f, s.x + o.x, 1f - (s.y + o.y));
+        SpriteCorner(toWorld, -0.5f, 0.5f, o.x, 1f - (s.y + o.y));
+        Rlgl.End();
+    }
+
+    private void SpriteCorner(in Matrix4x4 toWorld, float x, float y, float u, float t)
+    {
+        var p = System.Numerics.Vector3.Transform(new System.Numerics.Vector3(x, y, 0), toWorld);
+        Rlgl.TexCoord2f(m_U0 + u * m_Du, m_T0 + t * m_Dt);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
+    private uint UseWholeTexture(ITextureSource? src)
+    {
+        m_U0 = 0; m_Du = 1; m_T0 = 0; m_Dt = 1;
+        return TextureOf(src, true).Id;
+    }
+
+    private void DrawLitSprite(SpriteRenderer sr, Material mat, ITextureSource? tex)
+    {
+        var parts = m_Meshes.Get(m_Quad);
+        if (parts.Length == 0) return;
         var size = sr.drawSize;
         var scale = Matrix4x4.CreateScale(size.x * (sr.flipX ? -1 : 1), size.y * (sr.flipY ? -1 : 1), 1f);
         Flush();
@@ -212,7 +281,7 @@ internal sealed unsafe partial class SceneRenderer
         if (ps is null || ps.ParticleCount == 0 || m_Camera is null) return;
         var mat = pr.MaterialFor(0);
         var src = mat.mainTexture ?? SpriteLibrary.Get(ps.sprite);
-        var tex = src is null ? m_Textures.Dot : TextureOf(src, false);
+        uint tex = src is null ? UseDot() : UseTexture(src, false);
         SetSurfaceState(mat);
         SetCull(false);
         Vector3 right = m_Camera.transform.right, up = m_Camera.transform.up;
@@ -221,7 +290,7 @@ internal sealed unsafe partial class SceneRenderer
         float scale = MathF.Max(MathF.Abs(ls.x), MathF.Max(MathF.Abs(ls.y), MathF.Abs(ls.z)));
         int cols = Math.Max(1, ps.sheetColumns), rows = Math.Max(1, ps.sheetRows);
         Color tint = mat.color;
-        Rlgl.SetTexture(tex.Id);
+        Rlgl.SetTexture(tex);
         Rlgl.Begin(DrawQuads);
         for (int i = 0; i < ps.ParticleCount; i++)
         {
@@ -240,12 +309,11 @@ internal sealed unsafe partial class SceneRenderer
             Vertex3(pos + ax + ay, u1, t0);
         }
         Rlgl.End();
-        Flush();
     }
 
-    private static void Vertex3(Vector3 p, float u, float t)
+    private void Vertex3(Vector3 p, float u, float t)
     {
-        Rlgl.TexCoord2f(u, t);
+        Rlgl.TexCoord2f(m_U0 + u * m_Du, m_T0 + t * m_Dt);
         Rlgl.Vertex3f(p.x, p.y, p.z);
     }
 }

@@ -20,7 +20,9 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer, IDisposable
     private readonly SolidBatcher m_Batcher = new();
     private readonly LitShader m_Shader = new();
     private readonly FontFace m_Face;
+    private readonly TexturePages m_Pages = new();
     private readonly GlyphAtlas m_Glyphs;
+    private readonly SpriteAtlas m_Atlas;
     private readonly UIDrawList m_UI = new();
     private readonly Mesh m_Quad = Mesh.CreateQuad();
     private DrawRecord[] m_Records = new DrawRecord[256];
@@ -42,7 +44,8 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer, IDisposable
     public SceneRenderer(FontFace face)
     {
         m_Face = face;
-        m_Glyphs = new GlyphAtlas(face);
+        m_Glyphs = new GlyphAtlas(face, m_Pages);
+        m_Atlas = new SpriteAtlas(m_Pages);
     }
 
     /// <summary>Set when a frame has been drawn and waits to be shown.</summary>
@@ -400,7 +403,7 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer, IDisposable
             System.Runtime.InteropServices.NativeMemory.Free(m_Batch);
             m_Batch = null;
         }
-        m_Glyphs.Dispose();
+        m_Pages.Dispose();
         m_Batcher.Dispose();
         m_Meshes.Dispose();
         m_Textures.Dispose();

@@ -2,28 +2,34 @@ using System.Numerics;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 using RlMesh = Raylib_cs.Mesh;
+using RlTexture = Raylib_cs.Texture2D;
 
 namespace Zab.Engine.Raylib;
 
 /// <summary>
-/// Merges runs of solid meshes that share a surface (texture, lighting, culling) into one mesh in
-/// world space, drawn with one call: each source's tint becomes its vertex colour and its texture
-/// placement is baked into its texture coordinates. A run whose sources, placements, tints and mesh
-/// versions are the same as the frame before (standing scenery) is drawn again without rebuilding.
+/// Merges runs of solid meshes that share a surface (texture, lighting, culling) into one mesh drawn
+/// with one call. The merged mesh keeps every source in its own model space and numbers its
+/// vertices by source; each frame only a small float texture (the palette) is filled with each
+/// source's placement, tint and texture placement, and the shader places the vertices.
+/// So scenery that scrolls, a column that drops or a character that swings its arms costs no rebuild:
+/// the mesh is made anew only when the run's sources themselves change.
 /// </summary>
 internal sealed unsafe class SolidBatcher : IDisposable
 {
     /// <summary>Most vertices in one merged mesh (16-bit indices).</summary>
     public const int MaxVertices = 65535;
 
+    /// <summary>Texels per source in the palette: three rows of the placement, the tint, the texture placement, three spare.</summary>
+    public const int TexelsPerSource = 8;
+    private const int PaletteWidth = 1024;
+    private const int SourcesPerRow = PaletteWidth / TexelsPerSource;
+
     private struct Source
     {
         public MeshRenderer renderer;
         public int part;
         public int version;
-        public Matrix4x4 world;
-        public Raylib_cs.Color color;
-        public System.Numerics.Vector4 texTransform;
+        public bool mirrored;
     }
 
     private sealed class Slot
@@ -33,12 +39,14 @@ internal sealed unsafe class SolidBatcher : IDisposable
         public int vertexCount, indexCount;
         public Source[] sources = new Source[16];
         public int sourceCount;
+        public RlTexture palette;
     }
 
     private readonly List<Slot> m_Slots = new();
     private int m_Used;
     private Source[] m_Pending = new Source[16];
     private int m_PendingCount;
+    private float[] m_Palette = new float[16 * TexelsPerSource * 4];
 
     /// <summary>Merged meshes made anew this frame (standing runs are reused), for diagnostics.</summary>
     public int Rebuilt { get; private set; }
@@ -55,15 +63,38 @@ internal sealed unsafe class SolidBatcher : IDisposable
     public void Add(MeshRenderer r, int part, int version, in Matrix4x4 world, Raylib_cs.Color color, System.Numerics.Vector4 texTransform)
     {
         if (m_PendingCount == m_Pending.Length) Array.Resize(ref m_Pending, m_PendingCount * 2);
-        m_Pending[m_PendingCount++] = new Source { renderer = r, part = part, version = version, world = world, color = color, texTransform = texTransform };
+        int need = (m_PendingCount + 1) * TexelsPerSource * 4;
+        if (m_Palette.Length < need) Array.Resize(ref m_Palette, need * 2);
+        m_Pending[m_PendingCount] = new Source { renderer = r, part = part, version = version, mirrored = world.GetDeterminant() < 0 };
+        WritePalette(m_Palette.AsSpan(m_PendingCount * TexelsPerSource * 4, TexelsPerSource * 4), world, color, texTransform);
+        m_PendingCount++;
     }
 
-    /// <summary>The merged mesh of the run added since <see cref="BeginRun"/>; <paramref name="parts"/> gives each source's native mesh.</summary>
-    public RlMesh EndRun(Func<MeshRenderer, int, RlMesh> parts)
+    /// <summary>
+    /// One source's texels: the placement's rows (positions are multiplied as columns; the shader
+    /// turns normals with the rows' cofactors), the tint as the bytes it was given, and the texture's
+    /// scale and offset.
+    /// </summary>
+    internal static void WritePalette(Span<float> p, in Matrix4x4 w, Raylib_cs.Color color, System.Numerics.Vector4 t)
+    {
+        p[0] = w.M11; p[1] = w.M21; p[2] = w.M31; p[3] = w.M41;
+        p[4] = w.M12; p[5] = w.M22; p[6] = w.M32; p[7] = w.M42;
+        p[8] = w.M13; p[9] = w.M23; p[10] = w.M33; p[11] = w.M43;
+        p[12] = color.R / 255f; p[13] = color.G / 255f; p[14] = color.B / 255f; p[15] = color.A / 255f;
+        p[16] = t.X; p[17] = t.Y; p[18] = t.Z; p[19] = t.W;
+    }
+
+    /// <summary>
+    /// The merged mesh of the run added since <see cref="BeginRun"/> and its palette, filled for this
+    /// frame; <paramref name="parts"/> gives each source's native mesh.
+    /// </summary>
+    public RlMesh EndRun(Func<MeshRenderer, int, RlMesh> parts, out RlTexture palette)
     {
         if (m_Used == m_Slots.Count) m_Slots.Add(new Slot());
         var slot = m_Slots[m_Used++];
         if (!SameAsBefore(slot)) Rebuild(slot, parts);
+        UploadPalette(slot);
+        palette = slot.palette;
         var m = slot.mesh;
         m.VertexCount = slot.vertexCount;
         m.TriangleCount = slot.indexCount / 3;
@@ -77,11 +108,26 @@ internal sealed unsafe class SolidBatcher : IDisposable
         {
             ref var a = ref slot.sources[i];
             ref var b = ref m_Pending[i];
-            if (a.renderer != b.renderer || a.part != b.part || a.version != b.version || a.world != b.world
-                || a.texTransform != b.texTransform || a.color.R != b.color.R || a.color.G != b.color.G
-                || a.color.B != b.color.B || a.color.A != b.color.A) return false;
+            if (a.renderer != b.renderer || a.part != b.part || a.version != b.version || a.mirrored != b.mirrored) return false;
         }
         return true;
+    }
+
+    private void UploadPalette(Slot slot)
+    {
+        int rows = Math.Max(1, (m_PendingCount + SourcesPerRow - 1) / SourcesPerRow);
+        if (slot.palette.Id == 0 || slot.palette.Height < rows)
+        {
+            if (slot.palette.Id != 0) RL.UnloadTexture(slot.palette);
+            int height = (int)BitOperations.RoundUpToPowerOf2((uint)rows);
+            uint id = Rlgl.LoadTexture(null, PaletteWidth, height, PixelFormat.UncompressedR32G32B32A32, 1);
+            slot.palette = new RlTexture { Id = id, Width = PaletteWidth, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR32G32B32A32 };
+            RL.SetTextureFilter(slot.palette, TextureFilter.Point);
+            RL.SetTextureWrap(slot.palette, TextureWrap.Clamp);
+        }
+        int need = rows * PaletteWidth * 4;
+        if (m_Palette.Length < need) Array.Resize(ref m_Palette, need);
+        fixed (float* p = m_Palette) Rlgl.UpdateTexture(slot.palette.Id, 0, 0, PaletteWidth, rows, PixelFormat.UncompressedR32G32B32A32, p);
     }
 
     private void Rebuild(Slot slot, Func<MeshRenderer, int, RlMesh> parts)
@@ -101,24 +147,17 @@ internal sealed unsafe class SolidBatcher : IDisposable
         {
             ref var src = ref m_Pending[s];
             var p = parts(src.renderer, src.part);
-            Matrix4x4.Invert(src.world, out var inverse);
-            var normalMatrix = Matrix4x4.Transpose(inverse);
-            var t = src.texTransform;
-            for (int v = 0; v < p.VertexCount; v++)
+            int n = p.VertexCount;
+            Buffer.MemoryCopy(p.Vertices, m.Vertices + v0 * 3, (long)(slot.vertexCapacity - v0) * 3 * sizeof(float), (long)n * 3 * sizeof(float));
+            Buffer.MemoryCopy(p.Normals, m.Normals + v0 * 3, (long)(slot.vertexCapacity - v0) * 3 * sizeof(float), (long)n * 3 * sizeof(float));
+            Buffer.MemoryCopy(p.TexCoords, m.TexCoords + v0 * 2, (long)(slot.vertexCapacity - v0) * 2 * sizeof(float), (long)n * 2 * sizeof(float));
+            for (int v = 0; v < n; v++)
             {
-                var pos = System.Numerics.Vector3.Transform(new System.Numerics.Vector3(p.Vertices[v * 3], p.Vertices[v * 3 + 1], p.Vertices[v * 3 + 2]), src.world);
-                var n = System.Numerics.Vector3.TransformNormal(new System.Numerics.Vector3(p.Normals[v * 3], p.Normals[v * 3 + 1], p.Normals[v * 3 + 2]), normalMatrix);
-                float len = n.Length();
-                if (len > 1e-12f) n /= len;
-                int o = v0 + v;
-                m.Vertices[o * 3] = pos.X; m.Vertices[o * 3 + 1] = pos.Y; m.Vertices[o * 3 + 2] = pos.Z;
-                m.Normals[o * 3] = n.X; m.Normals[o * 3 + 1] = n.Y; m.Normals[o * 3 + 2] = n.Z;
-                m.TexCoords[o * 2] = p.TexCoords[v * 2] * t.X + t.Z;
-                m.TexCoords[o * 2 + 1] = p.TexCoords[v * 2 + 1] * t.Y + t.W;
-                m.Colors[o * 4] = src.color.R; m.Colors[o * 4 + 1] = src.color.G; m.Colors[o * 4 + 2] = src.color.B; m.Colors[o * 4 + 3] = src.color.A;
+                m.TexCoords2[(v0 + v) * 2] = s;
+                m.TexCoords2[(v0 + v) * 2 + 1] = 0;
             }
             // A mirroring placement turns the triangles over; their winding is turned back so culling keeps the outside.
-            bool mirrored = src.world.GetDeterminant() < 0;
+            bool mirrored = src.mirrored;
             int triangles = p.TriangleCount;
             for (int k = 0; k < triangles; k++)
             {
@@ -128,7 +167,7 @@ internal sealed unsafe class SolidBatcher : IDisposable
                 m.Indices[o + 1] = (ushort)(v0 + (mirrored ? c : b));
                 m.Indices[o + 2] = (ushort)(v0 + (mirrored ? b : c));
             }
-            v0 += p.VertexCount;
+            v0 += n;
             i0 += triangles * 3;
         }
         slot.vertexCount = vertices;
@@ -136,7 +175,7 @@ internal sealed unsafe class SolidBatcher : IDisposable
         RL.UpdateMeshBuffer(m, 0, m.Vertices, vertices * 3 * sizeof(float), 0);
         RL.UpdateMeshBuffer(m, 1, m.TexCoords, vertices * 2 * sizeof(float), 0);
         RL.UpdateMeshBuffer(m, 2, m.Normals, vertices * 3 * sizeof(float), 0);
-        RL.UpdateMeshBuffer(m, 3, m.Colors, vertices * 4, 0);
+        RL.UpdateMeshBuffer(m, 5, m.TexCoords2, vertices * 2 * sizeof(float), 0);
         RL.UpdateMeshBuffer(m, 6, m.Indices, indices * sizeof(ushort), 0);
         if (slot.sources.Length < m_PendingCount) slot.sources = new Source[m_Pending.Length];
         Array.Copy(m_Pending, slot.sources, m_PendingCount);
@@ -147,14 +186,14 @@ internal sealed unsafe class SolidBatcher : IDisposable
     private static void Reserve(Slot slot, int vertices, int indices)
     {
         if (slot.mesh.VaoId != 0 && vertices <= slot.vertexCapacity && indices <= slot.indexCapacity) return;
-        Unload(slot);
+        UnloadMesh(slot);
         int vc = Math.Min(MaxVertices, (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(256, vertices)));
         int ic = (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(768, indices));
         var m = new RlMesh { VertexCount = vc, TriangleCount = ic / 3 };
         m.Vertices = (float*)RL.MemAlloc((uint)(vc * 3 * sizeof(float)));
         m.Normals = (float*)RL.MemAlloc((uint)(vc * 3 * sizeof(float)));
         m.TexCoords = (float*)RL.MemAlloc((uint)(vc * 2 * sizeof(float)));
-        m.Colors = (byte*)RL.MemAlloc((uint)(vc * 4));
+        m.TexCoords2 = (float*)RL.MemAlloc((uint)(vc * 2 * sizeof(float)));
         m.Indices = (ushort*)RL.MemAlloc((uint)(ic * sizeof(ushort)));
         RL.UploadMesh(ref m, true);
         slot.mesh = m;
@@ -163,7 +202,7 @@ internal sealed unsafe class SolidBatcher : IDisposable
         slot.sourceCount = 0;
     }
 
-    private static void Unload(Slot slot)
+    private static void UnloadMesh(Slot slot)
     {
         if (slot.mesh.VaoId != 0 || slot.mesh.Vertices != null) RL.UnloadMesh(slot.mesh);
         slot.mesh = default;
@@ -172,7 +211,12 @@ internal sealed unsafe class SolidBatcher : IDisposable
 
     public void Dispose()
     {
-        foreach (var s in m_Slots) Unload(s);
+        foreach (var s in m_Slots)
+        {
+            UnloadMesh(s);
+            if (s.palette.Id != 0) RL.UnloadTexture(s.palette);
+            s.palette = default;
+        }
         m_Slots.Clear();
     }
 }

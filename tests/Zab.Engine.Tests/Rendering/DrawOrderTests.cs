@@ -8,7 +8,7 @@ public class DrawOrderTests
         new() { queue = queue, depth = depth, solid = solid, stateKey = key, sortingOrder = sortingOrder, order = order };
 
     [Fact]
-    public void Solid_surfaces_come_first_grouped_by_surface_then_blended_ones_and_the_transparent_queue_back_to_front()
+    public void Solid_surfaces_come_first_grouped_by_surface_in_renderer_order_then_blended_ones_and_the_transparent_queue_back_to_front()
     {
         var records = new[]
         {
@@ -19,7 +19,9 @@ public class DrawOrderTests
 
         Array.Sort(records, DrawRecordComparer.Instance);
 
-        Assert.Equal(new[] { 4, 7, 5, 1, 6, 2, 8, 3, 0 }, records.Select(r => r.order).ToArray());
+        // Solids of one surface keep the renderers' order whatever their distance (1 is farther than 5),
+        // so a merged run does not change while its parts move.
+        Assert.Equal(new[] { 4, 7, 1, 5, 6, 2, 8, 3, 0 }, records.Select(r => r.order).ToArray());
     }
 
     [Fact]

@@ -202,6 +202,8 @@ internal static class HudArt
     {
         var img = new RgbaImage(256, 256);
         Color[] bands = { ModelKit.Hex("FFE066"), ModelKit.Hex("FF9F43"), ModelKit.Hex("FF6B9A"), ModelKit.Hex("B38CFF") };
+        // Parsed once: the first fever of a session paints this while the round runs.
+        var centre = ModelKit.Hex("FFF6C8");
         for (int y = 0; y < 256; y++)
             for (int x = 0; x < 256; x++)
             {
@@ -209,7 +211,7 @@ internal static class HudArt
                 float a = MathF.Atan2(dy, dx);
                 int ray = (int)MathF.Floor((a + MathF.PI) / (MathF.PI * 2) * 16);
                 float r = MathF.Sqrt(dx * dx + dy * dy) / 128f;
-                var c = Color.Lerp(ModelKit.Hex("FFF6C8"), bands[ray % bands.Length], Mathf.Clamp01(r * 1.2f));
+                var c = Color.Lerp(centre, bands[ray % bands.Length], Mathf.Clamp01(r * 1.2f));
                 c.a = (ray % 2 == 0 ? 0.75f : 0.5f) * Mathf.Clamp01(1.25f - r * 0.35f);
                 img.SetPixel(x, y, c);
             }
