@@ -23,15 +23,16 @@ public sealed record ServerExchange(int Frame, string Request, bool Asked, int S
     public static ServerExchange Of(int frame, string request, bool asked, ServerAnswer answer)
     {
         ArgumentNullException.ThrowIfNull(answer);
-        return new ServerExchange(frame, request, asked, answer.Status, WithoutSecrets(request, answer.Body), answer.NetworkError);
+        return new ServerExchange(frame, request, asked, answer.Status, WithoutSecrets(request, answer.Ok, answer.Body), answer.NetworkError);
     }
 
     /// <summary>
     /// The body with every "token" and "transferCode" field removed and, in the answer to a
-    /// transfer-code request, the code replaced by dashes of its length (the dialog that shows
-    /// it keeps its size). A body that is not a JSON object is kept as it is.
+    /// transfer-code request that gave one, the code replaced by dashes of its length (the dialog
+    /// that shows it keeps its size; a refusal's machine code stays). A body that is not a JSON
+    /// object is kept as it is.
     /// </summary>
-    public static byte[] WithoutSecrets(string request, byte[] body)
+    public static byte[] WithoutSecrets(string request, bool ok, byte[] body)
     {
         ArgumentNullException.ThrowIfNull(body);
         if (body.Length == 0 || body[0] != (byte)'{') return body;
@@ -40,7 +41,7 @@ public sealed record ServerExchange(int Frame, string Request, bool Asked, int S
         catch (System.Text.Json.JsonException) { return body; }
         if (root is not JsonObject o) return body;
         bool changed = Strip(o);
-        if (request == TransferCodeRequest && o["code"] is JsonValue v && v.TryGetValue(out string? code))
+        if (ok && request == TransferCodeRequest && o["code"] is JsonValue v && v.TryGetValue(out string? code))
         {
             o["code"] = new string('-', code.Length);
             changed = true;
