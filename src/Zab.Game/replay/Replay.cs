@@ -38,6 +38,9 @@ public sealed class Replay
     /// <summary>The outside services as the run's screens could see them at its start; none for a session or an older replay.</summary>
     public ReplayServices? Services { get; set; }
 
+    /// <summary>The game's server's answers as they reached the run (with the services; none for an offline run or an older replay).</summary>
+    public List<ServerExchange> ServerAnswers { get; } = new();
+
     public List<double> FrameTimes { get; } = new();
     /// <summary>The input events each frame took, for the frames that took any.</summary>
     public List<(int Frame, InputEvent[] Events)> Inputs { get; } = new();

@@ -8,13 +8,14 @@ namespace Zab.Game;
 /// The replay file: "ZABR", a format number and the game version in the clear, then the rest
 /// zlib-compressed (whose checksum catches damage). Frame times are stored as runs of equal
 /// values, whole microseconds where exact; input is stored only on frames where it changed.
-/// Format 4 added the outside services a run could see; files of format 3 are still read (without them).
+/// Format 4 added the outside services a run could see, format 5 the game's server as the run found
+/// it and its answers; files of formats 3 and 4 are still read (without what came later).
 /// </summary>
 public static class ReplayFile
 {
     public const string Extension = ".zabreplay";
     private static readonly byte[] Magic = "ZABR"u8.ToArray();
-    private const byte Format = 4;
+    private const byte Format = 5;
 
     /// <summary>The oldest format this game still reads.</summary>
     private const byte OldestFormat = 3;
@@ -100,7 +101,7 @@ public static class ReplayFile
             w.Write((byte)((u.TutorialBaseBlock ? 1 : 0) | (u.TutorialTrapBlock ? 2 : 0)));
         }
         w.Write(r.Services is not null);
-        if (r.Services is { } services) ReplayServicesFile.Write(w, services);
+        if (r.Services is { } services) ReplayServicesFile.Write(w, services, r.ServerAnswers);
         WriteFrameTimes(w, r.FrameTimes);
         w.Write7BitEncodedInt(r.Inputs.Count);
         int last = 0;
@@ -152,7 +153,7 @@ public static class ReplayFile
             byte t = rd.ReadByte();
             r.User = new ReplayUser(best, wave, gold, fever, treasure, acc, total, character, step, (t & 1) != 0, (t & 2) != 0);
         }
-        if (format >= 4 && rd.ReadBoolean()) r.Services = ReplayServicesFile.Read(rd);
+        if (format >= 4 && rd.ReadBoolean()) r.Services = ReplayServicesFile.Read(rd, format, r.ServerAnswers);
         ReadFrameTimes(rd, r.FrameTimes);
         int inputs = Count(rd, r.FrameCount + 1);
         int frame = 0;
@@ -171,6 +172,7 @@ public static class ReplayFile
             byte f = rd.ReadByte();
             r.FocusChanges.Add((frame, (f & 1) != 0, (f & 2) != 0));
         }
+        if (r.ServerAnswers.Count > 0 && r.ServerAnswers[^1].Frame >= r.FrameCount) throw new InvalidDataException("server answer after the last frame");
         byte end = rd.ReadByte();
         r.Finished = (end & 1) != 0;
         r.SetBest = (end & 2) != 0;

@@ -5,8 +5,9 @@ namespace Zab.Game;
 /// <summary>
 /// Plays a replay back into the real game: when the recorded start comes (the round starting its
 /// run, or at once for a session) the clock, the random streams, the pointer and the focus are put
-/// back as they were (for a run also the outside services it could see, through offline stand-ins),
-/// and from then on every frame is fed the recorded input. The host drives the
+/// back as they were (for a run also the outside services it could see, through stand-ins that
+/// never touch the network), and from then on every frame is fed the recorded input and the
+/// game's server's recorded answers. The host drives the
 /// frames with <see cref="NextFrameTime"/>.
 /// </summary>
 public sealed class ReplayPlayer
@@ -15,6 +16,7 @@ public sealed class ReplayPlayer
     private int m_Frame = -1;
     private int m_NextInput, m_NextFocus;
     private bool m_StartFed;
+    private ServerAnswerFeed? m_Feed;
 
     private ReplayPlayer(Replay replay) { m_Replay = replay; }
 
@@ -70,8 +72,8 @@ public sealed class ReplayPlayer
         }
         else
         {
-            // The services as the run found them, through offline stand-ins: the network is never asked.
-            replay.Services?.InstallStandIns();
+            // The services as the run found them, through stand-ins: the network is never asked.
+            player.m_Feed = replay.Services?.InstallStandIns(replay.ServerAnswers);
             var data = DataInfoManager.instance;
             replay.User?.ApplyTo(data.GetUserInfo());
             AdsManager.instance.Run();
@@ -144,6 +146,8 @@ public sealed class ReplayPlayer
             GameLoop.SetFocus(focused);
             GameLoop.SetPaused(paused);
         }
+        // The server's answers of this frame run right after its input, as they did.
+        m_Feed?.Frame(m_Frame);
         m_Frame++;
     }
 }

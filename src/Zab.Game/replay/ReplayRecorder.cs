@@ -13,6 +13,8 @@ public static class ReplayRecorder
     private static ReplayTape? s_Session;
     private static bool s_Hooked;
     private static int s_CloudOpensAtStart;
+    private static ServerConnection? s_Server;
+    private static int s_RequestsAtStart;
 
     static ReplayRecorder() => GameLoop.OnReset(Reset);
 
@@ -52,7 +54,26 @@ public static class ReplayRecorder
         s_Run.Replay.User = ReplayUser.From(DataInfoManager.instance.GetUserInfo());
         s_Run.Replay.Services = ReplayServices.Capture(withCloud: true);
         s_CloudOpensAtStart = CloudOpens;
+        ListenToServer(OnlineServer.Current);
         Hook();
+    }
+
+    // Each answer of the game's server that reaches the run is kept with the frame it came on.
+    private static void ListenToServer(ServerConnection? server)
+    {
+        if (s_Server is { } old) old.Answered -= OnServerAnswer;
+        s_Server = server;
+        if (server is null) return;
+        s_RequestsAtStart = server.Requests.Count;
+        server.Answered += OnServerAnswer;
+    }
+
+    private static void OnServerAnswer(int number, string request, ServerAnswer answer)
+    {
+        if (s_Run is not { } tape || tape.Replay.FrameCount == 0) return;
+        // Analytics do not play back (their events are the game's own), and their answers show on no screen.
+        if (request == "POST /v1/analytics" && answer.Reached) return;
+        tape.Replay.ServerAnswers.Add(ServerExchange.Of(tape.Replay.FrameCount - 1, request, number >= s_RequestsAtStart, answer));
     }
 
     /// <summary>The run reached its result.</summary>
@@ -82,6 +103,7 @@ public static class ReplayRecorder
     {
         if (s_Run is not { } tape) return;
         s_Run = null;
+        ListenToServer(null);
         var r = tape.Replay;
         // The simulated cloud's files stay with the run only when the run opened a saved game.
         if (r.Services?.GameServices is { } services && CloudOpens == s_CloudOpensAtStart) services.Cloud = null;
@@ -113,6 +135,7 @@ public static class ReplayRecorder
         s_Run = null;
         s_Session = null;
         s_Hooked = false;
+        ListenToServer(null);
         LastFile = null;
     }
 }

@@ -2,13 +2,18 @@ using Zab.Engine;
 
 namespace Zab.Game;
 
-/// <summary>How <see cref="ReplayServices"/> is written inside a replay file's body (from replay format 4 on).</summary>
+/// <summary>
+/// How <see cref="ReplayServices"/> is written inside a replay file's body (from replay format 4 on).
+/// Format 5 added, after format 4's parts, the link to the game's server, the ranking's rows and
+/// the server's answers as they reached the run.
+/// </summary>
 internal static class ReplayServicesFile
 {
     private const int MaxCount = 100_000;
     private const int MaxCloudBytes = 64 * 1024 * 1024;
+    private const int MaxAnswerBytes = 64 * 1024 * 1024;
 
-    public static void Write(BinaryWriter w, ReplayServices s)
+    public static void Write(BinaryWriter w, ReplayServices s, IReadOnlyList<ServerExchange> answers)
     {
         var g = s.GameServices;
         w.Write((byte)((g.Offline ? 1 : 0) | (g.SavedGames is not null ? 2 : 0) | (g.SavedGames == true ? 4 : 0) | (g.Activated ? 8 : 0)
@@ -44,9 +49,45 @@ internal static class ReplayServicesFile
 
         w.Write((byte)s.RankTab);
         w.Write((byte)((s.FriendsAnswered ? 1 : 0) | (s.MyInfoAnswered ? 2 : 0)));
+
+        w.Write(s.Server is not null);
+        if (s.Server is { } server)
+        {
+            w.Write(server.Address);
+            w.Write((byte)server.Reachability);
+            w.Write(server.AccountId is not null);
+            if (server.AccountId is { } id) { w.Write(id); w.Write(server.AccountName); w.Write(server.InviteCode); }
+        }
+        WriteRow(w, s.Rows.Me);
+        w.Write7BitEncodedInt(s.Rows.Friends.Count);
+        foreach (var r in s.Rows.Friends) WriteRow(w, r);
+        w.Write7BitEncodedInt(s.Rows.World.Count);
+        foreach (var r in s.Rows.World) WriteRow(w, r);
+
+        w.Write7BitEncodedInt(answers.Count);
+        int last = 0;
+        foreach (var a in answers)
+        {
+            w.Write7BitEncodedInt(a.Frame - last);
+            last = a.Frame;
+            w.Write(a.Request);
+            w.Write((byte)((a.Asked ? 1 : 0) | (a.NetworkError is not null ? 2 : 0)));
+            w.Write7BitEncodedInt(a.Status);
+            w.Write7BitEncodedInt(a.Body.Length);
+            w.Write(a.Body);
+            if (a.NetworkError is { } error) w.Write(error);
+        }
     }
 
-    public static ReplayServices Read(BinaryReader rd)
+    private static void WriteRow(BinaryWriter w, ReplayRankingRows.Row r)
+    {
+        w.Write(r.Id); w.Write(r.Score); w.Write(r.Name); w.Write(r.Picture);
+    }
+
+    private static ReplayRankingRows.Row ReadRow(BinaryReader rd) => new(rd.ReadString(), rd.ReadString(), rd.ReadString(), rd.ReadString());
+
+    /// <summary>Reads the services of a replay of <paramref name="format"/>, and from format 5 on the server's answers into <paramref name="answers"/>.</summary>
+    public static ReplayServices Read(BinaryReader rd, byte format, List<ServerExchange> answers)
     {
         byte gf = rd.ReadByte();
         if (gf > 127) throw new InvalidDataException("bad game-service flags");
@@ -122,7 +163,47 @@ internal static class ReplayServicesFile
         var tab = Defined((UIRankPopup.TabType)rd.ReadByte());
         byte answered = rd.ReadByte();
         if (answered > 3) throw new InvalidDataException("bad answer flags");
-        return new ReplayServices(game, social, tab, (answered & 1) != 0, (answered & 2) != 0);
+        var services = new ReplayServices(game, social, tab, (answered & 1) != 0, (answered & 2) != 0);
+        if (format < 5) return services;
+
+        ServerConnectionState? link = null;
+        if (rd.ReadBoolean())
+        {
+            string address = rd.ReadString();
+            if (ServerConnection.ParseAddress(address, out _) is null) throw new InvalidDataException("bad server address");
+            var reach = Defined((ServerReachability)rd.ReadByte());
+            link = rd.ReadBoolean()
+                ? new ServerConnectionState(address, reach, rd.ReadString(), rd.ReadString(), rd.ReadString())
+                : new ServerConnectionState(address, reach, null, "", "");
+        }
+        var me = ReadRow(rd);
+        var friends = new ReplayRankingRows.Row[Count(rd)];
+        for (int i = 0; i < friends.Length; i++) friends[i] = ReadRow(rd);
+        var world = new ReplayRankingRows.Row[Count(rd)];
+        for (int i = 0; i < world.Length; i++) world[i] = ReadRow(rd);
+
+        int n = Count(rd);
+        if (n > 0 && link is null) throw new InvalidDataException("server answers without a server");
+        int frame = 0;
+        long bodies = 0;
+        for (int i = 0; i < n; i++)
+        {
+            frame += rd.Read7BitEncodedInt();
+            if (frame < 0) throw new InvalidDataException("bad answer frame");
+            string request = rd.ReadString();
+            byte f = rd.ReadByte();
+            if (f > 3) throw new InvalidDataException("bad answer flags");
+            int status = rd.Read7BitEncodedInt();
+            if (status is < 0 or > 999) throw new InvalidDataException("bad answer status");
+            int length = rd.Read7BitEncodedInt();
+            bodies += length;
+            if (length < 0 || bodies > MaxAnswerBytes) throw new InvalidDataException("bad answer body");
+            byte[] body = rd.ReadBytes(length);
+            if (body.Length != length) throw new EndOfStreamException();
+            string? error = (f & 2) != 0 ? rd.ReadString() : null;
+            answers.Add(new ServerExchange(frame, request, (f & 1) != 0, status, body, error));
+        }
+        return services with { Server = link, Rows = new ReplayRankingRows(me, friends, world) };
     }
 
     private static int Count(BinaryReader rd)

@@ -68,6 +68,95 @@ public class ReplayFileTests
         return r;
     }
 
+    // A run played against the game's server: the link as it was, the ranking's rows and the answers that reached the run.
+    private static Replay OnlineSample()
+    {
+        var r = Sample();
+        r.Services = r.Services! with
+        {
+            Server = new ServerConnectionState("http://127.0.0.1:5080/", ServerReachability.Reachable, "a1", "Piru Fan", "K7M2Q9XW"),
+            Rows = new ReplayRankingRows(new("a1", "340", "Piru Fan", "http://127.0.0.1:5080/v1/accounts/a1/picture"),
+                new ReplayRankingRows.Row[] { new("b2", "250", "Kenji", "") }, new ReplayRankingRows.Row[] { new("c3", "999", "Mina", ""), new("a1", "340", "Piru Fan", "") }),
+        };
+        r.ServerAnswers.Add(new ServerExchange(3, "GET /v1/leaderboards/friends", true, 200, "{\"entries\":[]}"u8.ToArray(), null));
+        r.ServerAnswers.Add(new ServerExchange(3, "GET /health", false, 200, "ok"u8.ToArray(), null));
+        r.ServerAnswers.Add(new ServerExchange(250, "POST /v1/friends", true, 0, Array.Empty<byte>(), "no answer in time"));
+        return r;
+    }
+
+    [Fact]
+    public void A_replay_of_an_online_run_reads_back_with_the_server_as_it_was_and_its_answers()
+    {
+        var r = OnlineSample();
+        var back = ReplayFile.Read(ReplayFile.Write(r));
+        Assert.Equal(r.Services, back.Services);
+        Assert.Equal(r.ServerAnswers.Count, back.ServerAnswers.Count);
+        foreach (var (a, b) in r.ServerAnswers.Zip(back.ServerAnswers))
+        {
+            Assert.Equal((a.Frame, a.Request, a.Asked, a.Status, a.NetworkError), (b.Frame, b.Request, b.Asked, b.Status, b.NetworkError));
+            Assert.Equal(a.Body, b.Body);
+        }
+        // An answer past the run's last frame is damage.
+        r.ServerAnswers.Add(new ServerExchange(r.FrameCount, "GET /health", false, 200, Array.Empty<byte>(), null));
+        Assert.Contains("damaged", Assert.Throws<ReplayRefusedException>(() => ReplayFile.Read(ReplayFile.Write(r))).Message, StringComparison.Ordinal);
+    }
+
+    public static TheoryData<string, string, string, string> Secrets => new()
+    {
+        { "POST /v1/accounts", "{\"id\":\"a1\",\"name\":\"Ana\",\"token\":\"SECRET-TOKEN\",\"inviteCode\":\"K7M2Q9XW\"}", "SECRET-TOKEN", "K7M2Q9XW" },
+        { "POST /v1/sessions", "{\"account\":{\"id\":\"a1\",\"token\":\"SECRET-TOKEN\"},\"transferCode\":\"ABCDEFGHJKLM\"}", "SECRET-TOKEN", "a1" },
+        { ServerExchange.TransferCodeRequest, "{\"code\":\"ABCDEFGHJKLM\",\"expires\":\"2030-01-01T00:00:00Z\"}", "ABCDEFGHJKLM", "------------" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Secrets))]
+    public void A_kept_server_answer_holds_no_token_and_no_transfer_code(string request, string body, string secret, string kept)
+    {
+        var x = ServerExchange.Of(5, request, true, new ServerAnswer(200, System.Text.Encoding.UTF8.GetBytes(body), new Dictionary<string, string> { ["Set-Cookie"] = "s=1" }));
+        string text = System.Text.Encoding.UTF8.GetString(x.Body);
+        Assert.DoesNotContain(secret, text, StringComparison.Ordinal);
+        Assert.Contains(kept, text, StringComparison.Ordinal);
+        Assert.Empty(x.ToAnswer().Headers);
+        // A refusal's machine code is not a transfer code and stays.
+        var refusal = ServerExchange.Of(5, ServerExchange.TransferCodeRequest, true, new ServerAnswer(429, "{\"code\":\"rate_limited\"}"u8.ToArray(), new Dictionary<string, string>()));
+        Assert.Contains("rate_limited", System.Text.Encoding.UTF8.GetString(refusal.Body), StringComparison.Ordinal);
+    }
+
+    // A replay of the format before the server was kept plays as it did: offline.
+    [Fact]
+    public void A_replay_of_the_format_before_the_server_is_still_read_without_it()
+    {
+        var r = Sample();
+        byte[] current = ReplayFile.Write(r);
+        int head = 5 + 1 + current[5];
+        using var z = new System.IO.Compression.ZLibStream(new MemoryStream(current, head, current.Length - head), System.IO.Compression.CompressionMode.Decompress);
+        using var body = new MemoryStream();
+        z.CopyTo(body);
+        byte[] b = body.ToArray();
+        // What this format adds after the previous one's services: no server, the empty rows (own, friends', world's) and no answers.
+        byte[] added = { 0, 0, 1, (byte)'0', 0, 0, 0, 0, 0 };
+        int from = IndexOfServicesFlag(b, r);
+        int at = b.AsSpan(from).IndexOf(added) + from;
+        Assert.True(at > from);
+        Assert.Equal(-1, b.AsSpan(at + 1).IndexOf(added));
+        var old = new MemoryStream();
+        old.Write("ZABR"u8);
+        old.WriteByte(4);
+        using (var w = new BinaryWriter(old, System.Text.Encoding.UTF8, leaveOpen: true)) w.Write(ReplayFile.CurrentVersion[..^1] + "4");
+        using (var zw = new System.IO.Compression.ZLibStream(old, System.IO.Compression.CompressionLevel.Optimal, leaveOpen: true))
+        {
+            zw.Write(b, 0, at);
+            zw.Write(b, at + added.Length, b.Length - at - added.Length);
+        }
+
+        var back = ReplayFile.Read(old.ToArray());
+        Assert.Equal(r.Services, back.Services);
+        Assert.Null(back.Services!.Server);
+        Assert.Empty(back.ServerAnswers);
+        Assert.Equal(r.FrameTimes, back.FrameTimes);
+        Assert.Equal((r.Finished, r.SetBest, r.Result), (back.Finished, back.SetBest, back.Result));
+    }
+
     [Fact]
     public void A_replay_reads_back_as_it_was_written()
     {
@@ -163,7 +252,7 @@ public class ReplayFileTests
         byte[] user = ms.ToArray();
         int at = body.AsSpan().IndexOf(user);
         Assert.True(at > 0, "the user record's parts were not found in the body");
-        Assert.Equal(0, body[at + user.Length]);
+        Assert.Equal(r.Services is null ? 0 : 1, body[at + user.Length]);
         return at + user.Length;
     }
 

@@ -22,6 +22,19 @@ public sealed class ServerGameServices : IGameServices
 
     public ServerGameServices(ServerConnection server) => m_Server = server;
 
+    /// <summary>A client of <paramref name="server"/> configured, activated and signed in as <paramref name="state"/> says.</summary>
+    public static ServerGameServices InState(ServerConnection server, GameServicesState state)
+    {
+        ArgumentNullException.ThrowIfNull(state);
+        return new ServerGameServices(server)
+        {
+            Config = state.SavedGames is { } saved ? new GameServicesConfig(saved) : null,
+            isActivated = state.Activated,
+            isAuthenticated = state.Authenticated,
+            debugLogEnabled = state.DebugLog,
+        };
+    }
+
     public bool debugLogEnabled { get; set; }
     public bool isActivated { get; private set; }
     public bool isAuthenticated { get; private set; }

@@ -25,10 +25,29 @@ public static class OnlineServer
         return c;
     }
 
+    /// <summary>
+    /// Puts a stand-in for the server in place: a connection in <paramref name="state"/> that
+    /// plays <paramref name="feed"/>'s recorded answers and never touches the network. Pictures
+    /// at the server's address are none (they would be downloaded from it). The game services
+    /// and the social network are left for the caller to put in the state they were in; analytics
+    /// stay offline. A new host, or <see cref="Disconnect"/>, ends it.
+    /// </summary>
+    public static ServerConnection StandIn(ServerConnectionState state, ServerAnswerFeed feed)
+    {
+        Disconnect();
+        var c = ServerConnection.FedBy(state, feed);
+        Current = c;
+        ImageDownload.RegisterSource(c.BaseAddress.ToString(), _ => null);
+        GameServices.Client = new ServerGameServices(c);
+        SocialNetwork.Client = new ServerSocialNetwork(c);
+        return c;
+    }
+
     /// <summary>Back to the offline simulators.</summary>
     public static void Disconnect()
     {
         if (Current is null) return;
+        if (Current.IsStandIn) ImageDownload.RemoveSource(Current.BaseAddress.ToString());
         // Events not yet taken wait in the data folder for the next time the game talks to this server.
         (Analytics.Service as ServerAnalyticsService)?.Close();
         Current.Dispose();

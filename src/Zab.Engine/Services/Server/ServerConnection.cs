@@ -9,14 +9,16 @@ namespace Zab.Engine;
 /// The game's link to its own server: one <see cref="HttpClient"/>, the device account kept in
 /// "server-account.json" in the data folder (one per server address), and requests whose answers
 /// are posted to the main thread as every outside service's are. The token is only ever sent in
-/// the Authorization header; it is never logged.
+/// the Authorization header; it is never logged. A stand-in made by <see cref="FedBy"/> plays a
+/// recorded run's answers instead and touches neither the network nor the data folder.
 /// </summary>
 public sealed class ServerConnection : IDisposable
 {
     public const string AccountFileName = "server-account.json";
     private static readonly TimeSpan s_Timeout = TimeSpan.FromSeconds(10);
 
-    private readonly HttpClient m_Http;
+    private readonly HttpClient? m_Http;
+    private readonly ServerAnswerFeed? m_Feed;
     private readonly List<Action<bool>> m_WaitingForAccount = new();
     private bool m_Closed;
     private int m_InFlight;
@@ -31,6 +33,32 @@ public sealed class ServerConnection : IDisposable
         m_Http.Timeout = s_Timeout;
         Account = LoadAccount();
     }
+
+    private ServerConnection(ServerConnectionState state, ServerAnswerFeed feed)
+    {
+        BaseAddress = new Uri(state.Address, UriKind.Absolute);
+        m_Feed = feed;
+        Reachability = state.Reachability;
+        if (state.AccountId is { } id) Account = new ServerAccount(id, state.AccountName, "", state.InviteCode);
+        feed.Attach(this);
+    }
+
+    /// <summary>A stand-in in <paramref name="state"/> whose requests are answered by <paramref name="feed"/> only.</summary>
+    public static ServerConnection FedBy(ServerConnectionState state, ServerAnswerFeed feed)
+    {
+        ArgumentNullException.ThrowIfNull(state);
+        ArgumentNullException.ThrowIfNull(feed);
+        return new ServerConnection(state, feed);
+    }
+
+    /// <summary>Whether this is a stand-in playing recorded answers.</summary>
+    public bool IsStandIn => m_Feed is not null;
+
+    /// <summary>
+    /// Raised on the main thread as each answer reaches the game, before its caller reads it: the
+    /// request's number (its place in <see cref="Requests"/>), the request and the answer.
+    /// </summary>
+    public event Action<int, string, ServerAnswer>? Answered;
 
     public Uri BaseAddress { get; }
 
@@ -150,7 +178,15 @@ public sealed class ServerConnection : IDisposable
     public void Send(HttpMethod method, string path, HttpContent? content, Action<ServerAnswer> onMainThread, bool authorised = true,
         IReadOnlyDictionary<string, string>? headers = null)
     {
-        Requests.Add(method + " /" + path);
+        string key = method + " /" + path;
+        int number = Requests.Count;
+        Requests.Add(key);
+        if (m_Feed is { } feed)
+        {
+            content?.Dispose();
+            feed.Ask(key, a => Deliver(number, key, a, onMainThread));
+            return;
+        }
         var request = new HttpRequestMessage(method, path) { Content = content };
         if (authorised && Account is { } account) request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", account.Token);
         if (headers is not null)
@@ -161,7 +197,7 @@ public sealed class ServerConnection : IDisposable
             ServerAnswer answer;
             try
             {
-                using var response = await m_Http.SendAsync(request).ConfigureAwait(false);
+                using var response = await m_Http!.SendAsync(request).ConfigureAwait(false);
                 var body = await response.Content.ReadAsByteArrayAsync().ConfigureAwait(false);
                 var read = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
                 foreach (var h in response.Headers.Concat(response.Content.Headers)) read[h.Key] = string.Join(",", h.Value);
@@ -173,28 +209,48 @@ public sealed class ServerConnection : IDisposable
             }
             finally { request.Dispose(); }
             Interlocked.Decrement(ref m_InFlight);
-            MainThread.Post(() =>
-            {
-                if (m_Closed) return;
-                if (!answer.Reached) Reachability = ServerReachability.Unreachable;
-                onMainThread(answer);
-            });
+            MainThread.Post(() => Deliver(number, key, answer, onMainThread));
         });
+    }
+
+    private void Deliver(int number, string request, ServerAnswer answer, Action<ServerAnswer> onMainThread)
+    {
+        if (m_Closed) return;
+        if (!answer.Reached) Reachability = ServerReachability.Unreachable;
+        Answered?.Invoke(number, request, answer);
+        onMainThread(answer);
+    }
+
+    /// <summary>
+    /// A recorded answer that no request of the playback asked for: what it did to the link itself
+    /// (the reachability a health check or a failure found, the account it gave) is done again.
+    /// </summary>
+    internal void TakeUnasked(string request, ServerAnswer answer)
+    {
+        if (m_Closed) return;
+        if (!answer.Reached) Reachability = ServerReachability.Unreachable;
+        else if (request == "GET /health") Reachability = answer.Ok ? ServerReachability.Reachable : ServerReachability.Unreachable;
+        else if (request is "POST /v1/accounts" or "POST /v1/sessions" && answer.Ok && TryReadAccount(answer.Json(), out var account))
+        {
+            Account = account;
+            if (request == "POST /v1/accounts") Reachability = ServerReachability.Reachable;
+        }
     }
 
     /// <summary>Drops answers still on their way (a new host, or another server).</summary>
     public void Dispose()
     {
         m_Closed = true;
-        m_Http.Dispose();
+        m_Http?.Dispose();
     }
 
-    private static bool TryReadAccount(JsonElement j, out ServerAccount account)
+    // A stand-in's recorded answers carry no token (it never sends one).
+    private bool TryReadAccount(JsonElement j, out ServerAccount account)
     {
         account = null!;
         if (j.ValueKind != JsonValueKind.Object) return false;
         string? Get(string k) => j.TryGetProperty(k, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() : null;
-        if (Get("id") is not { } id || Get("token") is not { } token) return false;
+        if (Get("id") is not { } id || (Get("token") ?? (IsStandIn ? "" : null)) is not { } token) return false;
         account = new ServerAccount(id, Get("name") ?? "", token, Get("inviteCode") ?? "");
         return true;
     }
@@ -223,7 +279,7 @@ public sealed class ServerConnection : IDisposable
     // The replaced account is never lost: the whole file is copied beside itself first.
     private bool KeepAccountFileAside()
     {
-        if (!File.Exists(FilePath)) return true;
+        if (IsStandIn || !File.Exists(FilePath)) return true;
         try
         {
             string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
@@ -243,7 +299,7 @@ public sealed class ServerConnection : IDisposable
 
     private void SaveAccount()
     {
-        if (Account is not { } a) return;
+        if (Account is not { } a || IsStandIn) return;
         try
         {
             JsonObject all = File.Exists(FilePath) && JsonNode.Parse(File.ReadAllText(FilePath)) is JsonObject o ? o : new JsonObject();

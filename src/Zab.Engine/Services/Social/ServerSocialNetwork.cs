@@ -16,6 +16,15 @@ public sealed class ServerSocialNetwork : ISocialNetwork
 
     public ServerSocialNetwork(ServerConnection server) => m_Server = server;
 
+    /// <summary>A client of <paramref name="server"/> initialised and logged in with the permissions <paramref name="state"/> says.</summary>
+    public static ServerSocialNetwork InState(ServerConnection server, SocialNetworkState state)
+    {
+        ArgumentNullException.ThrowIfNull(state);
+        var client = new ServerSocialNetwork(server) { IsInitialized = state.Initialized, IsLoggedIn = state.LoggedIn };
+        client.m_Permissions.AddRange(state.Permissions);
+        return client;
+    }
+
     public bool IsInitialized { get; private set; }
     public bool IsLoggedIn { get; private set; }
     public string UserId => IsLoggedIn ? m_Server.Account?.Id ?? "" : "";

@@ -29,6 +29,9 @@ public sealed class ImageDownload : CustomYieldInstruction
         s_Sources.Add((prefix, source));
     }
 
+    /// <summary>Addresses beginning with <paramref name="prefix"/> are fetched as before their source was registered.</summary>
+    public static void RemoveSource(string prefix) => s_Sources.RemoveAll(s => s.prefix == prefix);
+
     /// <summary>Starts fetching a picture.</summary>
     public static ImageDownload Start(string url)
     {
