@@ -54,6 +54,9 @@ public class UIController3D : Behaviour
             a |= Input.GetButtonDown(GamepadButton.A);
             b |= Input.GetButtonDown(GamepadButton.B);
         }
+        // Q takes over (or hands back) at any time in a run, a lesson waiting included: the automatic
+        // player answers lessons itself.
+        if (Input.GetKeyDown(KeyCode.Q)) OnClick_ButtonQ();
         // While a lesson waits for its highlighted button, the keys are that button.
         if (TutorialManager.HasInstance && TutorialManager.instance.IsHoldingButtons())
         {
@@ -64,7 +67,6 @@ public class UIController3D : Behaviour
         }
         if (a) OnClick_ButtonA();
         if (b) OnClick_ButtonB();
-        if (Input.GetKeyDown(KeyCode.Q)) OnClick_ButtonQ();
         if (KeyBindings.Down(E_KeyAction.Pause) || Input.GetButtonDown(GamepadButton.Start)) OnPauseKey();
     }
 

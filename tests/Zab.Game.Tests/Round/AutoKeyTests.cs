@@ -58,6 +58,19 @@ public class AutoKeyTests
         if (drink) Assert.Equal(0, r.User.m_FeverChance);
     }
 
+    /// <summary>Q pressed while the first lesson already waits for its button switches the automatic player on, and it answers.</summary>
+    [Fact]
+    public void Q_pressed_while_the_first_lesson_waits_takes_over_and_answers_it()
+    {
+        using var r = new RoundHost(rows: RoundHost.Rows(100, 0, 0), waveRange: 6,
+            user: u => u.m_Tutorial.m_TutorialStep = E_TutorialStep.Step1_BaseBlock);
+        Assert.True(r.WaitFor(() => TutorialManager.HasInstance && TutorialManager.instance.IsHoldingButtons(), 10), "the first lesson never waited");
+        r.Host.Tap(KeyCode.Q);
+        Assert.True(r.Hud.AutoBadge?.activeInHierarchy == true, "Q did not switch the automatic player on");
+        Assert.True(r.WaitFor(() => r.Run.m_CurScore >= 3 && !TutorialManager.instance.IsHoldingButtons(), 30),
+            "the lesson still waits at score " + r.Run.m_CurScore);
+    }
+
     [Fact]
     public void The_automatic_player_hands_back_when_the_run_ends()
     {
