@@ -18,7 +18,7 @@ public sealed class UILabel : UIWidget
     private ITextMeasurer? m_MeasuredWith;
     // The shown text: the label's text or a part of it when that is all it shows, else the lines
     // joined into a buffer the label keeps, so a new score or countdown is laid out without allocating.
-    private List<TextLine> m_Lines = new();
+    private List<TextLine>? m_Lines;
     private char[] m_Joined = [];
     private ReadOnlyMemory<char> m_Shown;
     private string? m_Processed;
@@ -96,7 +96,7 @@ public sealed class UILabel : UIWidget
     {
         base.MakePixelPerfect();
         float limit = m_MultiLine && m_Overflow != UILabelOverflow.ResizeFreely ? width : 0;
-        TextLayout.Wrap(m_Text, m_FontSize, limit, m_Lines, out float widest);
+        TextLayout.Wrap(m_Text, m_FontSize, limit, m_Lines ??= new(), out float widest);
         int count = m_MaxLines > 0 ? Math.Min(m_MaxLines, m_Lines.Count) : m_Lines.Count;
         m_Laying = true;
         try
@@ -121,7 +121,7 @@ public sealed class UILabel : UIWidget
         m_MeasuredWith = TextMetrics.Current;
         float size = m_FontSize;
         bool wrap = m_MultiLine && m_Overflow != UILabelOverflow.ResizeFreely;
-        var lines = m_Lines;
+        var lines = m_Lines ??= new();
         TextLayout.Wrap(m_Text, size, wrap ? width : 0, lines, out float widest);
         int count = m_MaxLines > 0 ? Math.Min(m_MaxLines, lines.Count) : lines.Count;
         switch (m_Overflow)
@@ -155,14 +155,15 @@ public sealed class UILabel : UIWidget
 
     private void Show(int count)
     {
-        var first = m_Lines[0];
+        var lines = m_Lines!;
+        var first = lines[0];
         if (count == 1)
         {
             m_Shown = m_Text.AsMemory(first.Start, first.Length);
             m_Processed = first.Length == m_Text.Length ? m_Text : null;
             return;
         }
-        int length = TextLayout.Join(m_Text, m_Lines, count, ref m_Joined);
+        int length = TextLayout.Join(m_Text, lines, count, ref m_Joined);
         m_Shown = m_Joined.AsMemory(0, length);
         m_Processed = null;
     }
@@ -194,7 +195,7 @@ public sealed class UILabel : UIWidget
     protected override void OnCopied()
     {
         // The copy lays out into buffers of its own, not the original's.
-        m_Lines = new();
+        m_Lines = null;
         m_Joined = [];
         m_Shown = default;
         m_Processed = null;
