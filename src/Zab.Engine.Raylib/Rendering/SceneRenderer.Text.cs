@@ -11,7 +11,7 @@ internal sealed unsafe partial class SceneRenderer
     // text changes (a score, a countdown) allocates nothing.
     private int[] m_Codepoints = new int[256];
 
-    private ReadOnlySpan<int> CodepointsOf(string text)
+    private ReadOnlySpan<int> CodepointsOf(ReadOnlySpan<char> text)
     {
         if (m_Codepoints.Length < text.Length) m_Codepoints = new int[Math.Max(text.Length, m_Codepoints.Length * 2)];
         int n = 0;
@@ -26,8 +26,8 @@ internal sealed unsafe partial class SceneRenderer
 
     private void DrawTextItem(ref UIDrawItem item)
     {
-        if (string.IsNullOrEmpty(item.text) || item.fontSize <= 0) return;
-        var cps = CodepointsOf(item.text);
+        if (item.text.IsEmpty || item.fontSize <= 0) return;
+        var cps = CodepointsOf(item.text.Span);
         int bucket = GlyphAtlas.BucketFor(item.fontSize * m_View.Scale);
         if (item.effectColor.a > 0.001f)
         {

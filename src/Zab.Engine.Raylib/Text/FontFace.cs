@@ -43,7 +43,7 @@ internal sealed unsafe class FontFace : IDisposable
     public float Advance(int codepoint)
     {
         if (m_Advance.TryGetValue(codepoint, out float a)) return a;
-        var g = Rasterize(codepoint, MetricSize);
+        var g = Rasterize(codepoint, MetricSize, coverage: false);
         m_Advance[codepoint] = g.advance;
         return g.advance;
     }
@@ -56,8 +56,11 @@ internal sealed unsafe class FontFace : IDisposable
     /// </summary>
     public float AdvanceAt(int codepoint, float pixelSize) => Advance(codepoint) * pixelSize / MetricSize;
 
-    /// <summary>One glyph at a pixel size: placement from the top of the em box, advance and coverage (one byte per pixel).</summary>
-    public RasterGlyph Rasterize(int codepoint, int pixelSize)
+    /// <summary>
+    /// One glyph at a pixel size: placement from the top of the em box, advance and, when
+    /// <paramref name="coverage"/> is set, coverage (one byte per pixel; measuring needs none).
+    /// </summary>
+    public RasterGlyph Rasterize(int codepoint, int pixelSize, bool coverage = true)
     {
         int cp = codepoint;
         GlyphInfo* info = RL.LoadFontData(m_Data, m_Length, pixelSize, &cp, 1, FontType.Default);
@@ -73,12 +76,13 @@ internal sealed unsafe class FontFace : IDisposable
                 width = img.Width,
                 height = img.Height,
             };
-            if (img.Data != null && img.Width > 0 && img.Height > 0 && img.Format == PixelFormat.UncompressedGrayscale)
+            bool drawn = img.Data != null && img.Width > 0 && img.Height > 0 && img.Format == PixelFormat.UncompressedGrayscale;
+            if (drawn && coverage)
             {
                 g.coverage = new byte[img.Width * img.Height];
                 Marshal.Copy((nint)img.Data, g.coverage, 0, g.coverage.Length);
             }
-            else { g.width = 0; g.height = 0; }
+            else if (!drawn) { g.width = 0; g.height = 0; }
             return g;
         }
         finally { RL.UnloadFontData(info, 1); }

@@ -10,9 +10,9 @@ internal sealed class RaylibTextMeasurer : ITextMeasurer
 
     public RaylibTextMeasurer(FontFace face) { m_Face = face; }
 
-    public float MeasureWidth(string text, float fontSize)
+    public float MeasureWidth(ReadOnlySpan<char> text, float fontSize)
     {
-        if (string.IsNullOrEmpty(text)) return 0;
+        if (text.IsEmpty) return 0;
         float w = 0;
         for (int i = 0; i < text.Length; i++)
         {

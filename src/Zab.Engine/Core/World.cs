@@ -188,9 +188,9 @@ internal static class World
         internal static readonly Stack<List<T>> Free = new();
     }
 
-    private static List<T> RentList<T>() => ListPool<T>.Free.TryPop(out var l) ? l : new List<T>();
+    internal static List<T> RentList<T>() => ListPool<T>.Free.TryPop(out var l) ? l : new List<T>();
 
-    private static void ReturnList<T>(List<T> list)
+    internal static void ReturnList<T>(List<T> list)
     {
         list.Clear();
         ListPool<T>.Free.Push(list);

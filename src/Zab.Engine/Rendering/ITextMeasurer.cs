@@ -3,8 +3,8 @@ namespace Zab.Engine;
 /// <summary>Measures text in interface units. The backend installs one that uses the real font.</summary>
 public interface ITextMeasurer
 {
-    /// <summary>Width of one line of text at a font size.</summary>
-    float MeasureWidth(string text, float fontSize);
+    /// <summary>Width of one line of text at a font size (a string passes as its span).</summary>
+    float MeasureWidth(ReadOnlySpan<char> text, float fontSize);
     /// <summary>Height of one line at a font size.</summary>
     float LineHeight(float fontSize);
 }
@@ -12,7 +12,7 @@ public interface ITextMeasurer
 /// <summary>A font-free estimate used headless: wide glyphs for Hangul, Kana and Han, narrower ones for Latin.</summary>
 public sealed class EstimatingTextMeasurer : ITextMeasurer
 {
-    public float MeasureWidth(string text, float fontSize)
+    public float MeasureWidth(ReadOnlySpan<char> text, float fontSize)
     {
         float w = 0;
         foreach (var ch in text)

@@ -49,8 +49,11 @@ public struct UIDrawItem
     /// <summary>Part of the texture to show, in 0..1 texture coordinates.</summary>
     public Rect uv;
 
-    /// <summary>Text (labels), already laid out into lines by the toolkit.</summary>
-    public string? text;
+    /// <summary>
+    /// Text (labels), already laid out into lines by the toolkit. It may be the label's own buffer,
+    /// which holds it until the label lays its text out again.
+    /// </summary>
+    public ReadOnlyMemory<char> text;
     public float fontSize;
     public float lineSpacing;
     public TextAlignment alignment;

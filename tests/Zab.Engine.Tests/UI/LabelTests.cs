@@ -7,7 +7,7 @@ public class LabelTests : IDisposable
     // Fixed glyph widths make the wrapping easy to follow: 10 units a character at size 10.
     private sealed class MonoMeasurer : ITextMeasurer
     {
-        public float MeasureWidth(string text, float fontSize) => text.Length * fontSize;
+        public float MeasureWidth(ReadOnlySpan<char> text, float fontSize) => text.Length * fontSize;
         public float LineHeight(float fontSize) => fontSize;
     }
 
@@ -61,6 +61,68 @@ public class LabelTests : IDisposable
         Assert.Same(first, l.processedText);
         l.text = "99";
         Assert.Equal("99", l.processedText);
+    }
+
+    private static string Drawn(UILabel l)
+    {
+        var item = new UIDrawItem();
+        return l.Fill(ref item) ? new string(item.text.Span) : "";
+    }
+
+    [Theory]
+    [InlineData("aaa bbb ccc ddd", "ee ff", "ee\nff")]
+    [InlineData("aaa bbb ccc ddd", "eee", "eee")]
+    [InlineData("aaa bbb", "aaa", "aaa")]
+    [InlineData("x", "aaa bbb ccc", "aaa\nbbb\nccc")]
+    [InlineData("aaa\nbbb\nccc", "d\r\ne", "d\ne")]
+    public void A_new_text_leaves_nothing_of_the_one_before(string before, string after, string expected)
+    {
+        var l = Label(before, 30, 500, UILabelOverflow.ResizeHeight);
+        Drawn(l);
+        l.text = after;
+        Assert.Equal(expected, Drawn(l));
+        Assert.Equal(expected, l.processedText);
+        Assert.Equal(expected.Split('\n').Length * 10, l.height);
+    }
+
+    [Fact]
+    public void A_copied_label_lays_its_text_out_apart_from_the_original()
+    {
+        var original = Label("aaa bbb ccc", 30, 500, UILabelOverflow.ResizeHeight);
+        Drawn(original);
+        var copy = EngineObject.Instantiate(original.gameObject).GetComponent<UILabel>()!;
+        copy.text = "ddd eee fff";
+        Assert.Equal("ddd\neee\nfff", Drawn(copy));
+        Assert.Equal("aaa\nbbb\nccc", Drawn(original));
+        Assert.Equal("aaa\nbbb\nccc", original.processedText);
+    }
+
+    [Fact]
+    public void A_changing_text_is_laid_out_and_drawn_without_allocating()
+    {
+        var wrapped = Label("", 30, 500, UILabelOverflow.ResizeHeight);
+        var shrunk = Label("", 40, 10, UILabelOverflow.ShrinkContent);
+        string[] texts = { "aaa bbb ccc", "1 2", "가나다라!", "ブロックを壊そう。", "12,345,678" };
+        long Run()
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            foreach (var t in texts)
+            {
+                wrapped.text = t;
+                shrunk.text = t;
+                Drawn(wrapped, out _);
+                Drawn(shrunk, out _);
+            }
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Run();
+        Assert.Equal(0, Run());
+    }
+
+    private static bool Drawn(UILabel l, out UIDrawItem item)
+    {
+        item = new UIDrawItem();
+        return l.Fill(ref item);
     }
 
     public void Dispose()

@@ -240,9 +240,12 @@ public sealed class UIEventSystem : IFrameSystem
         var prev = currentObject;
         currentObject = go;
         lastPointerPosition = pos;
+        // The components as they were when the event came; a pooled list, so a click allocates nothing.
+        var components = World.RentList<Component>();
+        components.AddRange(go.m_Components);
         try
         {
-            foreach (var c in go.m_Components.ToArray())
+            foreach (var c in components)
             {
                 if (go.IsDestroyed) break;
                 if (c.IsDestroyed || c is Behaviour { enabled: false }) continue;
@@ -250,7 +253,11 @@ public sealed class UIEventSystem : IFrameSystem
                 catch (Exception e) when (!GameLoop.RethrowExceptions) { Debug.LogException(e); }
             }
         }
-        finally { currentObject = prev; }
+        finally
+        {
+            currentObject = prev;
+            World.ReturnList(components);
+        }
         s_RaycastFrame = -1;
     }
 

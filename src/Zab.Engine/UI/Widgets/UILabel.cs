@@ -16,7 +16,12 @@ public sealed class UILabel : UIWidget
     private bool m_Dirty = true;
     private bool m_Laying;
     private ITextMeasurer? m_MeasuredWith;
-    private string m_Processed = "";
+    // The shown text: the label's text or a part of it when that is all it shows, else the lines
+    // joined into a buffer the label keeps, so a new score or countdown is laid out without allocating.
+    private List<TextLine>? m_Lines;
+    private char[] m_Joined = [];
+    private ReadOnlyMemory<char> m_Shown;
+    private string? m_Processed;
     private Vector2 m_Printed;
     private float m_FinalFontSize;
 
@@ -68,7 +73,14 @@ public sealed class UILabel : UIWidget
     public Vector2 effectDistance { get; set; } = new(2, 2);
 
     /// <summary>The text as shown: wrapped, clamped, lines joined with "\n".</summary>
-    public string processedText { get { Layout(); return m_Processed; } }
+    public string processedText
+    {
+        get
+        {
+            Layout();
+            return m_Processed ??= new string(m_Shown.Span);
+        }
+    }
 
     /// <summary>Size of the shown text in the label's space.</summary>
     public Vector2 printedSize { get { Layout(); return m_Printed; } }
@@ -84,8 +96,8 @@ public sealed class UILabel : UIWidget
     {
         base.MakePixelPerfect();
         float limit = m_MultiLine && m_Overflow != UILabelOverflow.ResizeFreely ? width : 0;
-        var lines = TextLayout.Wrap(m_Text, m_FontSize, limit, out float widest);
-        int count = m_MaxLines > 0 ? Math.Min(m_MaxLines, lines.Count) : lines.Count;
+        TextLayout.Wrap(m_Text, m_FontSize, limit, m_Lines ??= new(), out float widest);
+        int count = m_MaxLines > 0 ? Math.Min(m_MaxLines, m_Lines.Count) : m_Lines.Count;
         m_Laying = true;
         try
         {
@@ -109,7 +121,8 @@ public sealed class UILabel : UIWidget
         m_MeasuredWith = TextMetrics.Current;
         float size = m_FontSize;
         bool wrap = m_MultiLine && m_Overflow != UILabelOverflow.ResizeFreely;
-        var lines = TextLayout.Wrap(m_Text, size, wrap ? width : 0, out float widest);
+        var lines = m_Lines ??= new();
+        TextLayout.Wrap(m_Text, size, wrap ? width : 0, lines, out float widest);
         int count = m_MaxLines > 0 ? Math.Min(m_MaxLines, lines.Count) : lines.Count;
         switch (m_Overflow)
         {
@@ -117,7 +130,7 @@ public sealed class UILabel : UIWidget
                 while (size > 4 && (widest > width + 0.5f || TextLayout.Height(count, size, m_SpacingY) > height + 0.5f || (m_MaxLines > 0 && lines.Count > m_MaxLines)))
                 {
                     size -= 1;
-                    lines = TextLayout.Wrap(m_Text, size, wrap ? width : 0, out widest);
+                    TextLayout.Wrap(m_Text, size, wrap ? width : 0, lines, out widest);
                     count = m_MaxLines > 0 ? Math.Min(m_MaxLines, lines.Count) : lines.Count;
                 }
                 break;
@@ -126,7 +139,7 @@ public sealed class UILabel : UIWidget
                 break;
         }
         m_FinalFontSize = size;
-        m_Processed = lines.Count == 0 ? "" : TextLayout.Join(lines, Math.Max(1, count));
+        Show(Math.Max(1, count));
         m_Printed = new Vector2(widest, TextLayout.Height(count, size, m_SpacingY));
         if (m_Overflow is UILabelOverflow.ResizeFreely or UILabelOverflow.ResizeHeight)
         {
@@ -140,10 +153,25 @@ public sealed class UILabel : UIWidget
         }
     }
 
+    private void Show(int count)
+    {
+        var lines = m_Lines!;
+        var first = lines[0];
+        if (count == 1)
+        {
+            m_Shown = m_Text.AsMemory(first.Start, first.Length);
+            m_Processed = first.Length == m_Text.Length ? m_Text : null;
+            return;
+        }
+        int length = TextLayout.Join(m_Text, lines, count, ref m_Joined);
+        m_Shown = m_Joined.AsMemory(0, length);
+        m_Processed = null;
+    }
+
     internal override bool Fill(ref UIDrawItem item)
     {
         Layout();
-        if (m_Processed.Length == 0) return false;
+        if (m_Shown.IsEmpty) return false;
         var r = localRect;
         float blockH = m_Printed.y;
         float top = pivotOffset.y switch { >= 1 => r.yMax, <= 0 => r.yMin + blockH, _ => r.center.y + blockH / 2 };
@@ -151,7 +179,7 @@ public sealed class UILabel : UIWidget
         item.center = new Vector2(r.center.x, top - blockH / 2);
         item.size = new Vector2(r.width, blockH);
         item.color = color;
-        item.text = m_Processed;
+        item.text = m_Shown;
         item.fontSize = m_FinalFontSize;
         item.lineSpacing = m_SpacingY;
         item.alignment = alignment ?? (pivotOffset.x <= 0 ? TextAlignment.Left : pivotOffset.x >= 1 ? TextAlignment.Right : TextAlignment.Center);
@@ -164,5 +192,13 @@ public sealed class UILabel : UIWidget
         return true;
     }
 
-    protected override void OnCopied() => m_Dirty = true;
+    protected override void OnCopied()
+    {
+        // The copy lays out into buffers of its own, not the original's.
+        m_Lines = null;
+        m_Joined = [];
+        m_Shown = default;
+        m_Processed = null;
+        m_Dirty = true;
+    }
 }
