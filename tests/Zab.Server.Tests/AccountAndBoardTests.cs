@@ -191,7 +191,7 @@ public sealed class AccountAndBoardTests : IDisposable
     }
 
     [Fact]
-    public async Task Achievements_only_rise_and_analytics_are_counted_by_day()
+    public async Task Achievements_only_rise_and_each_account_reads_back_its_own_analytics_by_day()
     {
         var p = await m_Server.NewPlayerAsync("Stats");
         await p.Client.PostAsJsonAsync("/v1/achievements", new { unlocks = new[] { new { id = "A1", progress = 100.0 }, new { id = "A2", progress = 50.0 } } });
@@ -210,6 +210,13 @@ public sealed class AccountAndBoardTests : IDisposable
         Assert.Equal(1, counts["Game Start"]);
         var yesterday = await p.Client.GetFromJsonAsync<JsonElement>("/v1/analytics/" + DateTime.UtcNow.AddDays(-1).ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture));
         Assert.Equal(0, yesterday.GetProperty("events").GetArrayLength());
+
+        // Another player reads back its own day only, never what everyone did.
+        var q = await m_Server.NewPlayerAsync("Other");
+        await q.Client.PostAsJsonAsync("/v1/analytics", new { events = new[] { ev with { label = "Market" } } });
+        var theirs = await q.Client.GetFromJsonAsync<JsonElement>("/v1/analytics/" + today);
+        Assert.Equal(new[] { "Market" }, theirs.GetProperty("events").EnumerateArray().Select(e => e.GetProperty("label").GetString()));
+        Assert.Equal(HttpStatusCode.Unauthorized, (await (await m_Server.ReadyClientAsync()).GetAsync("/v1/analytics/" + today)).StatusCode);
     }
 
     [Fact]

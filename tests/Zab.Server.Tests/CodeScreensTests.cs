@@ -224,7 +224,7 @@ public sealed partial class CodeScreensTests : IDisposable
         Debug.ClearEntries();
         GameContent.RegisterAll();
         // Nothing listens on port 9 of this machine: every request fails at once.
-        var connection = OnlineServer.Connect(new Uri("http://127.0.0.1:9/"));
+        var connection = OnlineServer.Connect(new Uri("http://127.0.0.1:9/"))!;
         DataInfoManager.instance.GetUserInfo().m_Tutorial.m_TutorialStep = E_TutorialStep.End_Tutorial;
         host.LoadScene(LobbyManager.SceneName);
         host.Step(10);

@@ -16,7 +16,7 @@ public sealed class OnlineGame : IDisposable
         Debug.ClearEntries();
         GameContent.RegisterAll();
         server.ReadyClientAsync().GetAwaiter().GetResult();
-        Connection = OnlineServer.Connect(server.Server.BaseAddress, server.Server.CreateHandler());
+        Connection = OnlineServer.Connect(server.Server.BaseAddress, server.Server.CreateHandler()) ?? throw new InvalidOperationException("The game did not connect to the server");
         DataInfoManager.instance.GetUserInfo().m_Tutorial.m_TutorialStep = E_TutorialStep.End_Tutorial;
         GPGSManager.instance.Init();
     }

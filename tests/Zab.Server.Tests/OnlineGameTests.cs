@@ -290,7 +290,7 @@ public sealed class OnlineGameTests : IDisposable
         Debug.ClearEntries();
         GameContent.RegisterAll();
         // Nothing listens on port 9 of this machine: every request fails at once.
-        var connection = OnlineServer.Connect(new Uri("http://127.0.0.1:9/"));
+        var connection = OnlineServer.Connect(new Uri("http://127.0.0.1:9/"))!;
         GPGSManager.instance.Init();
         bool? result = null;
         GPGSManager.instance.Login(r => result = r);

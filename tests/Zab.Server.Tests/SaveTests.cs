@@ -75,4 +75,28 @@ public sealed class SaveTests : IDisposable
         Assert.Equal(HttpStatusCode.BadRequest, (await p.Client.SendAsync(Put(".hidden", [1], "0"))).StatusCode);
         Assert.Equal(HttpStatusCode.BadRequest, (await p.Client.SendAsync(Put("a%2Fb", [1], "0"))).StatusCode);
     }
+
+    // The default is the server's own; a smaller one comes from its setting.
+    [Theory]
+    [InlineData(null, 16)]
+    [InlineData("3", 3)]
+    public async Task An_account_keeps_at_most_its_number_of_save_names_and_a_new_name_past_it_is_409_too_many_saves(string? setting, int cap)
+    {
+        using var server = setting is null ? new ServerFactory() : new ServerFactory(("saves-per-account", setting));
+        var p = await server.NewPlayerAsync("Hoarder");
+        for (int i = 0; i < cap; i++) Assert.Equal(HttpStatusCode.OK, (await p.Client.SendAsync(Put("slot" + i, [(byte)i], "0"))).StatusCode);
+
+        var refused = await p.Client.SendAsync(Put("one-more", [1, 2, 3], "0"));
+        Assert.Equal(HttpStatusCode.Conflict, refused.StatusCode);
+        var body = await refused.Content.ReadFromJsonAsync<JsonElement>();
+        Assert.Equal("too_many_saves", body.GetProperty("code").GetString());
+        Assert.Equal(cap, body.GetProperty("limit").GetInt32());
+        Assert.Equal(HttpStatusCode.NotFound, (await p.Client.GetAsync("/v1/saves/one-more")).StatusCode);
+
+        // The names it keeps still take new versions, and another account has its own room.
+        Assert.Equal(HttpStatusCode.OK, (await p.Client.SendAsync(Put("slot0", [7], "1"))).StatusCode);
+        Assert.Equal(new byte[] { 7 }, await p.Client.GetByteArrayAsync("/v1/saves/slot0"));
+        var other = await server.NewPlayerAsync("Other");
+        Assert.Equal(HttpStatusCode.OK, (await other.Client.SendAsync(Put("one-more", [1], "0"))).StatusCode);
+    }
 }

@@ -124,17 +124,36 @@ public sealed class StoreTests
         using var t = await StoreBackends.OpenAsync(kind);
         var s = t.Store;
         var a = await NewAccount(s, "A", "ha");
-        Assert.True((await s.PutSaveAsync(a.Id, "UserInfo.json", 0, [1, 2], 10, "first", s_Now)).Stored);
-        var clash = await s.PutSaveAsync(a.Id, "UserInfo.json", 0, [3], 20, "again", s_Now);
+        Assert.True((await s.PutSaveAsync(a.Id, "UserInfo.json", 0, [1, 2], 10, "first", s_Now, 16)).Stored);
+        var clash = await s.PutSaveAsync(a.Id, "UserInfo.json", 0, [3], 20, "again", s_Now, 16);
         Assert.False(clash.Stored);
         Assert.Equal((1L, 2L, "first"), (clash.Current!.Version, clash.Current.Size, clash.Current.Description));
-        Assert.False((await s.PutSaveAsync(a.Id, "missing", 4, [3], 20, "", s_Now)).Stored);
-        var put = await s.PutSaveAsync(a.Id, "UserInfo.json", 1, [7, 7, 7], 30.5, "second", s_Now.AddMinutes(1));
+        Assert.False((await s.PutSaveAsync(a.Id, "missing", 4, [3], 20, "", s_Now, 16)).Stored);
+        var put = await s.PutSaveAsync(a.Id, "UserInfo.json", 1, [7, 7, 7], 30.5, "second", s_Now.AddMinutes(1), 16);
         Assert.True(put.Stored);
         var got = await s.GetSaveAsync(a.Id, "UserInfo.json", withData: true);
         Assert.Equal(new byte[] { 7, 7, 7 }, got!.Data);
         Assert.Equal((2L, 30.5, s_Now.AddMinutes(1)), (got.Version, got.PlayedSeconds, got.ModifiedUtc));
         Assert.Null((await s.GetSaveAsync(a.Id, "UserInfo.json", withData: false))!.Data);
+    }
+
+    [Theory]
+    [MemberData(nameof(StoreBackends.All), MemberType = typeof(StoreBackends))]
+    public async Task An_account_keeps_at_most_its_number_of_save_names_and_new_names_side_by_side_do_not_pass_it(string kind)
+    {
+        using var t = await StoreBackends.OpenAsync(kind);
+        var s = t.Store;
+        var a = await NewAccount(s, "A", "ha");
+        var b = await NewAccount(s, "B", "hb");
+        var puts = await Task.WhenAll(Enumerable.Range(0, 8).Select(i => s.PutSaveAsync(a.Id, "slot" + i, 0, [(byte)i], 1, "", s_Now, 3)));
+        Assert.Equal(3, puts.Count(p => p.Stored));
+        Assert.All(puts.Where(p => !p.Stored), p => Assert.True(p.Full && p.Current is null));
+        string kept = "slot" + Array.FindIndex(puts, p => p.Stored);
+        // A name already kept still takes new versions, and a clash on it is a clash, not a full account.
+        Assert.True((await s.PutSaveAsync(a.Id, kept, 1, [9], 2, "", s_Now, 3)).Stored);
+        var clash = await s.PutSaveAsync(a.Id, kept, 0, [9], 2, "", s_Now, 3);
+        Assert.False(clash.Stored || clash.Full);
+        Assert.True((await s.PutSaveAsync(b.Id, "slot0", 0, [1], 1, "", s_Now, 3)).Stored);
     }
 
     [Theory]
@@ -170,6 +189,9 @@ public sealed class StoreTests
         var e = new AnalyticsEvent("Option", "Option", "Save", "KR", 0, 3, s_Now);
         await s.AddAnalyticsAsync(a.Id, day, [e, e, e with { Label = "Restore" }]);
         await s.AddAnalyticsAsync(a.Id, day.AddDays(1), [e]);
-        Assert.Equal(new[] { ("Option", "Option", "Restore", 1L), ("Option", "Option", "Save", 2L) }, await s.AnalyticsDayAsync(day));
+        var b = await NewAccount(s, "B", "hb");
+        await s.AddAnalyticsAsync(b.Id, day, [e, e with { Label = "Market" }]);
+        Assert.Equal(new[] { ("Option", "Option", "Restore", 1L), ("Option", "Option", "Save", 2L) }, await s.AnalyticsDayAsync(a.Id, day));
+        Assert.Equal(new[] { ("Option", "Option", "Market", 1L), ("Option", "Option", "Save", 1L) }, await s.AnalyticsDayAsync(b.Id, day));
     }
 }

@@ -1,6 +1,6 @@
 namespace Zab.Server.Api;
 
-/// <summary>The server's size caps and request rates, read from its settings ("rate-limit-per-minute", "replay-workers").</summary>
+/// <summary>The server's size caps and request rates, read from its settings ("rate-limit-per-minute", "saves-per-account", "replay-workers").</summary>
 public sealed class ServerLimits
 {
     public const int SaveBytes = 1024 * 1024;
@@ -16,6 +16,9 @@ public sealed class ServerLimits
     /// <summary>Requests one account (or one address, before it has an account) may make per minute.</summary>
     public int RequestsPerMinute { get; init; } = 600;
 
+    /// <summary>Cloud-save names one account may keep (each up to <see cref="SaveBytes"/>); the game uses one.</summary>
+    public int SavesPerAccount { get; init; } = 16;
+
     /// <summary>Replays checked at once; more wait in a short queue, and beyond it a score is asked to come back later.</summary>
     public int ReplayWorkers { get; init; } = 1;
 
@@ -24,6 +27,7 @@ public sealed class ServerLimits
     public static ServerLimits From(IConfiguration config) => new()
     {
         RequestsPerMinute = Positive(config["rate-limit-per-minute"], 600),
+        SavesPerAccount = Positive(config["saves-per-account"], 16),
         ReplayWorkers = Positive(config["replay-workers"], Math.Clamp(Environment.ProcessorCount / 2, 1, 4)),
         ReplayQueue = Positive(config["replay-queue"], 16),
     };

@@ -4,7 +4,7 @@ using ServerErrorCodes = Zab.Engine.ServerErrorCodes;
 
 namespace Zab.Server.Api;
 
-/// <summary>Achievement unlocks and analytics events, posted in batches; analytics are kept by the day they arrive (UTC).</summary>
+/// <summary>Achievement unlocks and analytics events, posted in batches; analytics are kept by the day they arrive (UTC), and an account reads back its own.</summary>
 public static class ServiceEndpoints
 {
     private const int MaxText = 100;
@@ -49,10 +49,11 @@ public static class ServiceEndpoints
 
         app.MapGet("/v1/analytics/{day}", async (string day, HttpContext ctx, Callers callers, IGameStore store) =>
         {
-            if (await callers.FindAsync(ctx) is null) return Callers.Unauthorized(ctx);
+            if (await callers.FindAsync(ctx) is not { } me) return Callers.Unauthorized(ctx);
             if (!DateOnly.TryParseExact(day, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var d))
                 return Body.Problem(StatusCodes.Status400BadRequest, ServerErrorCodes.Invalid, "A day is written yyyy-MM-dd.");
-            var counts = await store.AnalyticsDayAsync(d, ctx.RequestAborted);
+            // A player sees the day of its own events only; what all players did is not theirs to read.
+            var counts = await store.AnalyticsDayAsync(me.Id, d, ctx.RequestAborted);
             return Results.Json(new { day, events = counts.Select(c => new { type = c.type, code = c.code, label = c.label, count = c.count }) }, Body.Json);
         });
     }

@@ -61,10 +61,11 @@ public interface IGameStore : IDisposable
 
     /// <summary>
     /// Stores a new version when <paramref name="expectedVersion"/> is the stored one (0 for a
-    /// save that does not exist yet); otherwise stores nothing and answers the stored version.
+    /// save that does not exist yet); otherwise stores nothing and answers the stored version. A
+    /// new name is stored only while the account keeps fewer than <paramref name="maxNames"/> saves.
     /// </summary>
     Task<SavePut> PutSaveAsync(string accountId, string name, long expectedVersion, byte[] data, double playedSeconds, string description,
-        DateTime atUtc, CancellationToken ct = default);
+        DateTime atUtc, int maxNames, CancellationToken ct = default);
 
     /// <summary>Raises achievement progress (never lowers it); answers how many rows changed.</summary>
     Task<int> AddAchievementsAsync(string accountId, IReadOnlyList<(string id, double progress)> unlocks, DateTime atUtc, CancellationToken ct = default);
@@ -73,6 +74,6 @@ public interface IGameStore : IDisposable
 
     Task AddAnalyticsAsync(string accountId, DateOnly day, IReadOnlyList<AnalyticsEvent> events, CancellationToken ct = default);
 
-    /// <summary>The day's events counted by type, code and label, over all accounts.</summary>
-    Task<IReadOnlyList<(string type, string code, string label, long count)>> AnalyticsDayAsync(DateOnly day, CancellationToken ct = default);
+    /// <summary>The day's events of one account, counted by type, code and label.</summary>
+    Task<IReadOnlyList<(string type, string code, string label, long count)>> AnalyticsDayAsync(string accountId, DateOnly day, CancellationToken ct = default);
 }

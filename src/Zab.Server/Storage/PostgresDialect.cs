@@ -21,6 +21,7 @@ public sealed class PostgresDialect : SqlDialect
     public override string Blob => "BYTEA";
     public override string BigInt => "BIGINT";
     public override string Real => "DOUBLE PRECISION";
+    public override string LockRow => " FOR UPDATE";
 
     public override async ValueTask<DbConnection> OpenAsync(CancellationToken ct) => await m_Source.OpenConnectionAsync(ct);
 

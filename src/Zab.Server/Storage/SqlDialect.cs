@@ -9,6 +9,9 @@ public abstract class SqlDialect : IDisposable
     public abstract string BigInt { get; }
     public abstract string Real { get; }
 
+    /// <summary>What a SELECT ends with to lock the rows it reads until the transaction ends; none where writers are taken one at a time anyway.</summary>
+    public virtual string LockRow => "";
+
     public abstract ValueTask<DbConnection> OpenAsync(CancellationToken ct);
 
     /// <summary>Held around every write; none by default (the database orders writers itself).</summary>

@@ -21,6 +21,8 @@ public sealed partial class SqlGameStore
             $"CREATE TABLE analytics (day TEXT NOT NULL, account_id TEXT NOT NULL REFERENCES accounts(id), event_type TEXT NOT NULL, event_code TEXT NOT NULL, label TEXT NOT NULL, param TEXT NOT NULL, value {real} NOT NULL, level INTEGER NOT NULL, at_ms {big} NOT NULL)",
             "CREATE INDEX analytics_by_day ON analytics (day)",
         };
+        // Each account reads back only its own day.
+        yield return new[] { "CREATE INDEX analytics_by_account_day ON analytics (account_id, day)" };
     }
 
     /// <summary>How many migration steps this server knows.</summary>

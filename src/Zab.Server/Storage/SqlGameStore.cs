@@ -226,21 +226,33 @@ public sealed partial class SqlGameStore : IGameStore
     }
 
     public async Task<SavePut> PutSaveAsync(string accountId, string name, long expectedVersion, byte[] data, double playedSeconds, string description,
-        DateTime atUtc, CancellationToken ct = default)
+        DateTime atUtc, int maxNames, CancellationToken ct = default)
     {
         await using var w = await OpenForWriteAsync(ct);
         var c = w.Connection;
         long at = Ms(atUtc);
-        // A compare-and-set in one statement: two uploads of the same version cannot both win.
-        int changed = expectedVersion == 0
-            ? await Exec(c, null,
-                "INSERT INTO saves (account_id, name, version, data, played_seconds, description, modified_ms) VALUES (@id, @n, 1, @d, @p, @desc, @at) ON CONFLICT (account_id, name) DO NOTHING",
-                ct, ("id", accountId), ("n", name), ("d", data), ("p", playedSeconds), ("desc", description), ("at", at))
-            : await Exec(c, null,
+        int changed;
+        if (expectedVersion == 0)
+        {
+            // A new name is counted and stored in one statement, with the account's row locked
+            // (PostgreSQL) so that uploads of new names side by side cannot pass the cap together.
+            await using var tx = await c.BeginTransactionAsync(ct);
+            await Exec(c, tx, "SELECT id FROM accounts WHERE id = @id" + m_Dialect.LockRow, ct, ("id", accountId));
+            changed = await Exec(c, tx,
+                "INSERT INTO saves (account_id, name, version, data, played_seconds, description, modified_ms) " +
+                "SELECT @id, @n, 1, @d, @p, @desc, @at WHERE (SELECT COUNT(*) FROM saves WHERE account_id = @id) < @max ON CONFLICT (account_id, name) DO NOTHING",
+                ct, ("id", accountId), ("n", name), ("d", data), ("p", playedSeconds), ("desc", description), ("at", at), ("max", (long)maxNames));
+            await tx.CommitAsync(ct);
+        }
+        else
+        {
+            // A compare-and-set in one statement: two uploads of the same version cannot both win.
+            changed = await Exec(c, null,
                 "UPDATE saves SET version = version + 1, data = @d, played_seconds = @p, description = @desc, modified_ms = @at WHERE account_id = @id AND name = @n AND version = @v",
                 ct, ("id", accountId), ("n", name), ("d", data), ("p", playedSeconds), ("desc", description), ("at", at), ("v", expectedVersion));
+        }
         var current = await ReadSave(c, null, accountId, name, withData: false, ct);
-        return new SavePut(changed == 1, current);
+        return new SavePut(changed == 1, current, Full: changed == 0 && expectedVersion == 0 && current is null);
     }
 
     public async Task<int> AddAchievementsAsync(string accountId, IReadOnlyList<(string id, double progress)> unlocks, DateTime atUtc, CancellationToken ct = default)
@@ -281,11 +293,12 @@ public sealed partial class SqlGameStore : IGameStore
         await tx.CommitAsync(ct);
     }
 
-    public async Task<IReadOnlyList<(string type, string code, string label, long count)>> AnalyticsDayAsync(DateOnly day, CancellationToken ct = default)
+    public async Task<IReadOnlyList<(string type, string code, string label, long count)>> AnalyticsDayAsync(string accountId, DateOnly day, CancellationToken ct = default)
     {
         await using var c = await m_Dialect.OpenAsync(ct);
         await using var cmd = Command(c, null,
-            "SELECT event_type, event_code, label, COUNT(*) FROM analytics WHERE day = @day GROUP BY event_type, event_code, label ORDER BY event_type, event_code, label", ("day", Day(day)));
+            "SELECT event_type, event_code, label, COUNT(*) FROM analytics WHERE account_id = @a AND day = @day GROUP BY event_type, event_code, label ORDER BY event_type, event_code, label",
+            ("a", accountId), ("day", Day(day)));
         await using var r = await cmd.ExecuteReaderAsync(ct);
         var list = new List<(string, string, string, long)>();
         while (await r.ReadAsync(ct)) list.Add((r.GetString(0), r.GetString(1), r.GetString(2), r.GetInt64(3)));

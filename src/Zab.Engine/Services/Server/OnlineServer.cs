@@ -11,11 +11,25 @@ public static class OnlineServer
     /// <summary>The connection in use, or none when the game is offline.</summary>
     public static ServerConnection? Current { get; private set; }
 
-    /// <summary>Talks to the server at <paramref name="address"/> from now on and checks that it answers.</summary>
-    public static ServerConnection Connect(Uri address, HttpMessageHandler? handler = null)
+    /// <summary>
+    /// Talks to the server at <paramref name="address"/> from now on and checks that it answers.
+    /// When the account file in the data folder could not be used (damaged and kept aside, or
+    /// unreadable) the game stays with the offline stand-ins this session and says so once:
+    /// talking to the server would mean a new account in place of the player's. Answers the
+    /// connection, or none then.
+    /// </summary>
+    public static ServerConnection? Connect(Uri address, HttpMessageHandler? handler = null)
     {
         Disconnect();
         var c = new ServerConnection(address, handler);
+        if (c.AccountFileUnusable)
+        {
+            c.Dispose();
+            Debug.Notice("The game's server at " + address + " is not used this session: " + ServerConnection.AccountFileName
+                + (c.AccountFileState == DataFileState.Untouched ? " cannot be read and is left as it was" : " was damaged and is kept aside")
+                + ", so the game plays offline rather than make a new account in place of yours", LogLevel.Warning);
+            return null;
+        }
         Current = c;
         GameServices.Client = new ServerGameServices(c);
         SocialNetwork.Client = new ServerSocialNetwork(c);

@@ -110,6 +110,13 @@ public sealed class ServerConnection : IDisposable
     public void EnsureAccount(string name, Action<bool> done)
     {
         if (Account is not null) { MainThread.Post(() => { if (!m_Closed) done(true); }); return; }
+        if (AccountFileUnusable && !IsStandIn)
+        {
+            // A new account would be written where the player's old one (and its token) was.
+            Debug.LogWarning("No account on the game's server this session: " + AccountFileName + " could not be read, and no new account is made over it");
+            MainThread.Post(() => { if (!m_Closed) done(false); });
+            return;
+        }
         m_WaitingForAccount.Add(done);
         if (m_WaitingForAccount.Count > 1) return;
         SendJson(HttpMethod.Post, "v1/accounts", new JsonObject { ["name"] = name }, a =>
@@ -257,20 +264,31 @@ public sealed class ServerConnection : IDisposable
 
     private static string FilePath => Path.Combine(Application.persistentDataPath, AccountFileName);
 
+    private const string FileLabel = "Server account";
+
+    /// <summary>What reading the account file found when the connection was made.</summary>
+    public DataFileState AccountFileState { get; private set; } = DataFileState.Missing;
+
+    /// <summary>
+    /// Whether the account file could not be used (damaged and kept aside, or unreadable): no
+    /// account is made or written this session, so the player's account is not replaced.
+    /// </summary>
+    public bool AccountFileUnusable => AccountFileState is DataFileState.KeptAside or DataFileState.Untouched;
+
+    // The file holds one account per server address; an entry for this address that is not a
+    // whole account is damage (a new account made over it would lose the player's scores).
     private ServerAccount? LoadAccount()
     {
-        try
+        ServerAccount? found = null;
+        AccountFileState = JsonDataFile.Load(FilePath, FileLabel, (root, _) =>
         {
-            if (!File.Exists(FilePath) || JsonNode.Parse(File.ReadAllText(FilePath)) is not JsonObject all) return null;
-            if (all[BaseAddress.ToString()] is not JsonObject mine) return null;
-            using var doc = JsonDocument.Parse(mine.ToJsonString());
-            return TryReadAccount(doc.RootElement, out var a) ? a : null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidOperationException)
-        {
-            Debug.LogWarning("The server account file could not be read; a new account will be made: " + e.Message);
-            return null;
-        }
+            if (!root.TryGetPropertyValue(BaseAddress.ToString(), out var mine)) return;
+            if (mine is not JsonObject o) throw new FormatException("the account for " + BaseAddress + " is not an object");
+            using var doc = JsonDocument.Parse(o.ToJsonString());
+            if (!TryReadAccount(doc.RootElement, out var a)) throw new FormatException("the account for " + BaseAddress + " has no id and token");
+            found = a;
+        });
+        return found;
     }
 
     /// <summary>Where the account file was copied before another computer's account replaced this one's, or none.</summary>
@@ -300,13 +318,26 @@ public sealed class ServerConnection : IDisposable
     private void SaveAccount()
     {
         if (Account is not { } a || IsStandIn) return;
+        if (AccountFileUnusable)
+        {
+            Debug.LogError("Error :: the server account is not kept: " + AccountFileName + " could not be read at the start and is not written over");
+            return;
+        }
         try
         {
-            JsonObject all = File.Exists(FilePath) && JsonNode.Parse(File.ReadAllText(FilePath)) is JsonObject o ? o : new JsonObject();
+            // Read by the same rule as at the start: a file damaged since is kept aside, an unreadable one left as it is.
+            JsonObject all = new();
+            var state = JsonDataFile.Load(FilePath, FileLabel, (root, _) => all = root);
+            if (state == DataFileState.Untouched)
+            {
+                Debug.LogError("Error :: the server account is not kept: " + AccountFileName + " cannot be read and is not written over");
+                return;
+            }
+            if (state != DataFileState.Read) all = new JsonObject();
             all[BaseAddress.ToString()] = new JsonObject { ["id"] = a.Id, ["name"] = a.Name, ["token"] = a.Token, ["inviteCode"] = a.InviteCode };
             AtomicFile.WriteAllText(FilePath, all.ToJsonString());
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidOperationException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Debug.LogError("Error :: the server account could not be kept in the data folder: " + e.Message);
         }

@@ -20,6 +20,7 @@ public static class ServerErrorCodes
     public const string UnknownTransferCode = "unknown_transfer_code";
     public const string VersionNeeded = "version_needed";
     public const string VersionConflict = "version_conflict";
+    public const string TooManySaves = "too_many_saves";
     public const string ReplayRefused = "replay_refused";
     public const string ReplayCheckersBusy = "replay_checkers_busy";
 }
