@@ -158,6 +158,36 @@ public sealed class OnlineGameTests : IDisposable
     }
 
     [Fact]
+    public async Task A_save_refused_because_the_account_holds_its_most_names_fails_as_bad_input_not_as_a_newer_copy()
+    {
+        using var game = new OnlineGame(m_Server);
+        game.SignIn();
+        var services = (ServerGameServices)GameServices.Client;
+        SavedGameMetadata? opened = null;
+        services.OpenWithAutomaticConflictResolution("UserInfo.json", SavedGameDataSource.ReadCacheOrNetwork, SavedGameConflictStrategy.UseLongestPlaytime, (_, g) => opened = g);
+        game.Until(() => opened is not null, "the open");
+
+        // The account fills every name the server keeps for it from elsewhere.
+        var other = m_Server.CreateClient();
+        other.DefaultRequestHeaders.Authorization = new AuthenticationHeaderValue("Bearer", game.Connection.Account!.Token);
+        for (int i = 0; ; i++)
+        {
+            var put = new HttpRequestMessage(HttpMethod.Put, "/v1/saves/other" + i) { Content = new ByteArrayContent([1]) };
+            put.Headers.TryAddWithoutValidation("If-Match", "0");
+            var answer = await other.SendAsync(put);
+            if (answer.StatusCode == HttpStatusCode.Conflict) break;
+            Assert.Equal(HttpStatusCode.OK, answer.StatusCode);
+            Assert.True(i < 100, "the server took a hundred names");
+        }
+
+        SavedGameRequestStatus? status = null;
+        services.CommitUpdate(opened!, new SavedGameUpdate(TimeSpan.FromHours(1), "mine"), [1, 2, 3], (s, _) => status = s);
+        game.Until(() => status is not null, "the commit");
+        Assert.Equal(SavedGameRequestStatus.BadInputError, status);
+        Assert.DoesNotContain(Debug.Entries, e => e.Message.Contains("changed on the server"));
+    }
+
+    [Fact]
     public async Task Friends_by_invite_code_show_on_the_social_networks_friend_list_with_their_best()
     {
         var friend = await m_Server.NewPlayerAsync("Kenji");

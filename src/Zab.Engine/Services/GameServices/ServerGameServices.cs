@@ -187,7 +187,8 @@ public sealed class ServerGameServices : IGameServices
         };
         m_Server.Send(HttpMethod.Put, "v1/saves/" + Uri.EscapeDataString(game.Filename), new ByteArrayContent(data ?? Array.Empty<byte>()), a =>
         {
-            if (a.Status == 409)
+            // A 409 is a newer copy unless the server says the account holds its most saves already.
+            if (a.Status == 409 && a.ErrorCode != ServerErrorCodes.TooManySaves)
             {
                 var current = a.Json().TryGetProperty("current", out var c) && c.ValueKind == JsonValueKind.Object ? Meta(game.Filename, c, false) : null;
                 Debug.LogWarning(current is null
@@ -225,6 +226,7 @@ public sealed class ServerGameServices : IGameServices
         { Reached: false } => SavedGameRequestStatus.TimeoutError,
         { Status: 401 } => SavedGameRequestStatus.AuthenticationError,
         { Status: 400 or 413 or 428 } => SavedGameRequestStatus.BadInputError,
+        { Status: 409 } => SavedGameRequestStatus.BadInputError,
         _ => SavedGameRequestStatus.InternalError,
     };
 
