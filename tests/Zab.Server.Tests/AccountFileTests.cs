@@ -109,6 +109,60 @@ public sealed class AccountFileTests : IDisposable
         Assert.False(File.Exists(AccountFile) || Directory.Exists(AccountFile));
     }
 
+    // The player is told in the lobby, once, that the account file is not used and the game plays
+    // offline, and where a damaged one was kept (by its name only). A notice that the save is not
+    // kept comes first; the account's follows when it is closed.
+    [Theory]
+    [InlineData("good", false, null)]
+    [InlineData("truncated", false, "Account_KeptAside")]
+    [InlineData("directory", false, "Account_KeptAside")]
+    [InlineData("unreadable", false, "Account_Untouched")]
+    [InlineData("truncated", true, "Account_KeptAside")]
+    public async Task The_lobby_tells_the_player_once_that_the_account_file_is_not_used_this_session(string damage, bool saveUnreadable, string? notice)
+    {
+        await m_Server.ReadyClientAsync();
+        if (damage == "directory") Directory.CreateDirectory(AccountFile);
+        else File.WriteAllBytes(AccountFile, Damage(damage));
+        using FileStream? held = damage == "unreadable" ? new FileStream(AccountFile, FileMode.Open, FileAccess.ReadWrite, FileShare.None) : null;
+        using var host = new HeadlessHost(m_Folder, seed: 3);
+        GameContent.RegisterAll();
+        Assert.Null(ServerSettings.Apply(Address, m_Server.Server.CreateHandler()));
+        Assert.Equal(notice is null, OnlineServer.Current is not null);
+        DataInfoManager.instance.GetUserInfo().m_Tutorial.m_TutorialStep = E_TutorialStep.End_Tutorial;
+        if (saveUnreadable) Utile.KeepUntouched(DataInfoManager.UserFileName);
+
+        host.LoadScene(LobbyManager.SceneName);
+        host.Step(30);
+        Assert.NotNull(EngineObject.FindObjectOfType<UILobby>());
+        if (saveUnreadable)
+        {
+            var save = DialogBase.FirstShown<DialogAlert>();
+            Assert.Equal("Save_Untouched", save?.dialogId);
+            Assert.Single(EngineObject.FindObjectsOfType<DialogAlert>());
+            save!.OnClose();
+            host.Step(10);
+        }
+        var shown = DialogBase.FirstShown<DialogAlert>();
+        Assert.Equal(notice, shown?.dialogId);
+        if (shown is not null)
+        {
+            Assert.Single(EngineObject.FindObjectsOfType<DialogAlert>());
+            string text = shown.m_Context.text;
+            Assert.Contains("offline", text, StringComparison.Ordinal);
+            Assert.DoesNotContain(m_Folder, text, StringComparison.Ordinal);
+            if (notice == "Account_KeptAside") Assert.Contains(Path.GetFileName(Assert.Single(DamagedFile.CopiesOf(AccountFile))), text, StringComparison.Ordinal);
+            shown.OnClose();
+            host.Step(10);
+        }
+        Assert.Null(DialogBase.FirstShown<DialogAlert>());
+
+        // Back in the lobby later in the session (as after a round), nothing is told again.
+        host.LoadScene(LobbyManager.SceneName);
+        host.Step(30);
+        Assert.NotNull(EngineObject.FindObjectOfType<UILobby>());
+        Assert.Null(DialogBase.FirstShown<DialogAlert>());
+    }
+
     [Theory]
     [InlineData("a field it does not know", "{\"" + "ADDRESS" + "\":{\"id\":\"ID\",\"name\":\"Old\",\"token\":\"TOKEN\",\"inviteCode\":\"CODE\",\"colour\":\"red\"},\"note\":[1,2]}")]
     [InlineData("another server's account beside it", "{\"http://elsewhere:5080/\":{\"id\":\"x\",\"token\":\"y\"},\"" + "ADDRESS" + "\":{\"id\":\"ID\",\"name\":\"Old\",\"token\":\"TOKEN\",\"inviteCode\":\"CODE\"}}")]

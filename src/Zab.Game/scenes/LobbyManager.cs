@@ -34,10 +34,12 @@ public class LobbyManager : Behaviour
         AchievementManager.instance.Run();
         if (Utile.UnwritableFiles.Count > 0 && !data.m_bToldSaveUntouched)
         {
-            // The player learns once per session that this session's progress will not be kept.
+            // The player learns once per session that this session's progress will not be kept;
+            // a notice about the account file waits until this one is closed.
             data.m_bToldSaveUntouched = true;
-            Dialog.CreateAlertDialog("Save_Untouched");
+            if (Dialog.CreateAlertDialog("Save_Untouched", TellAccountFileNotUsed) is null) TellAccountFileNotUsed();
         }
+        else TellAccountFileNotUsed();
         if (data.IntroStartCheck)
         {
             data.IntroStartCheck = false;
@@ -48,6 +50,23 @@ public class LobbyManager : Behaviour
             AudioSystem.Play("SFX_UI_Title");
             AudioSystem.PlayMusic("BGM_Lobby_1");
         }
+    }
+
+    // Told once per session: the online account file could not be used, so the game plays offline.
+    private static bool s_ToldAccountFileNotUsed;
+
+    static LobbyManager() => GameLoop.OnReset(() => s_ToldAccountFileNotUsed = false);
+
+    /// <summary>The dialog id of the notice that the account file is not used this session.</summary>
+    public static string AccountNoticeId(UnusedAccountFile file) =>
+        file.State == DataFileState.KeptAside ? "Account_KeptAside" : "Account_Untouched";
+
+    private static void TellAccountFileNotUsed()
+    {
+        if (OnlineServer.AccountFileNotUsed is not { } file || s_ToldAccountFileNotUsed) return;
+        s_ToldAccountFileNotUsed = true;
+        // Only the file's name: the folder is the player's own data folder.
+        Dialog.CreateAlertDialog(AccountNoticeId(file), null, file.KeptAs ?? ServerConnection.AccountFileName);
     }
 
     private IEnumerator PlayLobbyMusic()

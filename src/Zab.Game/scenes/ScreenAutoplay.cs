@@ -64,7 +64,7 @@ public class ScreenAutoplay : Behaviour
     }
 
     // A question (the update or the review prompt) is read, then answered "later"; a notice
-    // outside the round (a save that could not be read) is read and closed. The round's own
+    // outside the round (a save or an account file that could not be used) is read and closed. The round's own
     // player answers the notices of the round.
     private bool AnswerQuestion()
     {

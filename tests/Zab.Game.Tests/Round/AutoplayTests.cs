@@ -42,10 +42,12 @@ public class AutoplayTests
         }
     }
 
-    // A save that could not be read is told in the lobby; the automatic player reads the notice,
-    // closes it and plays, as a player would.
-    [Fact]
-    public void The_automatic_player_closes_the_lobbys_notice_that_the_save_is_not_kept_and_starts_a_round()
+    // A save or an online account file that could not be used is told in the lobby; the automatic
+    // player reads the notice, closes it and plays, as a player would.
+    [Theory]
+    [InlineData("Save_Untouched")]
+    [InlineData("Account_KeptAside")]
+    public void The_automatic_player_closes_the_lobbys_notice_of_a_file_not_used_and_starts_a_round(string notice)
     {
         var saved = Autoplay.Output;
         Autoplay.Output = _ => { };
@@ -53,10 +55,17 @@ public class AutoplayTests
         {
             using var f = new Flow.FlowHost();
             DataInfoManager.instance.GetUserInfo().m_Tutorial.m_TutorialStep = E_TutorialStep.End_Tutorial;
-            Utile.KeepUntouched(DataInfoManager.UserFileName);
+            if (notice == "Save_Untouched") Utile.KeepUntouched(DataInfoManager.UserFileName);
+            else
+            {
+                // A damaged account file: the server is never asked, the game plays offline.
+                File.WriteAllText(Path.Combine(f.DataDir, ServerConnection.AccountFileName), "{\"http://127.0.0.1:9/\":");
+                Assert.Null(ServerSettings.Apply("http://127.0.0.1:9/"));
+                Assert.Null(OnlineServer.Current);
+            }
             Autoplay.Enable();
             f.Host.LoadScene(LobbyManager.SceneName);
-            f.Until(() => DialogBase.FirstShown<DialogAlert>() is { dialogId: "Save_Untouched" }, 2, "the notice");
+            f.Until(() => DialogBase.FirstShown<DialogAlert>()?.dialogId == notice, 2, "the notice");
             f.Until(() => EngineObject.FindObjectOfType<Jump3DGameManager>() is { m_eGameState: E_GameState.Run }, 20, "a round");
             Assert.Null(DialogBase.FirstShown<DialogAlert>());
         }

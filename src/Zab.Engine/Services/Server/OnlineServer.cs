@@ -12,6 +12,12 @@ public static class OnlineServer
     public static ServerConnection? Current { get; private set; }
 
     /// <summary>
+    /// The account file this session could not use, so the game plays offline (for the player to
+    /// be told), or none. A new host, another address or going offline forgets it.
+    /// </summary>
+    public static UnusedAccountFile? AccountFileNotUsed { get; private set; }
+
+    /// <summary>
     /// Talks to the server at <paramref name="address"/> from now on and checks that it answers.
     /// When the account file in the data folder could not be used (damaged and kept aside, or
     /// unreadable) the game stays with the offline stand-ins this session and says so once:
@@ -25,6 +31,7 @@ public static class OnlineServer
         if (c.AccountFileUnusable)
         {
             c.Dispose();
+            AccountFileNotUsed = new UnusedAccountFile(c.AccountFileState, c.AccountFileKeptAs);
             Debug.Notice("The game's server at " + address + " is not used this session: " + ServerConnection.AccountFileName
                 + (c.AccountFileState == DataFileState.Untouched ? " cannot be read and is left as it was" : " was damaged and is kept aside")
                 + ", so the game plays offline rather than make a new account in place of yours", LogLevel.Warning);
@@ -60,6 +67,7 @@ public static class OnlineServer
     /// <summary>Back to the offline simulators.</summary>
     public static void Disconnect()
     {
+        AccountFileNotUsed = null;
         if (Current is null) return;
         if (Current.IsStandIn) ImageDownload.RemoveSource(Current.BaseAddress.ToString());
         // Events not yet taken wait in the data folder for the next time the game talks to this server.
@@ -71,3 +79,10 @@ public static class OnlineServer
         Analytics.Reset();
     }
 }
+
+/// <summary>
+/// An account file the game could not use this session: <paramref name="State"/> says whether it
+/// was damaged and kept aside (under <paramref name="KeptAs"/>, a name in the data folder) or
+/// could not be read and is left as it was.
+/// </summary>
+public sealed record UnusedAccountFile(DataFileState State, string? KeptAs);

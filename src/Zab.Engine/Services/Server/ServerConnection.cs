@@ -275,6 +275,9 @@ public sealed class ServerConnection : IDisposable
     /// </summary>
     public bool AccountFileUnusable => AccountFileState is DataFileState.KeptAside or DataFileState.Untouched;
 
+    /// <summary>The name (in the data folder) under which the damaged account file was kept aside, or none.</summary>
+    public string? AccountFileKeptAs { get; private set; }
+
     // The file holds one account per server address; an entry for this address that is not a
     // whole account is damage (a new account made over it would lose the player's scores).
     private ServerAccount? LoadAccount()
@@ -288,6 +291,8 @@ public sealed class ServerConnection : IDisposable
             if (!TryReadAccount(doc.RootElement, out var a)) throw new FormatException("the account for " + BaseAddress + " has no id and token");
             found = a;
         });
+        // The copy just kept aside is the newest one beside the file.
+        if (AccountFileState == DataFileState.KeptAside && DamagedFile.CopiesOf(FilePath) is [.., var kept]) AccountFileKeptAs = Path.GetFileName(kept);
         return found;
     }
 
