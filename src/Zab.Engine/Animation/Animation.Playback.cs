@@ -170,12 +170,20 @@ public sealed partial class Animation
     {
         if (IsDestroyed) return;
         e.animationState = s;
+        // The components as they stand when the event fires, in a borrowed array: a handler may add or remove components.
+        var components = gameObject.m_Components;
+        int count = components.Count;
+        var snapshot = System.Buffers.ArrayPool<Component>.Shared.Rent(Math.Max(1, count));
+        components.CopyTo(snapshot);
         try
         {
             object? arg = e;
-            foreach (var c in gameObject.m_Components.ToArray())
+            for (int i = 0; i < count; i++)
             {
+                var c = snapshot[i];
                 if (c.IsDestroyed || c is Behaviour { enabled: false }) continue;
+                // Most components of the object have no method of that name: nothing to look for or box.
+                if (!ComponentMessages.HasMethod(c.GetType(), e.functionName)) continue;
                 var m = ComponentMessages.Find(c.GetType(), e.functionName, e);
                 if (m is null) m = FindWithParameter(c.GetType(), e, out arg);
                 if (m is null) continue;
@@ -183,7 +191,12 @@ public sealed partial class Animation
                 ComponentMessages.Invoke(m, c, ps.Length == 0 ? null : new[] { ps[0].ParameterType == typeof(AnimationEvent) ? e : arg });
             }
         }
-        finally { e.animationState = null; }
+        finally
+        {
+            e.animationState = null;
+            Array.Clear(snapshot, 0, count);
+            System.Buffers.ArrayPool<Component>.Shared.Return(snapshot);
+        }
     }
 
     // An event handler may take the event itself or the one parameter its type asks for.

@@ -39,10 +39,11 @@ public static class ComponentMessages
         }
     }
 
-    /// <summary>The method a call would reach on a component type, or none.</summary>
-    internal static MethodInfo? Find(Type type, string method, object? argument)
-    {
-        var candidates = s_Methods.GetOrAdd((type, method), static key =>
+    /// <summary>Whether a component type has any method of that name a call could reach.</summary>
+    internal static bool HasMethod(Type type, string method) => Candidates(type, method).Length > 0;
+
+    private static MethodInfo[] Candidates(Type type, string method) =>
+        s_Methods.GetOrAdd((type, method), static key =>
         {
             var list = new List<MethodInfo>();
             for (var t = key.Item1; t is not null && t != typeof(Component); t = t.BaseType)
@@ -50,6 +51,11 @@ public static class ComponentMessages
                     if (m.Name == key.Item2 && m.GetParameters().Length <= 1 && !m.ContainsGenericParameters) list.Add(m);
             return list.ToArray();
         });
+
+    /// <summary>The method a call would reach on a component type, or none.</summary>
+    internal static MethodInfo? Find(Type type, string method, object? argument)
+    {
+        var candidates = Candidates(type, method);
         MethodInfo? none = null;
         foreach (var m in candidates)
         {

@@ -27,6 +27,9 @@ public class Jump3DBlock : Behaviour
 
     private const float EffectLife = 0.5f;
 
+    // Made once: a pooled block is kicked away again and again.
+    private Action? m_OnBlowEnd;
+
     // The treasure's rest pose, so a block taken back mid-clip comes out of the pool unsquashed.
     private (Transform t, Vector3 pos, Quaternion rot, Vector3 scale)[]? m_RestPose;
 
@@ -151,7 +154,7 @@ public class Jump3DBlock : Behaviour
     public void BlockBlow()
     {
         AudioSystem.Play("SFX_Break_Block_2");
-        Tween.MoveTo(gameObject, transform.position + m_BlowDir, 0.25f, OnBlowEnd);
+        Tween.MoveTo(gameObject, transform.position + m_BlowDir, 0.25f, m_OnBlowEnd ??= OnBlowEnd);
     }
 
     public void OnBlowEnd()

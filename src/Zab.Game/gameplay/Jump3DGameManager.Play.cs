@@ -132,7 +132,7 @@ public partial class Jump3DGameManager
         if (m_FeverEffect is not null) Destroy(m_FeverEffect);
         m_FeverEffect = null;
         if (!m_FeverBG.IsAlive() || !m_FeverBG.gameObject.activeSelf) return;
-        if (fade) Tween.Value(gameObject, m_FeverBG.color.a, 0f, GAME_CONST.FEVER_ALPHA_TIME, OnUpdateFill, OnUpdateEnd);
+        if (fade) Tween.Value(gameObject, m_FeverBG.color.a, 0f, GAME_CONST.FEVER_ALPHA_TIME, FillHandler, m_OnUpdateEnd ??= OnUpdateEnd);
         else
         {
             Tween.Stop(gameObject, TweenKind.Value);
@@ -154,6 +154,12 @@ public partial class Jump3DGameManager
         yield return null;
         UIWindowController.instance.OpenWindow(UIWindowType.ResultPopup);
     }
+
+    // The fever's fades come back every fever, so their handlers are made once.
+    private Action<float>? m_OnUpdateFill;
+    private Action? m_OnUpdateEnd;
+
+    private Action<float> FillHandler => m_OnUpdateFill ??= OnUpdateFill;
 
     /// <summary>The fever backdrop's alpha.</summary>
     public void OnUpdateFill(float kValue)

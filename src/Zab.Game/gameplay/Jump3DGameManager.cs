@@ -100,7 +100,7 @@ public partial class Jump3DGameManager : Behaviour
             case E_GameState.FeverReady:
                 m_FeverBG.color = new Color(1, 1, 1, 0);
                 m_FeverBG.gameObject.SetActive(true);
-                Tween.Value(gameObject, 0f, 1f, GAME_CONST.FEVER_ALPHA_TIME, OnUpdateFill, null);
+                Tween.Value(gameObject, 0f, 1f, GAME_CONST.FEVER_ALPHA_TIME, FillHandler, null);
                 m_HUD?.OpenPowerDrink();
                 m_fStateTime = GAME_CONST.FEVER_READY_TIME;
                 break;

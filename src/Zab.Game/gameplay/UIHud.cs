@@ -90,22 +90,22 @@ public class UIHud : Behaviour
     public void SetScoreText()
     {
         Pop(m_ScoreTween);
-        m_CurScoreText.text = ScoreText(m_InGameInfo.m_CurScore);
+        m_CurScoreText.text = CountText(m_InGameInfo.m_CurScore);
     }
 
-    // The score climbs by one a hit, so its texts are kept once made instead of formatted anew each hit.
-    private static readonly string?[] s_ScoreTexts = new string?[4096];
+    // The score climbs by one a hit and the round's gold by a few, so their texts are kept once made instead of formatted anew each hit.
+    private static readonly string?[] s_CountTexts = new string?[4096];
 
-    internal static string ScoreText(int score)
+    internal static string CountText(int count)
     {
-        if ((uint)score >= (uint)s_ScoreTexts.Length) return string.Format(CultureInfo.InvariantCulture, "{0:n0}", score);
-        return s_ScoreTexts[score] ??= string.Format(CultureInfo.InvariantCulture, "{0:n0}", score);
+        if ((uint)count >= (uint)s_CountTexts.Length) return string.Format(CultureInfo.InvariantCulture, "{0:n0}", count);
+        return s_CountTexts[count] ??= string.Format(CultureInfo.InvariantCulture, "{0:n0}", count);
     }
 
     public void SetGoldText()
     {
         Pop(m_CoinTween);
-        m_CoinText.text = string.Format(CultureInfo.InvariantCulture, "{0:n0}", m_InGameInfo.m_CurGold);
+        m_CoinText.text = CountText(m_InGameInfo.m_CurGold);
     }
 
     public void SetWaveText()

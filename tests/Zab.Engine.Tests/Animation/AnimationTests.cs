@@ -199,4 +199,34 @@ public class AnimationTests : IDisposable
 
         Assert.Equal(3, log.Calls.Count);
     }
+
+    private sealed class Bystander : Behaviour
+    {
+    }
+
+    private sealed class HitCounter : Behaviour
+    {
+        public int Hits;
+        public void OnHitFrame() => Hits++;
+    }
+
+    [Fact]
+    public void A_clip_event_reaches_the_component_that_answers_it_and_firing_it_allocates_nothing()
+    {
+        var (model, anim, _) = Model();
+        model.AddComponent<Bystander>();
+        var counter = model.AddComponent<HitCounter>();
+        model.AddComponent<Bystander>();
+        anim.AddClip(new AnimationClip("Walk", WrapMode.Loop, length: 0.2f).Event(0.1f, "OnHitFrame"));
+        anim.Play("Walk");
+        m_Host.Step(12);
+        int before = counter.Hits;
+
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        m_Host.Step(40);
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+
+        Assert.Equal(10, counter.Hits - before);
+        Assert.Equal(0, bytes);
+    }
 }
