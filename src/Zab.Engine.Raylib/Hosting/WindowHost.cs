@@ -70,6 +70,7 @@ public sealed class WindowHost
         using var audio = new RaylibAudioOutput();
         AudioSystem.Output = audio;
         audio.Preload();
+        Input.gamepadSource = new RaylibGamepad();
         UpdateView();
 
         int code = 0;
@@ -90,8 +91,6 @@ public sealed class WindowHost
         RL.CloseWindow();
         return code;
     }
-
-    private readonly RaylibGamepad m_Gamepad = new();
 
     private int Loop(SceneRenderer renderer)
     {
@@ -125,7 +124,6 @@ public sealed class WindowHost
             }
             var view = UpdateView();
             RaylibInput.Poll(Input.Next, view);
-            Input.gamepadSource ??= m_Gamepad;
             if (bench is null)
             {
                 int want = Application.targetFrameRate > 0 ? Application.targetFrameRate : 60;
