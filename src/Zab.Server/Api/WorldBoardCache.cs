@@ -28,12 +28,6 @@ public sealed class WorldBoardCache
             System.Text.Json.JsonSerializer.SerializeToUtf8Bytes(snap.Rows.Take(n).Select(r => new BoardEntry(r.Rank, r.Id, r.Name, r.Score, r.Wave, r.Verified)).ToList(), Body.Json));
     }
 
-    public async Task<IReadOnlyList<BoardRow>> TopAsync(int limit, CancellationToken ct)
-    {
-        var snap = await SnapshotAsync(ct);
-        return snap.Rows.Count <= limit ? snap.Rows : snap.Rows.Take(limit).ToList();
-    }
-
     private async Task<Snapshot> SnapshotAsync(CancellationToken ct)
     {
         var snap = m_Current;
