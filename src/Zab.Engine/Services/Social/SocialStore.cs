@@ -56,6 +56,11 @@ internal sealed class SocialStore
     public void Save()
     {
         if (InMemory) return;
+        if (Untouched)
+        {
+            Debug.LogWarning("Social network: " + FileName + " is not saved this session; it could not be read and is left as it was");
+            return;
+        }
         var people = new JsonArray();
         foreach (var p in People)
             people.Add(new JsonObject { ["id"] = p.Id, ["name"] = p.Name, ["score"] = p.Score, ["friend"] = p.IsFriend });
@@ -64,11 +69,6 @@ internal sealed class SocialStore
             ["player"] = new JsonObject { ["id"] = PlayerId, ["name"] = PlayerName, ["score"] = PlayerScore, ["posts"] = ScorePosts },
             ["people"] = people,
         };
-        if (Untouched)
-        {
-            Debug.LogWarning("Social network: " + FileName + " is not saved this session; it could not be read and is left as it was");
-            return;
-        }
         try
         {
             AtomicFile.WriteAllText(FilePath, root.ToJsonString());
