@@ -12,6 +12,7 @@ namespace Zab.Engine;
 public sealed record ServerExchange(int Frame, string Request, bool Asked, int Status, byte[] Body, string? NetworkError)
 {
     private static readonly IReadOnlyDictionary<string, string> s_NoHeaders = new Dictionary<string, string>();
+    private static readonly string[] s_Secrets = { "token", "transferCode" };
 
     /// <summary>The request that asks for a transfer code; its code is masked in a recording.</summary>
     public const string TransferCodeRequest = "POST /v1/accounts/me/transfer-code";
@@ -55,7 +56,7 @@ public sealed record ServerExchange(int Frame, string Request, bool Asked, int S
         switch (node)
         {
             case JsonObject o:
-                foreach (string secret in new[] { "token", "transferCode" })
+                foreach (string secret in s_Secrets)
                     changed |= o.Remove(secret);
                 foreach (var (_, child) in o) changed |= Strip(child);
                 break;
