@@ -27,8 +27,14 @@ internal sealed unsafe partial class SceneRenderer
             m_U0 = r.u0; m_Du = r.du; m_T0 = r.t0; m_Dt = r.dt;
             return r.texture;
         }
+        return UseOwn(TextureOf(src, repeat));
+    }
+
+    /// <summary>Draws from the whole of <paramref name="texture"/>, not from a place in an atlas page.</summary>
+    private uint UseOwn(Raylib_cs.Texture2D texture)
+    {
         m_U0 = 0; m_Du = 1; m_T0 = 0; m_Dt = 1;
-        return TextureOf(src, repeat).Id;
+        return texture.Id;
     }
 
     private void DrawItem(ref UIDrawItem item)
@@ -271,12 +277,6 @@ internal sealed unsafe partial class SceneRenderer
         Rlgl.End();
     }
 
-    private uint UseDot()
-    {
-        m_U0 = 0; m_Du = 1; m_T0 = 0; m_Dt = 1;
-        return m_Textures.Dot.Id;
-    }
-
     private void DrawParticleItem(ref UIDrawItem item)
     {
         var src = item.particles;
@@ -285,7 +285,7 @@ internal sealed unsafe partial class SceneRenderer
         var rend = ps?.GetComponent<ParticleSystemRenderer>();
         var mat = rend?.MaterialFor(0);
         var texSrc = mat?.mainTexture ?? SpriteLibrary.Get(src.Sprite);
-        uint tex = texSrc is null ? UseDot() : UseTexture(texSrc, false);
+        uint tex = texSrc is null ? UseOwn(m_Textures.Dot) : UseTexture(texSrc, false);
         bool additive = mat?.blend == MaterialBlend.Additive;
         if (additive) { Flush(); Rlgl.SetBlendMode(BlendMode.Additive); }
         Color tint = item.color * (mat?.color ?? Color.white);

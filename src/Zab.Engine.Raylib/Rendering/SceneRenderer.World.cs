@@ -232,7 +232,7 @@ internal sealed unsafe partial class SceneRenderer
         var o = mat.mainTextureOffset;
         bool placed = s.x == 1 && s.y == 1 && o.x == 0 && o.y == 0;
         // A scrolled or repeated texture needs a texture of its own that wraps.
-        uint id = placed ? UseTexture(tex, true) : UseWholeTexture(tex);
+        uint id = placed ? UseTexture(tex, true) : UseOwn(TextureOf(tex, true));
         SetSurfaceState(mat);
         if (sr.flipX != sr.flipY) SetCull(false);
         var c = LitShader.ToBytes(sr.color * mat.color);
@@ -255,12 +255,6 @@ internal sealed unsafe partial class SceneRenderer
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
-    private uint UseWholeTexture(ITextureSource? src)
-    {
-        m_U0 = 0; m_Du = 1; m_T0 = 0; m_Dt = 1;
-        return TextureOf(src, true).Id;
-    }
-
     private void DrawLitSprite(SpriteRenderer sr, Material mat, ITextureSource? tex)
     {
         var parts = m_Meshes.Get(m_Quad);
@@ -281,7 +275,7 @@ internal sealed unsafe partial class SceneRenderer
         if (ps is null || ps.ParticleCount == 0 || m_Camera is null) return;
         var mat = pr.MaterialFor(0);
         var src = mat.mainTexture ?? SpriteLibrary.Get(ps.sprite);
-        uint tex = src is null ? UseDot() : UseTexture(src, false);
+        uint tex = src is null ? UseOwn(m_Textures.Dot) : UseTexture(src, false);
         SetSurfaceState(mat);
         SetCull(false);
         Vector3 right = m_Camera.transform.right, up = m_Camera.transform.up;
