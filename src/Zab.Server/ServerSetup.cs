@@ -27,11 +27,11 @@ public static class ServerSetup
         builder.Services.AddRateLimiter(o =>
         {
             o.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
-            o.OnRejected = (context, ct) =>
+            o.OnRejected = (context, _) =>
             {
                 context.HttpContext.Response.Headers.RetryAfter = "1";
-                return new ValueTask(context.HttpContext.Response.WriteAsJsonAsync(
-                    new { error = "Too many requests; try again shortly.", code = ServerErrorCodes.RateLimited }, Body.Json, ct));
+                return new ValueTask(Body.Problem(StatusCodes.Status429TooManyRequests, ServerErrorCodes.RateLimited, "Too many requests; try again shortly.")
+                    .ExecuteAsync(context.HttpContext));
             };
             o.GlobalLimiter = PartitionedRateLimiter.Create<HttpContext, string>(ctx =>
             {
@@ -66,8 +66,7 @@ public static class ServerSetup
         {
             if (!ready.IsReady && !ctx.Request.Path.StartsWithSegments("/health"))
             {
-                ctx.Response.StatusCode = StatusCodes.Status503ServiceUnavailable;
-                await ctx.Response.WriteAsJsonAsync(new { error = "The server is starting; try again shortly.", code = ServerErrorCodes.Starting }, Body.Json, ctx.RequestAborted);
+                await Body.Problem(StatusCodes.Status503ServiceUnavailable, ServerErrorCodes.Starting, "The server is starting; try again shortly.").ExecuteAsync(ctx);
                 return;
             }
             await next(ctx);
