@@ -1,5 +1,3 @@
-using System.Buffers;
-
 namespace Zab.Engine;
 
 /// <summary>
@@ -113,26 +111,23 @@ internal static class World
     private static void Propagate(GameObject go, bool nowActive)
     {
         if (go.m_Destroyed) return;
-        // Snapshots from a shared pool: the callbacks may add or remove components and children,
+        // Snapshots in pooled lists: the callbacks may add or remove components and children,
         // and switching a block or an effect on or off must not leave garbage for every object in it.
-        int nc = go.m_Components.Count;
-        var comps = ArrayPool<Component>.Shared.Rent(nc);
-        go.m_Components.CopyTo(comps);
+        var comps = RentList<Component>();
+        comps.AddRange(go.m_Components);
         try
         {
-            for (int i = 0; i < nc; i++) PropagateTo(comps[i], nowActive);
+            foreach (var c in comps) PropagateTo(c, nowActive);
         }
-        finally { ArrayPool<Component>.Shared.Return(comps, clearArray: true); }
-        var children = go.transform.m_Children;
-        int nk = children.Count;
-        var kids = ArrayPool<Transform>.Shared.Rent(nk);
-        children.CopyTo(kids);
+        finally { ReturnList(comps); }
+        var kids = RentList<Transform>();
+        kids.AddRange(go.transform.m_Children);
         try
         {
-            for (int i = 0; i < nk; i++)
-                if (kids[i].gameObject.m_ActiveSelf) Propagate(kids[i].gameObject, nowActive);
+            foreach (var kid in kids)
+                if (kid.gameObject.m_ActiveSelf) Propagate(kid.gameObject, nowActive);
         }
-        finally { ArrayPool<Transform>.Shared.Return(kids, clearArray: true); }
+        finally { ReturnList(kids); }
     }
 
     private static void PropagateTo(Component c, bool nowActive)
