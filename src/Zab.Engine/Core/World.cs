@@ -363,53 +363,43 @@ internal static class World
     }
 
     /// <summary>The first live component of type T in scene order (loaded scenes, then the kept objects); no copies, no iterators.</summary>
-    internal static T? FindFirst<T>(bool includeInactive) where T : class
+    internal static T? FindFirst<T>(bool includeInactive) where T : class => Find<T>(into: null, includeInactive);
+
+    /// <summary>Every live component of type T in scene order, added to <paramref name="into"/>.</summary>
+    internal static void CollectAll<T>(List<T> into, bool includeInactive) where T : class => Find(into, includeInactive);
+
+    // With a list, adds every match to it; without one, stops at the first and returns it.
+    private static T? Find<T>(List<T>? into, bool includeInactive) where T : class
     {
         for (int s = 0; s <= SceneManager.sceneCount; s++)
         {
             var roots = SceneAt(s).m_Roots;
             for (int r = 0; r < roots.Count; r++)
             {
-                var hit = FindFirstIn<T>(roots[r], includeInactive);
+                var hit = FindIn(roots[r], into, includeInactive);
                 if (hit is not null) return hit;
             }
         }
         return null;
     }
 
-    private static T? FindFirstIn<T>(GameObject go, bool includeInactive) where T : class
+    private static T? FindIn<T>(GameObject go, List<T>? into, bool includeInactive) where T : class
     {
         if (go.m_Destroyed || (!includeInactive && !go.m_ActiveSelf)) return null;
         var components = go.m_Components;
         for (int i = 0; i < components.Count; i++)
-            if (components[i] is T t && Counts(components[i], includeInactive)) return t;
+        {
+            if (components[i] is not T t || !Counts(components[i], includeInactive)) continue;
+            if (into is null) return t;
+            into.Add(t);
+        }
         var children = go.transform.m_Children;
         for (int i = 0; i < children.Count; i++)
         {
-            var hit = FindFirstIn<T>(children[i].gameObject, includeInactive);
+            var hit = FindIn(children[i].gameObject, into, includeInactive);
             if (hit is not null) return hit;
         }
         return null;
-    }
-
-    /// <summary>Every live component of type T in scene order, added to <paramref name="into"/>.</summary>
-    internal static void CollectAll<T>(List<T> into, bool includeInactive) where T : class
-    {
-        for (int s = 0; s <= SceneManager.sceneCount; s++)
-        {
-            var roots = SceneAt(s).m_Roots;
-            for (int r = 0; r < roots.Count; r++) CollectIn(roots[r], into, includeInactive);
-        }
-    }
-
-    private static void CollectIn<T>(GameObject go, List<T> into, bool includeInactive) where T : class
-    {
-        if (go.m_Destroyed || (!includeInactive && !go.m_ActiveSelf)) return;
-        var components = go.m_Components;
-        for (int i = 0; i < components.Count; i++)
-            if (components[i] is T t && Counts(components[i], includeInactive)) into.Add(t);
-        var children = go.transform.m_Children;
-        for (int i = 0; i < children.Count; i++) CollectIn(children[i].gameObject, into, includeInactive);
     }
 
     /// <summary>Active scene objects with a tag, in scene order; the first only when <paramref name="firstOnly"/>.</summary>
