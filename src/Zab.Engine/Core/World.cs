@@ -402,29 +402,39 @@ internal static class World
         return null;
     }
 
-    /// <summary>Active scene objects with a tag, in scene order; the first only when <paramref name="firstOnly"/>.</summary>
-    internal static void CollectTagged(string tag, List<GameObject> into, bool firstOnly)
+    /// <summary>
+    /// Active scene objects with a tag, in scene order: with a list, every one is added to it;
+    /// without one, the search stops at the first and returns it, gathering nothing.
+    /// </summary>
+    internal static GameObject? FindTagged(string tag, List<GameObject>? into)
     {
         for (int s = 0; s <= SceneManager.sceneCount; s++)
         {
             var roots = SceneAt(s).m_Roots;
             for (int r = 0; r < roots.Count; r++)
-                if (CollectTaggedIn(roots[r], tag, into, firstOnly)) return;
+            {
+                var hit = FindTaggedIn(roots[r], tag, into);
+                if (hit is not null) return hit;
+            }
         }
+        return null;
     }
 
-    private static bool CollectTaggedIn(GameObject go, string tag, List<GameObject> into, bool firstOnly)
+    private static GameObject? FindTaggedIn(GameObject go, string tag, List<GameObject>? into)
     {
-        if (go.m_Destroyed || !go.m_ActiveSelf) return false;
+        if (go.m_Destroyed || !go.m_ActiveSelf) return null;
         if (go.tag == tag)
         {
+            if (into is null) return go;
             into.Add(go);
-            if (firstOnly) return true;
         }
         var children = go.transform.m_Children;
         for (int i = 0; i < children.Count; i++)
-            if (CollectTaggedIn(children[i].gameObject, tag, into, firstOnly)) return true;
-        return false;
+        {
+            var hit = FindTaggedIn(children[i].gameObject, tag, into);
+            if (hit is not null) return hit;
+        }
+        return null;
     }
 
     /// <summary>The loaded scenes by index, and one past the last the scene of the kept objects.</summary>
