@@ -170,17 +170,14 @@ public sealed partial class Animation
     {
         if (IsDestroyed) return;
         e.animationState = s;
-        // The components as they stand when the event fires, in a borrowed array: a handler may add or remove components.
-        var components = gameObject.m_Components;
-        int count = components.Count;
-        var snapshot = System.Buffers.ArrayPool<Component>.Shared.Rent(Math.Max(1, count));
-        components.CopyTo(snapshot);
+        // The components as they stand when the event fires, in a pooled list: a handler may add or remove components.
+        var snapshot = World.RentList<Component>();
+        snapshot.AddRange(gameObject.m_Components);
         try
         {
             object? arg = e;
-            for (int i = 0; i < count; i++)
+            foreach (var c in snapshot)
             {
-                var c = snapshot[i];
                 if (c.IsDestroyed || c is Behaviour { enabled: false }) continue;
                 // Most components of the object have no method of that name: nothing to look for or box.
                 if (!ComponentMessages.HasMethod(c.GetType(), e.functionName)) continue;
@@ -194,8 +191,7 @@ public sealed partial class Animation
         finally
         {
             e.animationState = null;
-            Array.Clear(snapshot, 0, count);
-            System.Buffers.ArrayPool<Component>.Shared.Return(snapshot);
+            World.ReturnList(snapshot);
         }
     }
 

@@ -17,15 +17,22 @@ public static class ComponentMessages
     {
         if (target is null || target.IsDestroyed || string.IsNullOrEmpty(method)) return false;
         bool answered = false;
-        foreach (var c in target.m_Components.ToArray())
+        // The components as they stand now, in a pooled list: a handler may add or remove components.
+        var components = World.RentList<Component>();
+        components.AddRange(target.m_Components);
+        try
         {
-            if (c.IsDestroyed || c is Behaviour { enabled: false }) continue;
-            var m = Find(c.GetType(), method, argument);
-            if (m is null) continue;
-            var ps = m.GetParameters();
-            Invoke(m, c, ps.Length == 0 ? null : new[] { Convert(argument, ps[0].ParameterType) });
-            answered = true;
+            foreach (var c in components)
+            {
+                if (c.IsDestroyed || c is Behaviour { enabled: false }) continue;
+                var m = Find(c.GetType(), method, argument);
+                if (m is null) continue;
+                var ps = m.GetParameters();
+                Invoke(m, c, ps.Length == 0 ? null : new[] { Convert(argument, ps[0].ParameterType) });
+                answered = true;
+            }
         }
+        finally { World.ReturnList(components); }
         return answered;
     }
 

@@ -194,16 +194,11 @@ public sealed class GameObject : EngineObject
     public static GameObject[] FindGameObjectsWithTag(string tag)
     {
         var list = new List<GameObject>();
-        World.CollectTagged(tag, list, firstOnly: false);
+        World.FindTagged(tag, list);
         return list.ToArray();
     }
 
-    public static GameObject? FindWithTag(string tag)
-    {
-        var list = new List<GameObject>(1);
-        World.CollectTagged(tag, list, firstOnly: true);
-        return list.Count > 0 ? list[0] : null;
-    }
+    public static GameObject? FindWithTag(string tag) => World.FindTagged(tag, into: null);
 
     internal int SceneRootIndex() => m_Scene?.m_Roots.IndexOf(this) ?? -1;
 

@@ -1,5 +1,3 @@
-using System.Buffers;
-
 namespace Zab.Engine;
 
 /// <summary>
@@ -113,26 +111,23 @@ internal static class World
     private static void Propagate(GameObject go, bool nowActive)
     {
         if (go.m_Destroyed) return;
-        // Snapshots from a shared pool: the callbacks may add or remove components and children,
+        // Snapshots in pooled lists: the callbacks may add or remove components and children,
         // and switching a block or an effect on or off must not leave garbage for every object in it.
-        int nc = go.m_Components.Count;
-        var comps = ArrayPool<Component>.Shared.Rent(nc);
-        go.m_Components.CopyTo(comps);
+        var comps = RentList<Component>();
+        comps.AddRange(go.m_Components);
         try
         {
-            for (int i = 0; i < nc; i++) PropagateTo(comps[i], nowActive);
+            foreach (var c in comps) PropagateTo(c, nowActive);
         }
-        finally { ArrayPool<Component>.Shared.Return(comps, clearArray: true); }
-        var children = go.transform.m_Children;
-        int nk = children.Count;
-        var kids = ArrayPool<Transform>.Shared.Rent(nk);
-        children.CopyTo(kids);
+        finally { ReturnList(comps); }
+        var kids = RentList<Transform>();
+        kids.AddRange(go.transform.m_Children);
         try
         {
-            for (int i = 0; i < nk; i++)
-                if (kids[i].gameObject.m_ActiveSelf) Propagate(kids[i].gameObject, nowActive);
+            foreach (var kid in kids)
+                if (kid.gameObject.m_ActiveSelf) Propagate(kid.gameObject, nowActive);
         }
-        finally { ArrayPool<Transform>.Shared.Return(kids, clearArray: true); }
+        finally { ReturnList(kids); }
     }
 
     private static void PropagateTo(Component c, bool nowActive)
@@ -368,78 +363,78 @@ internal static class World
     }
 
     /// <summary>The first live component of type T in scene order (loaded scenes, then the kept objects); no copies, no iterators.</summary>
-    internal static T? FindFirst<T>(bool includeInactive) where T : class
+    internal static T? FindFirst<T>(bool includeInactive) where T : class => Find<T>(into: null, includeInactive);
+
+    /// <summary>Every live component of type T in scene order, added to <paramref name="into"/>.</summary>
+    internal static void CollectAll<T>(List<T> into, bool includeInactive) where T : class => Find(into, includeInactive);
+
+    // With a list, adds every match to it; without one, stops at the first and returns it.
+    private static T? Find<T>(List<T>? into, bool includeInactive) where T : class
     {
         for (int s = 0; s <= SceneManager.sceneCount; s++)
         {
             var roots = SceneAt(s).m_Roots;
             for (int r = 0; r < roots.Count; r++)
             {
-                var hit = FindFirstIn<T>(roots[r], includeInactive);
+                var hit = FindIn(roots[r], into, includeInactive);
                 if (hit is not null) return hit;
             }
         }
         return null;
     }
 
-    private static T? FindFirstIn<T>(GameObject go, bool includeInactive) where T : class
+    private static T? FindIn<T>(GameObject go, List<T>? into, bool includeInactive) where T : class
     {
         if (go.m_Destroyed || (!includeInactive && !go.m_ActiveSelf)) return null;
         var components = go.m_Components;
         for (int i = 0; i < components.Count; i++)
-            if (components[i] is T t && Counts(components[i], includeInactive)) return t;
+        {
+            if (components[i] is not T t || !Counts(components[i], includeInactive)) continue;
+            if (into is null) return t;
+            into.Add(t);
+        }
         var children = go.transform.m_Children;
         for (int i = 0; i < children.Count; i++)
         {
-            var hit = FindFirstIn<T>(children[i].gameObject, includeInactive);
+            var hit = FindIn(children[i].gameObject, into, includeInactive);
             if (hit is not null) return hit;
         }
         return null;
     }
 
-    /// <summary>Every live component of type T in scene order, added to <paramref name="into"/>.</summary>
-    internal static void CollectAll<T>(List<T> into, bool includeInactive) where T : class
-    {
-        for (int s = 0; s <= SceneManager.sceneCount; s++)
-        {
-            var roots = SceneAt(s).m_Roots;
-            for (int r = 0; r < roots.Count; r++) CollectIn(roots[r], into, includeInactive);
-        }
-    }
-
-    private static void CollectIn<T>(GameObject go, List<T> into, bool includeInactive) where T : class
-    {
-        if (go.m_Destroyed || (!includeInactive && !go.m_ActiveSelf)) return;
-        var components = go.m_Components;
-        for (int i = 0; i < components.Count; i++)
-            if (components[i] is T t && Counts(components[i], includeInactive)) into.Add(t);
-        var children = go.transform.m_Children;
-        for (int i = 0; i < children.Count; i++) CollectIn(children[i].gameObject, into, includeInactive);
-    }
-
-    /// <summary>Active scene objects with a tag, in scene order; the first only when <paramref name="firstOnly"/>.</summary>
-    internal static void CollectTagged(string tag, List<GameObject> into, bool firstOnly)
+    /// <summary>
+    /// Active scene objects with a tag, in scene order: with a list, every one is added to it;
+    /// without one, the search stops at the first and returns it, gathering nothing.
+    /// </summary>
+    internal static GameObject? FindTagged(string tag, List<GameObject>? into)
     {
         for (int s = 0; s <= SceneManager.sceneCount; s++)
         {
             var roots = SceneAt(s).m_Roots;
             for (int r = 0; r < roots.Count; r++)
-                if (CollectTaggedIn(roots[r], tag, into, firstOnly)) return;
+            {
+                var hit = FindTaggedIn(roots[r], tag, into);
+                if (hit is not null) return hit;
+            }
         }
+        return null;
     }
 
-    private static bool CollectTaggedIn(GameObject go, string tag, List<GameObject> into, bool firstOnly)
+    private static GameObject? FindTaggedIn(GameObject go, string tag, List<GameObject>? into)
     {
-        if (go.m_Destroyed || !go.m_ActiveSelf) return false;
+        if (go.m_Destroyed || !go.m_ActiveSelf) return null;
         if (go.tag == tag)
         {
+            if (into is null) return go;
             into.Add(go);
-            if (firstOnly) return true;
         }
         var children = go.transform.m_Children;
         for (int i = 0; i < children.Count; i++)
-            if (CollectTaggedIn(children[i].gameObject, tag, into, firstOnly)) return true;
-        return false;
+        {
+            var hit = FindTaggedIn(children[i].gameObject, tag, into);
+            if (hit is not null) return hit;
+        }
+        return null;
     }
 
     /// <summary>The loaded scenes by index, and one past the last the scene of the kept objects.</summary>

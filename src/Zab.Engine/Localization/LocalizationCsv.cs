@@ -6,7 +6,7 @@ namespace Zab.Engine;
 /// Splits a text table into rows of cells: commas separate cells, a cell in double quotes may hold
 /// commas, line breaks and doubled quotes, and the two characters backslash-n stand for a line break.
 /// </summary>
-public static class LocalizationCsv
+internal static class LocalizationCsv
 {
     /// <summary>The rows of a table in file order, each a list of its cells; blank lines give no row.</summary>
     public static List<List<string>> Parse(string text)

@@ -79,9 +79,10 @@ public static class PlayerPrefs
         {
             foreach (var (k, node) in root)
             {
-                if (node is JsonObject o && o["int"] is JsonValue i && i.TryGetValue(out int iv)) s_Values[k] = iv;
-                else if (node is JsonObject of && of["float"] is JsonValue f && f.TryGetValue(out double fv) && double.IsFinite(fv)) s_Values[k] = (float)fv;
-                else if (node is JsonObject os && os["string"] is JsonValue s && s.TryGetValue(out string? sv)) s_Values[k] = sv ?? "";
+                var o = node as JsonObject;
+                if (o?["int"] is JsonValue i && i.TryGetValue(out int iv)) s_Values[k] = iv;
+                else if (o?["float"] is JsonValue f && f.TryGetValue(out double fv) && double.IsFinite(fv)) s_Values[k] = (float)fv;
+                else if (o?["string"] is JsonValue s && s.TryGetValue(out string? sv)) s_Values[k] = sv ?? "";
                 else notes.Add(k + " holds " + (node?.ToJsonString() ?? "null") + ", not a setting; it is dropped");
             }
         });

@@ -10,7 +10,7 @@ public class TextTableTests
 {
     private static readonly string[] Languages = { "English", "Korean", "Japanese", "Chinese_Traditional" };
 
-    private static List<List<string>> ReadRows(string path) => LocalizationCsv.Parse(Resources.Load<TextAsset>(path)!.text);
+    private static List<List<string>> ReadRows(string path) => Localization.ReadRows(Resources.Load<TextAsset>(path)!.text);
 
     private static Dictionary<string, Dictionary<string, string>> ReadTexts(string path)
     {

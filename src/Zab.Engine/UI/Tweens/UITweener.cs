@@ -155,15 +155,14 @@ public abstract class UITweener : Behaviour
             enabled = false;
             var prev = current;
             current = this;
-            // A handler may add or remove handlers: they run over a snapshot lent from a shared pool.
-            int n = onFinished.Count;
-            var handlers = n == 0 ? Array.Empty<Action>() : System.Buffers.ArrayPool<Action>.Shared.Rent(n);
-            onFinished.CopyTo(0, handlers, 0, n);
-            try { for (int i = 0; i < n; i++) handlers[i](); }
+            // A handler may add or remove handlers: they run over a snapshot in a pooled list.
+            var handlers = World.RentList<Action>();
+            handlers.AddRange(onFinished);
+            try { foreach (var a in handlers) a(); }
             finally
             {
                 current = prev;
-                if (n > 0) System.Buffers.ArrayPool<Action>.Shared.Return(handlers, clearArray: true);
+                World.ReturnList(handlers);
             }
             return;
         }
