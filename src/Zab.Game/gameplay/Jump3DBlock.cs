@@ -201,15 +201,7 @@ public class Jump3DBlock : Behaviour
         foreach (var m in m_BlockObjType) m?.SetActive(false);
         foreach (var s in m_ShildBlodk) s?.SetActive(false);
         // The lesson may have lifted the block onto its highlight layer.
-        SetLayer(gameObject, layer);
-    }
-
-    private static void SetLayer(GameObject go, int layer)
-    {
-        go.layer = layer;
-        // Walked by index: setting a layer moves no child, and the block is reset on every reuse.
-        var t = go.transform;
-        for (int i = 0; i < t.childCount; i++) SetLayer(t.GetChild(i).gameObject, layer);
+        UITools.SetLayer(gameObject, layer);
     }
 
     private void ShowShield(int index, bool on)

@@ -98,8 +98,8 @@ public class UIHud : Behaviour
 
     internal static string CountText(int count)
     {
-        if ((uint)count >= (uint)s_CountTexts.Length) return string.Format(CultureInfo.InvariantCulture, "{0:n0}", count);
-        return s_CountTexts[count] ??= string.Format(CultureInfo.InvariantCulture, "{0:n0}", count);
+        if ((uint)count >= (uint)s_CountTexts.Length) return GameNumber.Format(count);
+        return s_CountTexts[count] ??= GameNumber.Format(count);
     }
 
     public void SetGoldText()

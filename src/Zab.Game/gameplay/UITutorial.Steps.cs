@@ -65,7 +65,7 @@ public partial class UITutorial
             button.onClick.Clear();
             button.onClick.Add(() =>
             {
-                if (!DrinkUsable()) return;
+                if (!DrinkUsable(RoundManager())) return;
                 foreach (var a in drink) a();
                 OnClick_PowerDrink();
             });
@@ -110,14 +110,17 @@ public partial class UITutorial
         TutorialManager.instance.CompleteStep4();
     }
 
-    private static bool DrinkUsable() =>
-        GameObject.Find("GameManager")?.GetComponent<Jump3DGameManager>()?.m_eGameState == E_GameState.Run;
+    private static Jump3DGameManager? RoundManager() => GameObject.Find("GameManager")?.GetComponent<Jump3DGameManager>();
+
+    private static bool DrinkUsable(Jump3DGameManager? gm) => gm.IsAlive() && gm!.m_eGameState == E_GameState.Run;
 
     /// <summary>Routine: the drink's copy takes taps from the moment the drink can be used.</summary>
     public IEnumerator EnableWhenDrinkUsable(UIButton kButton)
     {
         kButton.isEnabled = false;
-        while (!DrinkUsable()) yield return null;
+        // The round's manager outlives the lesson, so it is looked up once for the whole wait.
+        var gm = RoundManager();
+        while (!DrinkUsable(gm)) yield return null;
         kButton.isEnabled = true;
     }
 
