@@ -81,6 +81,25 @@ public class ResultPopupTests
     }
 
     [Fact]
+    public void TheResultWritesItsNumbersTheGamesOneWayWhateverTheMachinesLanguage()
+    {
+        var culture = System.Globalization.CultureInfo.CurrentCulture;
+        System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo("de-DE");
+        try
+        {
+            using var f = new FlowHost();
+            var gm = ResultHost.StartGame(f, treasureMax: 5000);
+            FlowHost.User.m_TotalBlock = 1000;
+            var popup = ResultHost.Finish(f, gm, score: 1234, gold: 5500, wave: 6);
+            Assert.Equal(("1,234", "1,234", "2,234", "5,500"), (popup.m_CurrentScoreLabel.text, popup.m_BestScoreLabel.text, popup.m_TotalCount.text, popup.m_GetGoldCount.text));
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = culture;
+        }
+    }
+
+    [Fact]
     public void SettlingNearTheLargestCountStopsThereInsteadOfWrapping()
     {
         using var f = new FlowHost();

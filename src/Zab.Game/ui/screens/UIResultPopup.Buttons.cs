@@ -16,7 +16,7 @@ public partial class UIResultPopup
         m_CollBox.SetActive(true);
 
         m_UserInfo.m_TreasureChance -= 1;
-        m_GetRandomBoxCount.text = string.Format("{0:n0}", m_UserInfo.m_TreasureChance);
+        m_GetRandomBoxCount.text = GameNumber.Format(m_UserInfo.m_TreasureChance);
         SetRandomBoxButton(m_UserInfo.m_TreasureChance > 0);
 
         OpenRandomBox(m_UserInfo);
@@ -80,7 +80,7 @@ public partial class UIResultPopup
         var user = DataInfoManager.instance.GetUserInfo();
         int gold = DataInfoManager.instance.GetInGameInfo().m_CurGold;
         user.m_Gold = Utile.AddClamped(user.m_Gold, gold);
-        if (m_GetGoldCount.IsAlive()) m_GetGoldCount.text = string.Format("{0:n0}", gold * 2);
+        if (m_GetGoldCount.IsAlive()) m_GetGoldCount.text = GameNumber.Format(gold * 2);
         DataInfoManager.instance.SaveUserData();
         UIWindowController.instance.UpdateWindow();
     }

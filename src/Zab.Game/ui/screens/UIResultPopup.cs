@@ -147,11 +147,11 @@ public partial class UIResultPopup : UIWindowBase
         m_ProgressInfo.SetData(m_PrevAccumulationCount, TreasureMax, OnFillEnd);
 
         m_WaveLabel.text = m_InGameInfo.m_CurWave.ToString(CultureInfo.InvariantCulture);
-        m_CurrentScoreLabel.text = string.Format("{0:n0}", m_InGameInfo.m_CurScore);
-        m_BestScoreLabel.text = string.Format("{0:n0}", m_UserInfo.m_BestScore);
-        m_TotalCount.text = string.Format("{0:n0}", m_UserInfo.m_TotalBlock);
-        m_GetGoldCount.text = string.Format("{0:n0}", m_InGameInfo.m_CurGold);
-        m_GetRandomBoxCount.text = string.Format("{0:n0}", m_UserInfo.m_TreasureChance);
+        m_CurrentScoreLabel.text = GameNumber.Format(m_InGameInfo.m_CurScore);
+        m_BestScoreLabel.text = GameNumber.Format(m_UserInfo.m_BestScore);
+        m_TotalCount.text = GameNumber.Format(m_UserInfo.m_TotalBlock);
+        m_GetGoldCount.text = GameNumber.Format(m_InGameInfo.m_CurGold);
+        m_GetRandomBoxCount.text = GameNumber.Format(m_UserInfo.m_TreasureChance);
         m_DestroyCount.text = "+" + m_InGameInfo.m_CurScore.ToString(CultureInfo.InvariantCulture);
 
         m_MovieButton.isEnabled = false;
