@@ -17,7 +17,7 @@ public class Monkey : Behaviour
     private static GameObject? s_Player;
     private static Monkey? s_Current;
 
-    private Vector2? m_Release;
+    private readonly AutoTapper m_Tapper = new();
     private readonly List<string> m_Windows = new();
     private SoakChecks? m_Checks;
     private float m_NextAt;
@@ -83,12 +83,7 @@ public class Monkey : Behaviour
             Drag();
             return;
         }
-        if (m_Release is { } up)
-        {
-            Input.Next.PointerRelease(up);
-            m_Release = null;
-            return;
-        }
+        if (m_Tapper.ReleasePending()) return;
         if (Time.unscaledTime < m_NextAt) return;
         m_NextAt = Time.unscaledTime + Rng.Range(0.05f, 0.45f);
         float roll = Rng.value;
@@ -157,8 +152,7 @@ public class Monkey : Behaviour
 
     private void Tap(Vector2 p)
     {
-        Input.Next.PointerPress(p);
-        m_Release = p;
+        m_Tapper.Press(p);
         Presses++;
     }
 

@@ -26,13 +26,7 @@ internal static class MonkeyTargets
     public static bool MayPress(Vector2 point) => UIEventSystem.Raycast(point) is not { } hit || !s_Avoided.Contains(hit.name);
 
     /// <summary>Where the object stands in interface units, or none when it sits under no interface root.</summary>
-    public static Vector2? PointOf(GameObject go)
-    {
-        var root = UIRoot.Of(go.transform);
-        if (root is null) return null;
-        Vector3 p = root.transform.InverseTransformPoint(go.transform.position);
-        return new Vector2(p.x, p.y);
-    }
+    public static Vector2? PointOf(GameObject go) => AutoTapper.PointOf(go);
 
     /// <summary>True when the object lies inside a scroll view, so a drag on it moves a list.</summary>
     public static bool InList(GameObject go)

@@ -18,14 +18,7 @@ public static class ReplayCheck
     /// <see cref="MaxFrames"/>. The engine is process-wide, so calls take turns (a lock), and no other
     /// headless host or window may run in the process meanwhile. Never throws for a bad file.
     /// </summary>
-    public static ReplayVerdict Run(byte[] replayFile)
-    {
-        ArgumentNullException.ThrowIfNull(replayFile);
-        Replay replay;
-        try { replay = ReplayFile.Read(replayFile); }
-        catch (ReplayRefusedException e) { return new ReplayVerdict { Refusal = e.Message }; }
-        return Run(replay);
-    }
+    public static ReplayVerdict Run(byte[] replayFile) => Run(replayFile, null);
 
     /// <summary>Like <see cref="Run(byte[])"/>, but plays in <paramref name="dataFolder"/> (kept afterwards, to look at what the replay left there).</summary>
     public static ReplayVerdict Run(byte[] replayFile, string? dataFolder)

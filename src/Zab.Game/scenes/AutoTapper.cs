@@ -22,11 +22,24 @@ public sealed class AutoTapper
     /// <summary>Presses <paramref name="target"/>; false when it sits under no interface root and nothing was pressed.</summary>
     public bool Press(GameObject target)
     {
-        var root = UIRoot.Of(target.transform);
-        if (root is null) return false;
-        Vector2 p = root.transform.InverseTransformPoint(target.transform.position);
-        Input.Next.PointerPress(p);
-        m_Release = p;
+        if (PointOf(target) is not { } p) return false;
+        Press(p);
         return true;
+    }
+
+    /// <summary>Presses the interface at <paramref name="point"/> (in interface units), to be released the next frame.</summary>
+    public void Press(Vector2 point)
+    {
+        Input.Next.PointerPress(point);
+        m_Release = point;
+    }
+
+    /// <summary>Where the object stands in interface units, or none when it sits under no interface root.</summary>
+    public static Vector2? PointOf(GameObject go)
+    {
+        var root = UIRoot.Of(go.transform);
+        if (root is null) return null;
+        Vector3 p = root.transform.InverseTransformPoint(go.transform.position);
+        return new Vector2(p.x, p.y);
     }
 }

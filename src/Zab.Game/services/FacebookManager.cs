@@ -128,7 +128,7 @@ public partial class FacebookManager : GameSingleton<FacebookManager>
     /// </summary>
     private void ShowLoginFail()
     {
-        if (CanShowDialog)
+        if (Dialog.canShow)
         {
             Dialog.CreateAlertDialog("Login_Fail", null);
             return;
@@ -140,13 +140,10 @@ public partial class FacebookManager : GameSingleton<FacebookManager>
 
     private IEnumerator ShowLoginFailOnScreen()
     {
-        while (!CanShowDialog) yield return null;
+        while (!Dialog.canShow) yield return null;
         m_bLoginFailWaiting = false;
         Dialog.CreateAlertDialog("Login_Fail", null);
     }
-
-    // A dialog needs the interface's centre anchor; between scenes there is none yet.
-    private static bool CanShowDialog => GameObject.Find("Anchor_Center") is not null;
 
     /// <summary>The error of an answer in the network's words, or none when it can be used.</summary>
     public static string? ResultError(SocialResult? result)

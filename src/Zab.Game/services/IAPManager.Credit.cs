@@ -14,9 +14,6 @@ public partial class IAPManager
     /// <summary>True while a purchase started from the gold shop waits for the store's answer.</summary>
     public bool isPurchasePending => m_PendingPack is not null;
 
-    // A dialog needs the interface's centre anchor; between scenes there is none yet.
-    private static bool CanShowDialog => GameObject.Find("Anchor_Center") is not null;
-
     /// <summary>
     /// A purchase the store reports as bought: the pending pack's gold is added (saturating) and
     /// saved at once, the network-loading indicator ends, and the thanks shows once a screen can
@@ -51,7 +48,7 @@ public partial class IAPManager
         yield return null;
         var popup = FindObjectOfType<UIProductPopup>();
         if (popup.IsAlive()) popup!.PurchaseCredited();
-        while (!CanShowDialog) yield return null;
+        while (!Dialog.canShow) yield return null;
         Dialog.CreateAlertDialog("Purchase_success");
     }
 }

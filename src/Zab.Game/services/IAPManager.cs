@@ -125,7 +125,7 @@ public partial class IAPManager : GameSingleton<IAPManager>
     {
         yield return new WaitForEndOfFrame();
         DataInfoManager.instance.PlayLoading(false);
-        while (!CanShowDialog) yield return null;
+        while (!Dialog.canShow) yield return null;
         Dialog.CreateAlertDialog("Purchase_fail");
     }
 
@@ -133,7 +133,7 @@ public partial class IAPManager : GameSingleton<IAPManager>
     {
         yield return new WaitForEndOfFrame();
         DataInfoManager.instance.PlayLoading(false);
-        while (!CanShowDialog) yield return null;
+        while (!Dialog.canShow) yield return null;
         Dialog.CreateAlertDialog("Purchase_cancel");
     }
 

@@ -10,6 +10,9 @@ public static class Dialog
     public const string SelectPath = "Prefab/UI/DialogSelect";
     public const string CodeEntryPath = "Prefab/UI/DialogCodeEntry";
 
+    /// <summary>Whether a dialog can be shown now: it needs the interface's centre anchor, and between scenes there is none yet.</summary>
+    public static bool canShow => GameObject.Find("Anchor_Center") is not null;
+
     public static DialogAlert? CreateAlertDialog(string message, DialogBase.CloseDelegate? closeDelegate = null, params object[]? param)
     {
         var d = Create<DialogAlert>(AlertPath);
