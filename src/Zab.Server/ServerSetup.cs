@@ -1,4 +1,5 @@
 using System.Threading.RateLimiting;
+using Microsoft.Extensions.DependencyInjection.Extensions;
 using Zab.Server.Api;
 using Zab.Server.Replays;
 using Zab.Server.Storage;
@@ -17,7 +18,10 @@ public static class ServerSetup
         var limits = ServerLimits.From(config);
         builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
         builder.Services.AddSingleton(limits);
-        builder.Services.AddSingleton<IGameStore>(_ => OpenStore(config));
+        // The one clock of the server: transfer codes expire, analytics fall on their day and the
+        // board goes stale by it (a test puts in a clock of its own).
+        builder.Services.TryAddSingleton(TimeProvider.System);
+        builder.Services.AddSingleton<IGameStore>(sp => OpenStore(config, sp.GetRequiredService<TimeProvider>()));
         builder.Services.AddSingleton<Callers>();
         builder.Services.AddSingleton<WorldBoardCache>();
         builder.Services.AddSingleton<StoreReadiness>();
@@ -79,12 +83,12 @@ public static class ServerSetup
         ServiceEndpoints.Map(app);
     }
 
-    private static IGameStore OpenStore(IConfiguration config)
+    private static IGameStore OpenStore(IConfiguration config, TimeProvider clock)
     {
         string? postgres = config["postgres"];
-        if (!string.IsNullOrWhiteSpace(postgres)) return SqlGameStore.Postgres(postgres);
+        if (!string.IsNullOrWhiteSpace(postgres)) return SqlGameStore.Postgres(postgres, clock);
         string dir = Path.GetFullPath(config["data-dir"] is { Length: > 0 } d ? d : "zab-server-data");
         Directory.CreateDirectory(dir);
-        return SqlGameStore.Sqlite(Path.Combine(dir, DatabaseFileName));
+        return SqlGameStore.Sqlite(Path.Combine(dir, DatabaseFileName), clock);
     }
 }

@@ -2,12 +2,17 @@ using System.Net;
 using System.Net.Http.Json;
 using System.Text;
 using System.Text.Json;
+using Microsoft.Extensions.Time.Testing;
 
 namespace Zab.Server.Tests;
 
 public sealed class AccountAndBoardTests : IDisposable
 {
-    private readonly ServerFactory m_Server = new();
+    // A clock of the test's own, so that a day or an expiry never turns over in the middle of a test.
+    private readonly FakeTimeProvider m_Clock = new(new DateTimeOffset(2026, 6, 30, 12, 0, 0, TimeSpan.Zero));
+    private readonly ServerFactory m_Server;
+
+    public AccountAndBoardTests() => m_Server = new() { Clock = m_Clock };
 
     public void Dispose() => m_Server.Dispose();
 
@@ -190,6 +195,35 @@ public sealed class AccountAndBoardTests : IDisposable
         Assert.Equal(HttpStatusCode.NotFound, (await other.PostAsJsonAsync("/v1/sessions", new { transferCode = code })).StatusCode);
     }
 
+    [Theory]
+    [InlineData(14, HttpStatusCode.OK)]
+    [InlineData(16, HttpStatusCode.NotFound)]
+    public async Task A_transfer_code_lasts_fifteen_minutes(int minutesLater, HttpStatusCode expected)
+    {
+        var home = await m_Server.NewPlayerAsync("Slow");
+        var code = (await (await home.Client.PostAsync("/v1/accounts/me/transfer-code", null)).Content.ReadFromJsonAsync<JsonElement>()).GetProperty("code").GetString();
+        m_Clock.Advance(TimeSpan.FromMinutes(minutesLater));
+        var other = await m_Server.ReadyClientAsync();
+        Assert.Equal(expected, (await other.PostAsJsonAsync("/v1/sessions", new { transferCode = code })).StatusCode);
+    }
+
+    [Fact]
+    public async Task Analytics_events_fall_on_the_day_the_server_takes_them_in()
+    {
+        var p = await m_Server.NewPlayerAsync("Midnight");
+        m_Clock.SetUtcNow(new DateTimeOffset(2026, 6, 30, 23, 59, 59, TimeSpan.Zero));
+        var ev = new { type = "Stability", code = "Client Stability", label = "Before", param = "KR", value = 0.0, level = 1 };
+        Assert.Equal(HttpStatusCode.OK, (await p.Client.PostAsJsonAsync("/v1/analytics", new { events = new[] { ev } })).StatusCode);
+        m_Clock.Advance(TimeSpan.FromSeconds(2));
+        Assert.Equal(HttpStatusCode.OK, (await p.Client.PostAsJsonAsync("/v1/analytics", new { events = new[] { ev with { label = "After" } } })).StatusCode);
+
+        string[] Labels(JsonElement day) => day.GetProperty("events").EnumerateArray().Select(e => e.GetProperty("label").GetString()!).ToArray();
+        Assert.Equal(new[] { "Before" }, Labels(await p.Client.GetFromJsonAsync<JsonElement>("/v1/analytics/2026-06-30")));
+        Assert.Equal(new[] { "After" }, Labels(await p.Client.GetFromJsonAsync<JsonElement>("/v1/analytics/2026-07-01")));
+    }
+
+    private static string Day(DateTimeOffset at) => at.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture);
+
     [Fact]
     public async Task Achievements_only_rise_and_each_account_reads_back_its_own_analytics_by_day()
     {
@@ -203,12 +237,12 @@ public sealed class AccountAndBoardTests : IDisposable
         var ev = new { type = "Stability", code = "Client Stability", label = "Title", param = "KR", value = 0.0, level = 3 };
         var answer = await p.Client.PostAsJsonAsync("/v1/analytics", new { events = new[] { ev, ev, ev with { label = "Game Start" } } });
         Assert.Equal(HttpStatusCode.OK, answer.StatusCode);
-        string today = DateTime.UtcNow.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture);
+        string today = Day(m_Clock.GetUtcNow());
         var day = await p.Client.GetFromJsonAsync<JsonElement>("/v1/analytics/" + today);
         var counts = day.GetProperty("events").EnumerateArray().ToDictionary(e => e.GetProperty("label").GetString()!, e => e.GetProperty("count").GetInt64());
         Assert.Equal(2, counts["Title"]);
         Assert.Equal(1, counts["Game Start"]);
-        var yesterday = await p.Client.GetFromJsonAsync<JsonElement>("/v1/analytics/" + DateTime.UtcNow.AddDays(-1).ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture));
+        var yesterday = await p.Client.GetFromJsonAsync<JsonElement>("/v1/analytics/" + Day(m_Clock.GetUtcNow().AddDays(-1)));
         Assert.Equal(0, yesterday.GetProperty("events").GetArrayLength());
 
         // Another player reads back its own day only, never what everyone did.

@@ -2,6 +2,7 @@ using System.Net;
 using System.Net.Http.Headers;
 using System.Net.Http.Json;
 using System.Text.Json;
+using Microsoft.Extensions.Time.Testing;
 using Zab.Engine;
 using Zab.Game;
 
@@ -10,7 +11,9 @@ namespace Zab.Server.Tests;
 /// <summary>The game's own services talking to the server: runs, boards, friends, cloud saves, analytics, and failures.</summary>
 public sealed class OnlineGameTests : IDisposable
 {
-    private readonly ServerFactory m_Server = new(("replay-player", Launcher.Path), ("replay-timeout-seconds", "60"), ("replay-workers", "2"));
+    // The server's days do not turn over in the middle of a test.
+    private static readonly DateTimeOffset s_Noon = new(2026, 6, 30, 12, 0, 0, TimeSpan.Zero);
+    private readonly ServerFactory m_Server = new(("replay-player", Launcher.Path), ("replay-timeout-seconds", "60"), ("replay-workers", "2")) { Clock = new FakeTimeProvider(s_Noon) };
 
     public void Dispose()
     {
@@ -245,7 +248,7 @@ public sealed class OnlineGameTests : IDisposable
         Assert.Single(game.Connection.Requests, r => r == "POST /v1/analytics");
         var client = m_Server.CreateClient();
         client.DefaultRequestHeaders.Authorization = new AuthenticationHeaderValue("Bearer", game.Connection.Account!.Token);
-        var day = await client.GetFromJsonAsync<JsonElement>("/v1/analytics/" + DateTime.UtcNow.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture));
+        var day = await client.GetFromJsonAsync<JsonElement>("/v1/analytics/" + "2026-06-30");
         Assert.Equal(3, day.GetProperty("events")[0].GetProperty("count").GetInt64());
     }
 
@@ -285,7 +288,7 @@ public sealed class OnlineGameTests : IDisposable
                 next.Host.Step(2);
                 var client = m_Server.CreateClient();
                 client.DefaultRequestHeaders.Authorization = new AuthenticationHeaderValue("Bearer", next.Connection.Account!.Token);
-                var day = await client.GetFromJsonAsync<JsonElement>("/v1/analytics/" + DateTime.UtcNow.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture));
+                var day = await client.GetFromJsonAsync<JsonElement>("/v1/analytics/" + "2026-06-30");
                 var market = day.GetProperty("events").EnumerateArray().Single(e => e.GetProperty("label").GetString() == "Market");
                 Assert.Equal(3, market.GetProperty("count").GetInt64());
             }

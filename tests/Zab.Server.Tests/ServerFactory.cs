@@ -25,13 +25,20 @@ public sealed class ServerFactory : WebApplicationFactory<Program>
 
     public string DataDir { get; }
 
+    /// <summary>The server's clock when a test sets one (before the first request); the system's otherwise.</summary>
+    public TimeProvider? Clock { get; init; }
+
     /// <summary>The header by which a test says which address a request comes from (the in-process server has none of its own).</summary>
     public const string RemoteAddressHeader = "X-Test-Remote-Address";
 
     protected override void ConfigureWebHost(IWebHostBuilder builder)
     {
         foreach (var (k, v) in m_Settings) builder.UseSetting(k, v);
-        builder.ConfigureServices(s => s.AddSingleton<IStartupFilter>(new RemoteAddressFromTest()));
+        builder.ConfigureServices(s =>
+        {
+            s.AddSingleton<IStartupFilter>(new RemoteAddressFromTest());
+            if (Clock is not null) s.AddSingleton(Clock);
+        });
     }
 
     // Runs before the server's own pipeline, as the connection's address would be there before it.

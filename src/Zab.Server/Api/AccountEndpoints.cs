@@ -38,22 +38,22 @@ public static class AccountEndpoints
         app.MapGet("/v1/accounts/me", async (HttpContext ctx, Callers callers) =>
             await callers.FindAsync(ctx) is { } me ? Results.Json(new { id = me.Id, name = me.Name, inviteCode = me.InviteCode }, Body.Json) : Callers.Unauthorized(ctx));
 
-        app.MapPost("/v1/accounts/me/transfer-code", async (HttpContext ctx, Callers callers, IGameStore store) =>
+        app.MapPost("/v1/accounts/me/transfer-code", async (HttpContext ctx, Callers callers, IGameStore store, TimeProvider clock) =>
         {
             if (await callers.FindAsync(ctx) is not { } me) return Callers.Unauthorized(ctx);
             string code = Tokens.NewCode(12);
-            var expires = DateTime.UtcNow + s_TransferLife;
+            var expires = clock.GetUtcNow().UtcDateTime + s_TransferLife;
             await store.SetTransferCodeAsync(me.Id, Tokens.Hash(code), expires, ctx.RequestAborted);
             return Results.Json(new { code, expires }, Body.Json);
         });
 
-        app.MapPost("/v1/sessions", async (HttpContext ctx, IGameStore store) =>
+        app.MapPost("/v1/sessions", async (HttpContext ctx, IGameStore store, TimeProvider clock) =>
         {
             var (req, refusal) = await Body.ReadJsonAsync<SignInRequest>(ctx.Request, ServerLimits.SmallBodyBytes, ctx.RequestAborted);
             if (refusal is not null) return refusal;
             string code = (req!.TransferCode ?? "").Trim().ToUpperInvariant();
             if (code.Length is 0 or > 32) return Body.Problem(StatusCodes.Status400BadRequest, ServerErrorCodes.CodeNeeded, "A transfer code is needed.");
-            if (await store.RedeemTransferCodeAsync(Tokens.Hash(code), DateTime.UtcNow, ctx.RequestAborted) is not { } id
+            if (await store.RedeemTransferCodeAsync(Tokens.Hash(code), clock.GetUtcNow().UtcDateTime, ctx.RequestAborted) is not { } id
                 || await store.FindByIdAsync(id, ctx.RequestAborted) is not { } account)
                 return Body.Problem(StatusCodes.Status404NotFound, ServerErrorCodes.UnknownTransferCode, "The transfer code is unknown or has expired.");
             string token = Tokens.NewToken();

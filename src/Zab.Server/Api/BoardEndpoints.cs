@@ -11,7 +11,7 @@ public static class BoardEndpoints
 
     public static void Map(WebApplication app)
     {
-        app.MapPost("/v1/scores", async (HttpContext ctx, Callers callers, IGameStore store, ReplayCheckPool replays, WorldBoardCache board) =>
+        app.MapPost("/v1/scores", async (HttpContext ctx, Callers callers, IGameStore store, ReplayCheckPool replays, WorldBoardCache board, TimeProvider clock) =>
         {
             if (await callers.FindAsync(ctx) is not { } me) return Callers.Unauthorized(ctx);
             var (req, refusal) = await Body.ReadJsonAsync<ScoreRequest>(ctx.Request, ServerLimits.ScoreBodyBytes, ctx.RequestAborted);
@@ -42,7 +42,7 @@ public static class BoardEndpoints
                         break;
                 }
             }
-            await store.SubmitScoreAsync(me.Id, req.Score, req.Wave, verified, DateTime.UtcNow, ctx.RequestAborted);
+            await store.SubmitScoreAsync(me.Id, req.Score, req.Wave, verified, clock.GetUtcNow().UtcDateTime, ctx.RequestAborted);
             board.Changed();
             var row = await store.WorldRowAsync(me.Id, ctx.RequestAborted);
             return Results.Json(new { verified, best = row is null ? null : Entry(row) }, Body.Json, statusCode: StatusCodes.Status201Created);

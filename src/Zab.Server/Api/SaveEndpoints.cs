@@ -34,7 +34,7 @@ public static partial class SaveEndpoints
             return await store.GetSaveAsync(me.Id, name, withData: false, ctx.RequestAborted) is { } save ? Results.Json(Meta(save), Body.Json) : NoSave();
         });
 
-        app.MapPut("/v1/saves/{name}", async (string name, HttpContext ctx, Callers callers, IGameStore store, ServerLimits limits) =>
+        app.MapPut("/v1/saves/{name}", async (string name, HttpContext ctx, Callers callers, IGameStore store, ServerLimits limits, TimeProvider clock) =>
         {
             if (await callers.FindAsync(ctx) is not { } me) return Callers.Unauthorized(ctx);
             if (!ValidName().IsMatch(name)) return BadName();
@@ -44,7 +44,7 @@ public static partial class SaveEndpoints
             if (bytes is null) return Body.Problem(StatusCodes.Status413PayloadTooLarge, ServerErrorCodes.TooLarge, $"A save may be at most {ServerLimits.SaveBytes} bytes.");
             double played = double.TryParse(ctx.Request.Headers[PlayedHeader].ToString(), NumberStyles.Float, CultureInfo.InvariantCulture, out double p) && double.IsFinite(p) && p >= 0 ? p : 0;
             string description = Unescape(ctx.Request.Headers[DescriptionHeader].ToString());
-            var put = await store.PutSaveAsync(me.Id, name, expected, bytes, played, description, DateTime.UtcNow, limits.SavesPerAccount, ctx.RequestAborted);
+            var put = await store.PutSaveAsync(me.Id, name, expected, bytes, played, description, clock.GetUtcNow().UtcDateTime, limits.SavesPerAccount, ctx.RequestAborted);
             // 409, not 413: this upload is within its size; it is the account's saves that are full.
             if (put.Full)
                 return Results.Json(new { error = $"An account keeps at most {limits.SavesPerAccount} saves; store this one under a name it already has.", code = ServerErrorCodes.TooManySaves, limit = limits.SavesPerAccount },

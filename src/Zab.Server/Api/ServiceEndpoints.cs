@@ -11,7 +11,7 @@ public static class ServiceEndpoints
 
     public static void Map(WebApplication app)
     {
-        app.MapPost("/v1/achievements", async (HttpContext ctx, Callers callers, IGameStore store) =>
+        app.MapPost("/v1/achievements", async (HttpContext ctx, Callers callers, IGameStore store, TimeProvider clock) =>
         {
             if (await callers.FindAsync(ctx) is not { } me) return Callers.Unauthorized(ctx);
             var (req, refusal) = await Body.ReadJsonAsync<AchievementBatch>(ctx.Request, ServerLimits.AchievementBodyBytes, ctx.RequestAborted);
@@ -21,7 +21,7 @@ public static class ServiceEndpoints
                 return Body.Problem(StatusCodes.Status413PayloadTooLarge, ServerErrorCodes.TooLarge, $"At most {ServerLimits.MaxAchievementsPerBatch} achievements per batch.");
             if (unlocks.Any(u => string.IsNullOrWhiteSpace(u.Id) || u.Id.Length > MaxText || !double.IsFinite(u.Progress)))
                 return Body.Problem(StatusCodes.Status400BadRequest, ServerErrorCodes.Invalid, "Every unlock needs an id of at most 100 characters and a progress.");
-            int changed = await store.AddAchievementsAsync(me.Id, unlocks.Select(u => (u.Id!, Math.Clamp(u.Progress, 0, 100))).ToList(), DateTime.UtcNow, ctx.RequestAborted);
+            int changed = await store.AddAchievementsAsync(me.Id, unlocks.Select(u => (u.Id!, Math.Clamp(u.Progress, 0, 100))).ToList(), clock.GetUtcNow().UtcDateTime, ctx.RequestAborted);
             return Results.Json(new { received = unlocks.Count, changed }, Body.Json);
         });
 
@@ -32,7 +32,7 @@ public static class ServiceEndpoints
             return Results.Json(new { achievements = list.Select(a => new { id = a.id, progress = a.progress }) }, Body.Json);
         });
 
-        app.MapPost("/v1/analytics", async (HttpContext ctx, Callers callers, IGameStore store) =>
+        app.MapPost("/v1/analytics", async (HttpContext ctx, Callers callers, IGameStore store, TimeProvider clock) =>
         {
             if (await callers.FindAsync(ctx) is not { } me) return Callers.Unauthorized(ctx);
             var (req, refusal) = await Body.ReadJsonAsync<AnalyticsBatch>(ctx.Request, ServerLimits.AnalyticsBodyBytes, ctx.RequestAborted);
@@ -40,7 +40,7 @@ public static class ServiceEndpoints
             var events = req!.Events ?? new();
             if (events.Count > ServerLimits.MaxEventsPerBatch)
                 return Body.Problem(StatusCodes.Status413PayloadTooLarge, ServerErrorCodes.TooLarge, $"At most {ServerLimits.MaxEventsPerBatch} events per batch.");
-            var now = DateTime.UtcNow;
+            var now = clock.GetUtcNow().UtcDateTime;
             var clean = events.Select(e => new AnalyticsEvent(Cut(e.Type), Cut(e.Code), Cut(e.Label), Cut(e.Param), double.IsFinite(e.Value) ? e.Value : 0, e.Level,
                 e.Time is { } t && t.ToUniversalTime() <= now ? t.ToUniversalTime() : now)).ToList();
             await store.AddAnalyticsAsync(me.Id, DateOnly.FromDateTime(now), clean, ctx.RequestAborted);

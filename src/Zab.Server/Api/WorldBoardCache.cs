@@ -13,9 +13,14 @@ public sealed class WorldBoardCache
     private readonly IGameStore m_Store;
     private readonly SemaphoreSlim m_Refresh = new(1, 1);
     private volatile Snapshot? m_Current;
+    private readonly TimeProvider m_Clock;
     private long m_Changes;
 
-    public WorldBoardCache(IGameStore store) => m_Store = store;
+    public WorldBoardCache(IGameStore store, TimeProvider clock)
+    {
+        m_Store = store;
+        m_Clock = clock;
+    }
 
     /// <summary>A score was stored: the next read goes to the database.</summary>
     public void Changed() => Interlocked.Increment(ref m_Changes);
@@ -40,7 +45,7 @@ public sealed class WorldBoardCache
                 if (!Fresh(snap))
                 {
                     long changes = Interlocked.Read(ref m_Changes);
-                    snap = new Snapshot(await m_Store.WorldTopAsync(ServerLimits.MaxBoardLimit, ct), DateTime.UtcNow, changes);
+                    snap = new Snapshot(await m_Store.WorldTopAsync(ServerLimits.MaxBoardLimit, ct), m_Clock.GetUtcNow().UtcDateTime, changes);
                     m_Current = snap;
                 }
             }
@@ -49,7 +54,7 @@ public sealed class WorldBoardCache
         return snap!;
     }
 
-    private bool Fresh(Snapshot? s) => s is not null && s.Changes == Interlocked.Read(ref m_Changes) && DateTime.UtcNow - s.Read < MaxAge;
+    private bool Fresh(Snapshot? s) => s is not null && s.Changes == Interlocked.Read(ref m_Changes) && m_Clock.GetUtcNow().UtcDateTime - s.Read < MaxAge;
 
     private sealed record Snapshot(IReadOnlyList<BoardRow> Rows, DateTime Read, long Changes)
     {

@@ -11,12 +11,17 @@ public sealed partial class SqlGameStore : IGameStore
 {
     private const string RowColumns = "b.account_id, a.name, b.score, b.wave, b.verified";
     private readonly SqlDialect m_Dialect;
+    private readonly TimeProvider m_Clock;
 
-    public SqlGameStore(SqlDialect dialect) => m_Dialect = dialect;
+    public SqlGameStore(SqlDialect dialect, TimeProvider? clock = null)
+    {
+        m_Dialect = dialect;
+        m_Clock = clock ?? TimeProvider.System;
+    }
 
-    public static SqlGameStore Sqlite(string file) => new(new SqliteDialect(file));
+    public static SqlGameStore Sqlite(string file, TimeProvider? clock = null) => new(new SqliteDialect(file), clock);
 
-    public static SqlGameStore Postgres(string connectionString) => new(new PostgresDialect(connectionString));
+    public static SqlGameStore Postgres(string connectionString, TimeProvider? clock = null) => new(new PostgresDialect(connectionString), clock);
 
     public async Task<bool> PingAsync(CancellationToken ct = default)
     {
@@ -34,7 +39,7 @@ public sealed partial class SqlGameStore : IGameStore
         await using var w = await OpenForWriteAsync(ct);
         var c = w.Connection;
         await using var tx = await c.BeginTransactionAsync(ct);
-        long now = Ms(DateTime.UtcNow);
+        long now = Ms(m_Clock.GetUtcNow().UtcDateTime);
         await Exec(c, tx, "INSERT INTO accounts (id, name, invite_code, created_ms) VALUES (@id, @name, @code, @now)", ct,
             ("id", account.Id), ("name", account.Name), ("code", account.InviteCode), ("now", now));
         await Exec(c, tx, "INSERT INTO tokens (token_hash, account_id, created_ms) VALUES (@h, @id, @now)", ct, ("h", tokenHash), ("id", account.Id), ("now", now));
@@ -46,7 +51,7 @@ public sealed partial class SqlGameStore : IGameStore
         await using var w = await OpenForWriteAsync(ct);
         var c = w.Connection;
         await Exec(c, null, "INSERT INTO tokens (token_hash, account_id, created_ms) VALUES (@h, @id, @now)", ct,
-            ("h", tokenHash), ("id", accountId), ("now", Ms(DateTime.UtcNow)));
+            ("h", tokenHash), ("id", accountId), ("now", Ms(m_Clock.GetUtcNow().UtcDateTime)));
     }
 
     public Task<Account?> FindByTokenAsync(string tokenHash, CancellationToken ct = default) =>
