@@ -134,6 +134,32 @@ public sealed class OnlineGameTests : IDisposable
     }
 
     [Fact]
+    public async Task Achievements_completed_in_one_frame_reach_the_server_in_one_batch_and_its_sheet_counts_them()
+    {
+        using var game = new OnlineGame(m_Server);
+        game.SignIn();
+        var achievements = AchievementManager.instance;
+        achievements.AddValue(E_Achievement.AchieveWave_1, false, 1);
+        achievements.AddValue(E_Achievement.AchieveWave_3, false, 3);
+        achievements.AddValue(E_Achievement.AchieveWave_2, false, 1); // on its way, not completed
+        game.Until(() => game.Connection.Requests.Contains("POST /v1/achievements") && game.Connection.InFlight == 0, "the batch");
+        Assert.Single(game.Connection.Requests, r => r == "POST /v1/achievements");
+
+        var client = m_Server.CreateClient();
+        client.DefaultRequestHeaders.Authorization = new AuthenticationHeaderValue("Bearer", game.Connection.Account!.Token);
+        var got = await client.GetFromJsonAsync<JsonElement>("/v1/achievements");
+        var table = TableManger.m_AchievementTable;
+        Assert.Equal(new[] { (table["AchieveWave_1"].googleAchievementId, 100.0), (table["AchieveWave_3"].googleAchievementId, 100.0) }.OrderBy(a => a.Item1),
+            got.GetProperty("achievements").EnumerateArray().Select(a => (a.GetProperty("id").GetString()!, a.GetProperty("progress").GetDouble())).OrderBy(a => a.Item1));
+
+        var services = (ServerGameServices)GameServices.Client;
+        services.ShowAchievementsUI();
+        game.Until(() => services.SheetObject is not null, "the achievements sheet");
+        var body = services.SheetObject!.GetComponentsInChildren<UILabel>().Single(l => l.gameObject.name == "Body").text;
+        Assert.Equal(ServiceSheetText.Format(ServiceSheetText.Unlocked, 2), body);
+    }
+
+    [Fact]
     public async Task A_save_that_meets_a_newer_version_from_another_computer_fails_and_overwrites_nothing()
     {
         using var game = new OnlineGame(m_Server);
@@ -248,7 +274,7 @@ public sealed class OnlineGameTests : IDisposable
         Assert.Single(game.Connection.Requests, r => r == "POST /v1/analytics");
         var client = m_Server.CreateClient();
         client.DefaultRequestHeaders.Authorization = new AuthenticationHeaderValue("Bearer", game.Connection.Account!.Token);
-        var day = await client.GetFromJsonAsync<JsonElement>("/v1/analytics/" + "2026-06-30");
+        var day = await client.GetFromJsonAsync<JsonElement>("/v1/analytics/2026-06-30");
         Assert.Equal(3, day.GetProperty("events")[0].GetProperty("count").GetInt64());
     }
 
@@ -288,7 +314,7 @@ public sealed class OnlineGameTests : IDisposable
                 next.Host.Step(2);
                 var client = m_Server.CreateClient();
                 client.DefaultRequestHeaders.Authorization = new AuthenticationHeaderValue("Bearer", next.Connection.Account!.Token);
-                var day = await client.GetFromJsonAsync<JsonElement>("/v1/analytics/" + "2026-06-30");
+                var day = await client.GetFromJsonAsync<JsonElement>("/v1/analytics/2026-06-30");
                 var market = day.GetProperty("events").EnumerateArray().Single(e => e.GetProperty("label").GetString() == "Market");
                 Assert.Equal(3, market.GetProperty("count").GetInt64());
             }
