@@ -122,6 +122,35 @@ public partial class Jump3DGameManager
             ChangeState(E_GameState.Run);
     }
 
+    // Every fever shows the same effect: it is hidden with its particles cleared when a fever ends
+    // and shown again, playing from its start, at the next one instead of being copied anew.
+    private GameObject? m_FeverEffectCopy;
+    private ParticleSystem[] m_FeverEffectSystems = Array.Empty<ParticleSystem>();
+
+    private GameObject? TakeFeverEffect()
+    {
+        if (!m_FeverEffectCopy.IsAlive() || m_FeverEffectCopy!.IsDestroyPending)
+        {
+            m_FeverEffectCopy = EffectManager.instance.CreateEffect("ZAB_Skill001");
+            m_FeverEffectSystems = m_FeverEffectCopy?.GetComponentsInChildren<ParticleSystem>(true) ?? Array.Empty<ParticleSystem>();
+            return m_FeverEffectCopy;
+        }
+        m_FeverEffectCopy.SetActive(true);
+        return m_FeverEffectCopy;
+    }
+
+    private void KeepFeverEffect(GameObject effect)
+    {
+        if (!ReferenceEquals(effect, m_FeverEffectCopy) || !effect.IsAlive())
+        {
+            Destroy(effect);
+            return;
+        }
+        foreach (var ps in m_FeverEffectSystems)
+            if (!ps.IsDestroyed) ps.Stop(withChildren: false, clear: true);
+        effect.SetActive(false);
+    }
+
     private bool TreasureStands(Jump3DBlock? treasure) =>
         treasure is not null && m_eGameState is E_GameState.Run or E_GameState.FeverPlay
         && m_MapFactory.m_3DBlockList.Count > 0 && m_MapFactory.m_3DBlockList[0] == treasure;
@@ -129,7 +158,7 @@ public partial class Jump3DGameManager
     // The fever effect goes; the backdrop fades out over the fever's fade time, or goes at once for a new run.
     private void EndFeverLook(bool fade)
     {
-        if (m_FeverEffect is not null) Destroy(m_FeverEffect);
+        if (m_FeverEffect is not null) KeepFeverEffect(m_FeverEffect);
         m_FeverEffect = null;
         if (!m_FeverBG.IsAlive() || !m_FeverBG.gameObject.activeSelf) return;
         if (fade) Tween.Value(gameObject, m_FeverBG.color.a, 0f, GAME_CONST.FEVER_ALPHA_TIME, FillHandler, m_OnUpdateEnd ??= OnUpdateEnd);

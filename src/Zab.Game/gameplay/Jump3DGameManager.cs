@@ -107,7 +107,7 @@ public partial class Jump3DGameManager : Behaviour
             case E_GameState.FeverPlay:
                 Debug.Log("================== Fever ==================");
                 m_fStateTime = 0;
-                m_FeverEffect = EffectManager.instance.CreateEffect("ZAB_Skill001");
+                m_FeverEffect = TakeFeverEffect();
                 break;
         }
         m_eGameState = eState;

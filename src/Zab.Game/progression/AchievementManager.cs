@@ -18,6 +18,12 @@ public class AchievementManager : GameSingleton<AchievementManager>
     // Set when the file could not be read: it is never written over, so the player's progress waits for the next start.
     private bool m_bUntouched;
     private bool m_bToldUntouched;
+    // Whether the list holds progress the file does not have yet; a save with nothing new writes nothing.
+    private bool m_bChanged = true;
+
+    // The keys and the completed lines of the achievements, made once: every wave sets twenty of them.
+    private static readonly string?[] s_Keys = MakeKeys();
+    private static readonly string?[] s_CompletedLines = new string?[s_Keys.Length];
 
     private string FullPath => Application.persistentDataPath + m_FilePath;
 
@@ -41,6 +47,8 @@ public class AchievementManager : GameSingleton<AchievementManager>
     {
         Debug.Log(Application.persistentDataPath);
         m_bUntouched = false;
+        // Whatever is read, the file holds it; what had not been saved is replaced.
+        m_bChanged = false;
         string fileName = m_FilePath.TrimStart('/');
         string text;
         try
@@ -63,6 +71,7 @@ public class AchievementManager : GameSingleton<AchievementManager>
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
             AchievementList = new Dictionary<string, int>();
+            m_bChanged = true;
             Save();
             return;
         }
@@ -97,14 +106,19 @@ public class AchievementManager : GameSingleton<AchievementManager>
         StartAfterDamage(read);
     }
 
-    /// <summary>Writes the progress as the whole file; an empty list is first filled with every achievement at 0.</summary>
+    /// <summary>
+    /// Writes the progress as the whole file when it changed since the file was last read or
+    /// written; an empty list is first filled with every achievement at 0.
+    /// </summary>
     public void Save()
     {
         if (AchievementList.Count == 0)
         {
             foreach (var data in TableManger.m_AchievementTable.Values)
                 AchievementList[data.GetKey()] = 0;
+            m_bChanged = true;
         }
+        if (!m_bChanged) return;
         if (m_bUntouched)
         {
             if (!m_bToldUntouched) Debug.LogWarning(m_FilePath + " is not saved this session; the file could not be read and is left as it was");
@@ -114,6 +128,7 @@ public class AchievementManager : GameSingleton<AchievementManager>
         try
         {
             AtomicFile.WriteAllText(FullPath, JsonSerializer.Serialize(AchievementList));
+            m_bChanged = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -161,6 +176,7 @@ public class AchievementManager : GameSingleton<AchievementManager>
     private void StartAfterDamage(Dictionary<string, int> kept)
     {
         AchievementList = kept;
+        m_bChanged = true;
         string? aside = DamagedFile.KeepAside(FullPath);
         if (aside is null)
         {
@@ -175,15 +191,21 @@ public class AchievementManager : GameSingleton<AchievementManager>
     /// <summary>Adds to (stacked) or replaces the progress of one achievement; completes it when it reaches the target. Does not save.</summary>
     public void AddValue(E_Achievement id, bool isStacked, int increaseValue)
     {
-        string key = id.ToString();
-        if (!AchievementList.ContainsKey(key)) AchievementList[key] = 0;
+        string key = KeyOf(id);
+        if (!AchievementList.ContainsKey(key))
+        {
+            AchievementList[key] = 0;
+            m_bChanged = true;
+        }
         if (IsCompleted(key))
         {
-            Debug.Log("Already Completed : " + key);
+            Debug.Log(CompletedLine(id, key));
             return;
         }
 
-        int value = isStacked ? AchievementList[key] + increaseValue : increaseValue;
+        int old = AchievementList[key];
+        int value = isStacked ? old + increaseValue : increaseValue;
+        if (value != old) m_bChanged = true;
         AchievementList[key] = value;
 
         int target = TableManger.m_AchievementTable[key].targetCount;
@@ -211,5 +233,19 @@ public class AchievementManager : GameSingleton<AchievementManager>
     }
 
     /// <summary>The stored progress of an achievement (0 when it has none yet).</summary>
-    public int GetValue(E_Achievement id) => AchievementList.TryGetValue(id.ToString(), out int v) ? v : 0;
+    public int GetValue(E_Achievement id) => AchievementList.TryGetValue(KeyOf(id), out int v) ? v : 0;
+
+    private static string?[] MakeKeys()
+    {
+        var ids = Enum.GetValues<E_Achievement>();
+        var keys = new string?[ids.Max(i => (int)i) + 1];
+        foreach (var i in ids)
+            if ((int)i >= 0) keys[(int)i] = i.ToString();
+        return keys;
+    }
+
+    private static string KeyOf(E_Achievement id) => ((uint)id < (uint)s_Keys.Length ? s_Keys[(int)id] : null) ?? id.ToString();
+
+    private static string CompletedLine(E_Achievement id, string key) =>
+        (uint)id < (uint)s_CompletedLines.Length ? s_CompletedLines[(int)id] ??= "Already Completed : " + key : "Already Completed : " + key;
 }

@@ -28,6 +28,30 @@ public class TriggerManagerTests
         Assert.Equal(4, h.Progress(E_Achievement.AchieveWave_4));
     }
 
+    [Fact]
+    public void AnEventThatChangesNoProgressWritesNoFileAndTheNextChangeWritesEverything()
+    {
+        using var h = new ProgressionHost();
+        TriggerManager.instance.OnWave(5);
+        TriggerManager.instance.OnTutorial();
+        // A stand-in the game would overwrite if it wrote the file again.
+        const string standIn = "{\"AchieveWave_1\":0}";
+        File.WriteAllText(h.AchievementFile, standIn);
+
+        TriggerManager.instance.OnWave(5);
+        TriggerManager.instance.OnTutorial();
+        Assert.Equal(standIn, File.ReadAllText(h.AchievementFile));
+        Assert.True(Debug.WasLogged("Already Completed : AchieveWave_5"));
+        Assert.True(Debug.WasLogged("Already Completed : Tutorial"));
+
+        TriggerManager.instance.OnWave(6);
+        var saved = JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllText(h.AchievementFile))!;
+        Assert.Equal(1, saved["AchieveWave_1"]);
+        Assert.Equal(1, saved["Tutorial"]);
+        Assert.Equal(6, saved["AchieveWave_6"]);
+        Assert.Equal(6, saved["AchieveWave_20"]);
+    }
+
     [Theory]
     [InlineData("PIRU", E_Achievement.None, 1)]
     [InlineData("KESTA", E_Achievement.Costume_Kesta, 1)]

@@ -45,6 +45,27 @@ public class FeverTests
     }
 
     [Fact]
+    public void A_second_fever_shows_the_first_fever_s_effect_again_playing_from_its_start()
+    {
+        using var r = new RoundHost(rows: RoundHost.Rows(100, 0, 0), user: u => u.m_FeverChance = 2, waveRange: 80);
+        r.WaitForRun();
+        r.Hud.OnClick_Fever();
+        Assert.True(r.WaitFor(() => r.GM.m_eGameState == E_GameState.FeverPlay, 2));
+        var first = r.GM.m_FeverEffect!;
+        r.Host.RunFor(0.5);
+        Assert.True(r.WaitFor(() => r.GM.m_eGameState == E_GameState.Run, 5));
+        Assert.Null(RoundHost.Effect("ZAB_Skill001"));
+        Assert.All(first.GetComponentsInChildren<ParticleSystem>(true), ps => Assert.Equal(0, ps.particleCount));
+
+        r.Hud.OnClick_Fever();
+        Assert.True(r.WaitFor(() => r.GM.m_eGameState == E_GameState.FeverPlay, 2));
+        Assert.Same(first, r.GM.m_FeverEffect);
+        Assert.Same(first, RoundHost.Effect("ZAB_Skill001"));
+        r.Host.RunFor(0.2);
+        Assert.All(first.GetComponentsInChildren<ParticleSystem>(true), ps => Assert.True(ps.isEmitting && ps.particleCount > 0));
+    }
+
+    [Fact]
     public void With_the_game_s_wave_length_the_fever_clears_the_wave_and_its_last_hit_lands_on_the_treasure()
     {
         using var r = new RoundHost(rows: RoundHost.Rows(100, 0, 0), user: u => u.m_FeverChance = 1);

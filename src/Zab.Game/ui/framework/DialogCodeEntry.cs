@@ -112,12 +112,23 @@ public class DialogCodeEntry : DialogBase
     }
 
     // The caret blinks after the last character while there is room for another.
+    // The text is made again only when the code or the caret changed, not every frame.
     private void ShowCode()
     {
         if (m_CodeLabel is null) return;
-        bool caret = m_Code.Length < m_MaxLength && (int)(m_CaretTime * 2) % 2 == 0;
-        string text = m_Code + (caret ? "_" : m_Code.Length < m_MaxLength ? " " : "");
-        if (m_CodeLabel.text != text) m_CodeLabel.text = text;
+        bool room = m_Code.Length < m_MaxLength;
+        bool caret = room && (int)(m_CaretTime * 2) % 2 == 0;
+        string tail = caret ? "_" : room ? " " : "";
+        if (!ReferenceEquals(m_ShownCode, m_Code) || !ReferenceEquals(m_ShownTail, tail) || !ReferenceEquals(m_CodeLabel.text, m_ShownText))
+        {
+            string text = m_Code + tail;
+            if (m_CodeLabel.text != text) m_CodeLabel.text = text;
+            (m_ShownCode, m_ShownTail, m_ShownText) = (m_Code, tail, m_CodeLabel.text);
+        }
         m_ConfirmButton.isEnabled = m_Code.Length == m_MaxLength;
     }
+
+    private string? m_ShownCode;
+    private string? m_ShownTail;
+    private string? m_ShownText;
 }

@@ -62,7 +62,7 @@ public class UIGold : Behaviour
     private void FlyCoins(int gained)
     {
         var root = UIRoot.Of(transform);
-        var icon = m_Amount.transform.parent?.Find("Coin");
+        var icon = CoinIcon();
         if (root is null || icon is null || !gameObject.activeInHierarchy) return;
         var from = transform.InverseTransformPoint(root.transform.position);
         int count = Math.Clamp(3 + gained / 1000, 3, 9);
@@ -86,7 +86,7 @@ public class UIGold : Behaviour
     protected override void LateUpdate()
     {
         if (m_Coins.Count == 0) return;
-        var icon = m_Amount.transform.parent?.Find("Coin");
+        var icon = CoinIcon();
         var target = icon is null ? Vector3.zero : transform.InverseTransformPoint(icon.position);
         float dt = Time.unscaledDeltaTime;
         for (int i = m_Coins.Count - 1; i >= 0; i--)
@@ -113,6 +113,16 @@ public class UIGold : Behaviour
             float scale = 1.2f - 0.5f * e;
             coin.transform.localScale = new Vector3(scale, scale, 1);
         }
+    }
+
+    // The coin icon beside the amount, looked up once: the flying coins aim at it every frame.
+    private Transform? m_CoinIcon;
+
+    private Transform? CoinIcon()
+    {
+        if (m_CoinIcon is null || m_CoinIcon.IsDestroyed || m_CoinIcon.parent != m_Amount.transform.parent)
+            m_CoinIcon = m_Amount.transform.parent?.Find("Coin");
+        return m_CoinIcon;
     }
 
     private static void Pulse(UILabel label)
