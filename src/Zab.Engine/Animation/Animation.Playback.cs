@@ -299,19 +299,28 @@ public sealed partial class Animation
         };
     }
 
+    // Shared by every rebind (one thread), so looking the targets up again leaves no garbage.
+    private static readonly List<Binding> s_RebindScratch = new();
+
     private void Rebind()
     {
         m_BindingsDirty = false;
-        var list = new List<Binding>();
+        var list = s_RebindScratch;
+        list.Clear();
         foreach (var s in m_Order)
         {
             var tracks = s.clip.tracks;
-            s.m_Bindings = new int[tracks.Count];
+            if (s.m_Bindings.Length != tracks.Count) s.m_Bindings = tracks.Count == 0 ? Array.Empty<int>() : new int[tracks.Count];
             for (int k = 0; k < tracks.Count; k++)
             {
                 var tr = tracks[k];
                 // Colour and alpha drive the same colour, so they share one target lookup but blend apart.
-                int found = list.FindIndex(x => x.path == tr.path && x.property == tr.property && x.custom == tr.CustomSetter);
+                int found = -1;
+                for (int j = 0; j < list.Count; j++)
+                {
+                    var x = list[j];
+                    if (x.path == tr.path && x.property == tr.property && x.custom == tr.CustomSetter) { found = j; break; }
+                }
                 if (found < 0)
                 {
                     var target = tr.path.Length == 0 ? gameObject : transform.Find(tr.path)?.gameObject;
@@ -328,7 +337,9 @@ public sealed partial class Animation
                 s.m_Bindings[k] = found;
             }
         }
-        m_Bindings = list.ToArray();
+        if (m_Bindings.Length != list.Count) m_Bindings = list.Count == 0 ? Array.Empty<Binding>() : new Binding[list.Count];
+        list.CopyTo(m_Bindings);
+        list.Clear();
     }
 
     /// <summary>Looks the targets of every track up again (after objects below were added or renamed).</summary>

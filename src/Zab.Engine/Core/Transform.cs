@@ -27,9 +27,23 @@ public sealed class Transform : Component, IEnumerable<Transform>
     public Transform GetChild(int index) => m_Children[index];
     public int GetSiblingIndex() => m_Parent?.m_Children.IndexOf(this) ?? gameObject.SceneRootIndex();
 
-    public Vector3 localPosition { get => m_LocalPosition; set { m_LocalPosition = value; Touch(); } }
-    public Quaternion localRotation { get => m_LocalRotation; set { m_LocalRotation = value.normalized; Touch(); } }
-    public Vector3 localScale { get => m_LocalScale; set { m_LocalScale = value; Touch(); } }
+    // A write of the value already held leaves the transform unmarked, so it and everything below keep
+    // their world placement instead of working it out again.
+    public Vector3 localPosition { get => m_LocalPosition; set { if (Same(m_LocalPosition, value)) return; m_LocalPosition = value; Touch(); } }
+
+    public Quaternion localRotation
+    {
+        get => m_LocalRotation;
+        set
+        {
+            var n = value.normalized;
+            if (Same(m_LocalRotation, n)) return;
+            m_LocalRotation = n;
+            Touch();
+        }
+    }
+
+    public Vector3 localScale { get => m_LocalScale; set { if (Same(m_LocalScale, value)) return; m_LocalScale = value; Touch(); } }
     public Vector3 localEulerAngles { get => m_LocalRotation.eulerAngles; set => localRotation = Quaternion.Euler(value); }
 
     public Vector3 position
@@ -122,16 +136,21 @@ public sealed class Transform : Component, IEnumerable<Transform>
     /// <summary>A child (or a deeper descendant, with a "a/b" path) by name, active or not.</summary>
     public Transform? Find(string path)
     {
-        Transform? current = this;
-        foreach (var part in path.Split('/'))
+        // Walks the path's parts in place, so a lookup leaves no strings behind.
+        Transform current = this;
+        var rest = path.AsSpan();
+        while (true)
         {
+            int slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
             Transform? next = null;
-            foreach (var c in current!.m_Children)
-                if (c.gameObject.name == part) { next = c; break; }
+            foreach (var c in current.m_Children)
+                if (part.SequenceEqual(c.gameObject.name)) { next = c; break; }
             if (next is null) return null;
             current = next;
+            if (slash < 0) return current;
+            rest = rest[(slash + 1)..];
         }
-        return current;
     }
 
     public bool IsChildOf(Transform other) { for (var t = this; t is not null; t = t.m_Parent) if (t == other) return true; return false; }
@@ -174,6 +193,11 @@ public sealed class Transform : Component, IEnumerable<Transform>
     }
 
     internal void Touch() { m_Version++; }
+
+    // Bit for bit: equal-comparing values such as 0 and -0 still count as a change.
+    private static bool Same(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
+    private static bool Same(Vector3 a, Vector3 b) => Same(a.x, b.x) && Same(a.y, b.y) && Same(a.z, b.z);
+    private static bool Same(Quaternion a, Quaternion b) => Same(a.x, b.x) && Same(a.y, b.y) && Same(a.z, b.z) && Same(a.w, b.w);
 
     private int ParentChainVersion()
     {

@@ -10,7 +10,9 @@ namespace Zab.Engine;
 /// main thread allocated per frame and how many frames allocated anything at all (a round's steady
 /// frames should not; a scene change or a save does), garbage collections by generation, and the managed heap after a
 /// full collection at the start, after the first tenth of the frames (the scenes, templates and
-/// caches of a session are loaded by then) and at the end, so drift over a long session shows.
+/// caches of a session are loaded by then) and at the end, so drift over a long session shows; and
+/// the time the main thread spent compiling code during the frames, the share of a short session
+/// that goes to first runs of code rather than to play.
 /// It measures and never judges: the figures are for people and for comparing two builds.
 /// </summary>
 public static class HeadlessBench
@@ -24,6 +26,8 @@ public static class HeadlessBench
         int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
         double gameStart = Time.unscaledTimeAsDouble;
         long allocStart = GC.GetAllocatedBytesForCurrentThread();
+        var jitStart = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
+        long jitMethodsStart = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
         FramePhaseClock.Start();
         long t0 = Stopwatch.GetTimestamp();
         int done = 0, tenth = Math.Max(1, frames / 10);
@@ -50,6 +54,8 @@ public static class HeadlessBench
         }
         long t1 = Stopwatch.GetTimestamp() - pausedTicks;
         FramePhaseClock.Stop();
+        double jitMs = (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jitStart).TotalMilliseconds;
+        long jitMethods = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - jitMethodsStart;
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocStart;
         // Less the full collections the bench made itself after the first tenth.
         gen0 = GC.CollectionCount(0) - gen0 - own0;
@@ -67,6 +73,7 @@ public static class HeadlessBench
         for (int p = 1; p <= FramePhaseClock.PhaseNames.Length; p++)
             sb.Append(inv, $"{(p > 1 ? "," : "")}\"{FramePhaseClock.PhaseNames[p - 1]}\":{FramePhaseClock.MicrosecondsPerFrame(p):0.##}");
         sb.Append(inv, $"}},\"alloc_bytes_per_frame\":{allocated / (double)n:0.#},\"frames_allocating\":{allocatingFrames},\"gen0\":{gen0},\"gen1\":{gen1},\"gen2\":{gen2},");
+        sb.Append(inv, $"\"jit_ms\":{jitMs:0.#},\"jit_methods\":{jitMethods},");
         sb.Append(inv, $"\"heap_start_mib\":{heapStart / 1048576.0:0.##},\"heap_after_tenth_mib\":{Math.Max(0, heapTenth) / 1048576.0:0.##},\"heap_end_mib\":{heapEnd / 1048576.0:0.##}}}");
         return sb.ToString();
     }

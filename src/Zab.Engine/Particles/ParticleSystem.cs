@@ -98,9 +98,13 @@ public sealed partial class ParticleSystem : Behaviour, IParticleSource
     /// <summary>Still emitting (the cycle has not ended and the system was not stopped).</summary>
     public bool isEmitting => m_Playing && m_Emitting;
 
-    /// <summary>True while this system (and, when asked, any system below it) emits or has live particles.</summary>
+    /// <summary>
+    /// True while this system (and, when asked, any system below it) emits or has live particles. A
+    /// destroyed system is not alive, as no destroyed object is (the same answer the object check gives).
+    /// </summary>
     public bool IsAlive(bool withChildren = true)
     {
+        if (m_Destroyed) return false;
         if ((m_Playing && m_Emitting) || m_Count > 0) return true;
         if (!withChildren) return false;
         var go = gameObject;

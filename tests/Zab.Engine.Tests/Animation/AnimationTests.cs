@@ -229,4 +229,28 @@ public class AnimationTests : IDisposable
         Assert.Equal(10, counter.Hits - before);
         Assert.Equal(0, bytes);
     }
+
+    [Fact]
+    public void Looking_the_targets_up_again_finds_renamed_objects_and_allocates_nothing()
+    {
+        var (model, anim, arm) = Model();
+        anim.Play("Idle");
+        m_Host.Step(2);
+        anim.RefreshTargets();
+        m_Host.Step();
+
+        arm.name = "Sleeve";
+        var stand = new GameObject("Arm");
+        stand.transform.SetParent(model.transform);
+        anim.RefreshTargets();
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        m_Host.Step(6);
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+
+        Assert.Equal(0, bytes);
+        float y = stand.transform.localPosition.y;
+        Assert.True(y > 0, $"the new Arm did not move: {y}");
+        m_Host.Step(6);
+        Assert.NotEqual(y, stand.transform.localPosition.y);
+    }
 }

@@ -24,7 +24,7 @@ public class HeadlessBenchTests
         Assert.Equal(2.0, r.GetProperty("game_seconds").GetDouble(), 3);
         Assert.Equal(2.5, Time.unscaledTimeAsDouble, 3);
         Assert.Equal(FramePhaseClock.PhaseNames, r.GetProperty("phase_us").EnumerateObject().Select(p => p.Name).ToArray());
-        foreach (var name in new[] { "wall_seconds", "game_seconds_per_wall_second", "us_per_frame", "alloc_bytes_per_frame", "frames_allocating", "gen0", "gen1", "gen2", "heap_start_mib", "heap_after_tenth_mib", "heap_end_mib" })
+        foreach (var name in new[] { "wall_seconds", "game_seconds_per_wall_second", "us_per_frame", "alloc_bytes_per_frame", "frames_allocating", "gen0", "gen1", "gen2", "jit_ms", "jit_methods", "heap_start_mib", "heap_after_tenth_mib", "heap_end_mib" })
             Assert.True(r.GetProperty(name).GetDouble() >= 0, name);
         Assert.False(FramePhaseClock.Enabled);
         Assert.Equal(120, FramePhaseClock.Frames);

@@ -60,4 +60,53 @@ public class TransformTests : IDisposable
         c.SetAsFirstSibling();
         Assert.Equal(new[] { "c", "a", "b" }, p.Select(t => t.name));
     }
+
+    [Fact]
+    public void Writing_the_value_a_transform_already_holds_leaves_it_and_its_children_unmarked()
+    {
+        var parent = new GameObject("p").transform;
+        var child = new GameObject("c").transform;
+        child.SetParent(parent, worldPositionStays: false);
+        parent.localPosition = new Vector3(1, 2, 3);
+        parent.localRotation = Quaternion.Euler(10, 20, 30);
+        parent.localScale = new Vector3(2, 2, 2);
+        child.localPosition = new Vector3(0, 0, 1);
+        var before = child.position;
+        int version = parent.m_Version;
+
+        parent.localPosition = parent.localPosition;
+        parent.localRotation = parent.localRotation;
+        parent.localScale = parent.localScale;
+        Assert.Equal(version, parent.m_Version);
+        Assert.Equal(before, child.position);
+
+        // A real change still moves what hangs below, and -0 in place of 0 counts as one.
+        parent.localPosition = new Vector3(1, 2, 4);
+        Assert.NotEqual(version, parent.m_Version);
+        Near(before + new Vector3(0, 0, 1), child.position);
+        int childVersion = child.m_Version;
+        child.localPosition = new Vector3(-0f, 0, 1);
+        Assert.NotEqual(childVersion, child.m_Version);
+    }
+
+    [Theory]
+    [InlineData("Arm", "Arm")]
+    [InlineData("Arm/Hand", "Hand")]
+    [InlineData("Arm/Nope", null)]
+    [InlineData("Leg/Hand", null)]
+    [InlineData("Arm/Hand/", null)]
+    [InlineData("", null)]
+    public void A_path_finds_the_child_along_its_parts_and_looking_allocates_nothing(string path, string? found)
+    {
+        var body = new GameObject("Body").transform;
+        var arm = new GameObject("Arm").transform;
+        arm.SetParent(body);
+        new GameObject("Hand").transform.SetParent(arm);
+        new GameObject("Leg").transform.SetParent(body);
+
+        Assert.Equal(found, body.Find(path)?.name);
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++) body.Find(path);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - bytes);
+    }
 }

@@ -63,6 +63,20 @@ public class ParticleSystemTests : IDisposable
     }
 
     [Fact]
+    public void A_destroyed_system_is_not_alive_though_it_still_held_particles()
+    {
+        var ps = Make(p => p.rateOverTime = 30);
+        m_Host.RunFor(0.5);
+        Assert.True(ps.IsAlive());
+
+        EngineObject.Destroy(ps.gameObject);
+        m_Host.Step();
+        Assert.False(ps.IsAlive());
+        Assert.False(ps.IsAlive(withChildren: false));
+        Assert.False(EngineObjectExtensions.IsAlive(ps));
+    }
+
+    [Fact]
     public void Nothing_is_emitted_until_play_when_the_system_does_not_play_on_awake()
     {
         var ps = Make(p => p.rateOverTime = 20, playOnAwake: false);

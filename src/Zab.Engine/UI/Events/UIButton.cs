@@ -92,7 +92,7 @@ public sealed class UIButton : Behaviour, IUIPressHandler, IUIClickHandler, IUIH
         current = this;
         try
         {
-            foreach (var a in onClick.ToArray()) a();
+            ActionLists.Invoke(onClick);
         }
         finally { current = prev; }
     }

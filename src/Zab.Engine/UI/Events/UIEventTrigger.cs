@@ -22,7 +22,7 @@ public sealed class UIEventTrigger : Behaviour, IUIPressHandler, IUIClickHandler
         if (actions.Count == 0) return;
         var prev = current;
         current = this;
-        try { foreach (var a in actions.ToArray()) a(); }
+        try { ActionLists.Invoke(actions); }
         finally { current = prev; }
     }
 }

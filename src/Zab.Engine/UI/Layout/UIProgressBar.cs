@@ -40,7 +40,7 @@ public sealed class UIProgressBar : Behaviour
         if (!changed || !notify) return;
         var prev = current;
         current = this;
-        try { foreach (var a in onChange.ToArray()) a(); }
+        try { ActionLists.Invoke(onChange); }
         finally { current = prev; }
     }
 
