@@ -299,13 +299,14 @@ public sealed class ServerConnection : IDisposable
     /// <summary>Where the account file was copied before another computer's account replaced this one's, or none.</summary>
     public string? KeptAccountFile { get; private set; }
 
-    // The replaced account is never lost: the whole file is copied beside itself first.
+    // The replaced account is never lost: the whole file is copied beside itself first, stamped by the
+    // game's clock, and such copies are never pruned (each one holds an account's only token).
     private bool KeepAccountFileAside()
     {
         if (IsStandIn || !File.Exists(FilePath)) return true;
         try
         {
-            string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+            string stamp = Application.Clock.GetUtcNow().UtcDateTime.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
             string kept = Path.Combine(Application.persistentDataPath, "server-account.before-" + stamp + ".json");
             for (int n = 2; File.Exists(kept); n++) kept = Path.Combine(Application.persistentDataPath, "server-account.before-" + stamp + "-" + n + ".json");
             File.Copy(FilePath, kept);
