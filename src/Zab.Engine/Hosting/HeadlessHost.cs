@@ -7,6 +7,7 @@ namespace Zab.Engine;
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
+    private static HeadlessHost? s_Live;
     private readonly bool m_OwnsFolder;
     private bool m_Disposed;
 
@@ -17,6 +18,14 @@ public sealed class HeadlessHost : IDisposable
     /// <param name="clock">The wall clock the game reads (<see cref="Application.Clock"/>); the system clock when none is given.</param>
     public HeadlessHost(string? dataFolder = null, bool rethrowExceptions = true, int? seed = 12345, bool echoLog = false, TimeProvider? clock = null)
     {
+        // A host left running (its owner failed before it could dispose it) is shut down first:
+        // its windows and its managers, found again through their static instances, would
+        // otherwise carry that session into this one. What its objects throw on the way out is logged.
+        if (s_Live is { } left)
+        {
+            GameLoop.RethrowExceptions = false;
+            left.Dispose();
+        }
         if (dataFolder is null)
         {
             dataFolder = Path.Combine(Path.GetTempPath(), "zab-test-" + Guid.NewGuid().ToString("N"));
@@ -29,6 +38,7 @@ public sealed class HeadlessHost : IDisposable
         Application.UrlOpener = Urls;
         if (clock is not null) Application.Clock = clock;
         if (seed is not null) Random.InitState(seed.Value);
+        s_Live = this;
     }
 
     public string DataFolder { get; }
@@ -89,12 +99,20 @@ public sealed class HeadlessHost : IDisposable
     {
         if (m_Disposed) return;
         m_Disposed = true;
-        GameLoop.Shutdown();
-        Debug.CloseFile();
-        PlayerPrefs.Unload();
-        if (m_OwnsFolder)
+        if (s_Live == this) s_Live = null;
+        try { GameLoop.Shutdown(); }
+        finally
         {
-            try { Directory.Delete(DataFolder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            // A quit callback that threw leaves objects behind; none of them may outlive the host,
+            // and what they throw on the way out is only logged.
+            GameLoop.RethrowExceptions = false;
+            SceneManager.DestroyEverything();
+            Debug.CloseFile();
+            PlayerPrefs.Unload();
+            if (m_OwnsFolder)
+            {
+                try { Directory.Delete(DataFolder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            }
         }
     }
 }

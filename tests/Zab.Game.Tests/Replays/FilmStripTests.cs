@@ -97,4 +97,49 @@ public class FilmStripTests
         r.Settle(0.5);
         Assert.Equal(ReplayFilmBar.PlayY, ShowStrip().center.y, 1);
     }
+
+    /// <summary>
+    /// The strip follows the window's shape: a band across a portrait window (over the round, or at
+    /// the bottom under a popup), a panel in the scenery beside the game once a wide window shows
+    /// enough of it, always inside the window and, as a panel, clear of the game's portrait frame.
+    /// </summary>
+    [Theory]
+    [InlineData(540, 960, false, false)]
+    [InlineData(540, 960, true, false)]
+    [InlineData(720, 1280, false, false)]
+    [InlineData(600, 1400, false, false)]
+    [InlineData(900, 1000, false, false)]   // a little wider than the game: too little room beside it
+    [InlineData(1280, 1024, false, true)]
+    [InlineData(1600, 900, true, true)]
+    [InlineData(2560, 1080, false, true)]
+    public void The_strip_takes_the_room_the_windows_shape_leaves(int width, int height, bool popup, bool side)
+    {
+        var view = new InterfaceViewport(width, height);
+        var place = ReplayFilmBar.Place(view, popup, parts: 6);
+        Assert.Equal(side, place.Side);
+        float halfW = width / view.Scale / 2f, halfH = height / view.Scale / 2f;
+        if (side)
+        {
+            Assert.True(place.Center.x - place.Width / 2f >= UIRoot.manualWidth / 2f, "the panel reaches into the game");
+            Assert.True(place.Center.x + place.Width / 2f <= halfW, "the panel leaves the window");
+            Assert.True(place.Center.y - place.Height / 2f >= -halfH, "the panel leaves the window");
+            Assert.True(place.Height >= 6 * ReplayFilmBar.PanelLine, "a line of the panel has no room");
+        }
+        else
+        {
+            Assert.Equal(popup ? ReplayFilmBar.PopupY : ReplayFilmBar.PlayY, place.Center.y);
+            Assert.True(place.Width >= 2 * halfW, "the band stops short of the window's edges");
+            Assert.Equal(ReplayFilmBar.Height, place.Height);
+        }
+    }
+
+    [Fact]
+    public void The_strips_backing_hides_what_lies_under_it()
+    {
+        using var r = new RoundHost();
+        r.WaitForRun();
+        ShowStrip();
+        var backing = ReplayFilmBar.Strip!.GetComponentsInChildren<UISprite>().Single(s => s.gameObject.name == "Strip");
+        Assert.True(backing.color.a >= 0.85f, "the blocks show through the strip: " + backing.color.a);
+    }
 }

@@ -181,6 +181,24 @@ public class ProductPopupTests
         }
     }
 
+    [Fact]
+    public void OnTheStoresSheetTheKeyboardsRingStartsOnCancelSoTwoStrayEntersBuyNothing()
+    {
+        using var f = ShopHost.Lobby();
+        FlowHost.User.m_Gold = 0;
+        var popup = ShopHost.Open<UIProductPopup>(f, UIWindowType.ProductPopup);
+        f.Tap(Cell(popup, 2).m_PurchaseButton);
+        f.Host.Step();
+        Assert.True(ShopHost.Store.IsSheetShowing);
+
+        f.Host.Tap(KeyCode.Return);
+        Assert.Equal("Button_Cancel", UIFocusNavigator.instance.focused?.gameObject.name);
+        f.Host.Tap(KeyCode.Return);
+        f.Until(() => ShopHost.Dialogs("Purchase_cancel").Count > 0, 3, "the cancel dialog");
+        Assert.Equal(0, FlowHost.User.m_Gold);
+        Assert.Equal(0, ShopHost.Store.Completed);
+    }
+
     private static UIButton FindButton(string name) =>
         EngineObject.FindObjectsOfType<UIButton>().First(b => b.gameObject.name == name && b.gameObject.activeInHierarchy);
 }

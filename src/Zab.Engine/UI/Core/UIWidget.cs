@@ -50,6 +50,9 @@ public class UIWidget : UIRect
     /// <summary>Set while a <see cref="UIWindowFill"/> keeps this widget over the whole window; the backend then draws it beyond the portrait frame.</summary>
     internal bool fillsWindow { get; set; }
 
+    /// <summary>Whether the widget may stand beside the portrait frame, in the scenery a wide window shows there, and still be drawn.</summary>
+    public bool drawsBesideFrame { get; set; }
+
     /// <summary>When set, a <see cref="BoxCollider"/> on the object follows the widget's rectangle.</summary>
     public bool autoResizeBoxCollider { get; set; }
 

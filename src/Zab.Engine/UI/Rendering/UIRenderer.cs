@@ -86,7 +86,7 @@ public static class UIRenderer
         item.clip = e.clip;
         item.clipped = e.clipped;
         item.renderQueue = e.queue;
-        item.fillsWindow = w.fillsWindow;
+        item.fillsWindow = w.fillsWindow || w.drawsBesideFrame;
         if (item.clipped && !Overlaps(item.clip, item.center, item.size)) return;
         into.Add() = item;
     }

@@ -116,17 +116,26 @@ public class UIFocusNavigator : GameSingleton<UIFocusNavigator>
         if (!m_Focused.IsAlive() || !Reachable(m_Focused!, layer))
         {
             m_Focused = null;
-            // The button nearest the middle of the screen is where a first look goes.
+            var candidates = Candidates(layer);
+            // On a sheet that spends money the ring starts on the way out, so a stray Enter buys nothing.
+            m_Focused = SpendsMoney(candidates) ? candidates.Find(b => b.gameObject.name == SafeButton) : null;
+            // Elsewhere the button nearest the middle of the screen is where a first look goes.
             float best = float.MaxValue;
-            foreach (var b in Candidates(layer))
-            {
-                float d = Screen(b)!.Value.sqrMagnitude;
-                if (d < best) { best = d; m_Focused = b; }
-            }
+            if (m_Focused is null)
+                foreach (var b in candidates)
+                {
+                    float d = Screen(b)!.Value.sqrMagnitude;
+                    if (d < best) { best = d; m_Focused = b; }
+                }
         }
         m_Visible = m_Focused is not null;
         PlaceRing();
     }
+
+    /// <summary>The store sheet's button that buys, and the one that leaves it without buying.</summary>
+    public const string BuyButton = "Button_Buy", SafeButton = "Button_Cancel";
+
+    private static bool SpendsMoney(List<UIButton> candidates) => candidates.Exists(b => b.gameObject.name == BuyButton);
 
     /// <summary>Puts the focus on <paramref name="button"/> and shows it.</summary>
     public void Focus(UIButton button)
