@@ -4,12 +4,13 @@ namespace Zab.Game;
 
 /// <summary>
 /// The replay film's strip, in the game's own font and language: how fast it plays, how far it is,
-/// and the keys that work it. It follows the window's shape. In a portrait window it is a band
-/// from edge to edge of the window: while the round plays it crosses the scenery just above the two
-/// big buttons, clear of their letters and key caps, of the lesson's arrows and of the drink; while
-/// a popup is up over the round (the continue offer, the result) it sits along the bottom edge,
-/// under the popup's card. A window wide enough to show scenery beside the game has the strip there
-/// instead, as a panel of short lines in the bottom corner, where it covers nothing of the game.
+/// and the keys that work it. It follows the window's shape. In a portrait window, while the round
+/// plays, it is a panel of short lines in the scenery on the left, between the tower's gauge and the
+/// A button, clear of the column and its coming blocks, of the buttons' letters and key caps, of the
+/// lesson's arrows and of the drink; while a popup is up over the round (the continue offer, the
+/// result) it is a band along the bottom edge of the window, under the popup's card. A window wide
+/// enough to show scenery beside the game has the panel there instead, in the bottom corner, where
+/// it covers nothing of the game.
 /// Its backing is nearly opaque, so the column's blocks never show through its text. It draws above
 /// everything of the game's interface, a lesson's lifted buttons included, and is made again under
 /// whichever interface root the current scene has.
@@ -18,13 +19,18 @@ public static class ReplayFilmBar
 {
     private const string Name = "ReplayFilmBar";
 
-    /// <summary>The band's height and where its middle stands while the round plays and while a popup is up.</summary>
+    /// <summary>The band's height and where its middle stands while a popup is up.</summary>
     public const int Height = 40;
-    public const float PlayY = -346;
     public static readonly float PopupY = -UIRoot.manualHeight / 2f + Height / 2f;
 
     /// <summary>The side panel's width, the room beside the game it needs, its line height and its gap to the window's edges.</summary>
     public const int PanelWidth = 250, PanelRoom = PanelWidth + 2 * PanelMargin, PanelLine = 36, PanelMargin = 16;
+
+    /// <summary>
+    /// The portrait panel's width and the band of the game's frame it keeps to: left of the column,
+    /// above the A button (whose top stands at -390) and below the tower's gauge (whose foot stands at -90).
+    /// </summary>
+    public const int CornerWidth = 230, CornerLeft = -UIRoot.manualWidth / 2 + 12, CornerBottom = -378, CornerTop = -102;
 
     /// <summary>How much of what lies under the strip it hides.</summary>
     public const float BackingAlpha = 0.9f;
@@ -42,30 +48,39 @@ public static class ReplayFilmBar
     private static string? s_Text;
     private static Placement s_Placed;
 
-    /// <summary>Where the strip stands and how it reads, in interface units.</summary>
-    public readonly record struct Placement(bool Side, Vector2 Center, int Width, int Height);
+    /// <summary>Where the strip stands and how it reads, in interface units: beside the game or not, a panel of lines or a one-line band.</summary>
+    public readonly record struct Placement(bool Side, bool Lines, Vector2 Center, int Width, int Height);
 
     /// <summary>The strip's root while it exists.</summary>
     public static GameObject? Strip => s_Label.IsAlive() ? s_Label.transform.parent?.gameObject : null;
 
     /// <summary>
     /// Where the strip goes in <paramref name="view"/> holding a text of <paramref name="parts"/> parts:
-    /// beside the game when the window shows enough scenery there, else a band across the whole window.
+    /// beside the game when the window shows enough scenery there; else, while the round plays, a
+    /// panel left of the column; else a band across the whole window.
     /// </summary>
     public static Placement Place(InterfaceViewport view, bool popupUp, int parts)
     {
         float halfWidth = view.WindowWidth / view.Scale / 2f;
         float room = halfWidth - UIRoot.manualWidth / 2f;
+        int lines = Math.Max(1, parts);
         if (room >= PanelRoom)
         {
-            int height = Math.Max(1, parts) * PanelLine + 2 * PanelMargin;
+            int height = lines * PanelLine + 2 * PanelMargin;
             float bottom = -Math.Max(view.WindowHeight / view.Scale / 2f, UIRoot.manualHeight / 2f);
             // Against the right edge of the window, in its bottom corner.
-            return new Placement(true, new Vector2(halfWidth - PanelMargin - PanelWidth / 2f, bottom + PanelMargin + height / 2f), PanelWidth, height);
+            return new Placement(true, true, new Vector2(halfWidth - PanelMargin - PanelWidth / 2f, bottom + PanelMargin + height / 2f), PanelWidth, height);
+        }
+        if (!popupUp)
+        {
+            int height = Math.Min(lines * PanelLine + 2 * CornerMargin, CornerTop - CornerBottom);
+            return new Placement(false, true, new Vector2(CornerLeft + CornerWidth / 2f, CornerBottom + height / 2f), CornerWidth, height);
         }
         int width = (int)MathF.Ceiling(2 * halfWidth) + 2 * UIWindowFill.Margin;
-        return new Placement(false, new Vector2(0, popupUp ? PopupY : PlayY), width, Height);
+        return new Placement(false, false, new Vector2(0, PopupY), width, Height);
     }
+
+    private const int CornerMargin = 12;
 
     /// <summary>Shows the strip for the film: playing (at <paramref name="speed"/>, paused or not) at frame <paramref name="frame"/> of <paramref name="frames"/>, or ended with <paramref name="ended"/>.</summary>
     public static void Show(int speed, bool paused, int frame, int frames, RunResult? ended)
@@ -79,7 +94,7 @@ public static class ReplayFilmBar
         if (place != s_Placed) Lay(label, place);
         if (text == s_Text) return;
         s_Text = text;
-        label.text = place.Side ? text.Replace(PartGap, "\n") : text;
+        label.text = place.Lines ? text.Replace(PartGap, "\n") : text;
     }
 
     private static int Parts(string text) => text.Split(PartGap, StringSplitOptions.RemoveEmptyEntries).Length;
@@ -92,9 +107,10 @@ public static class ReplayFilmBar
         s_Backing!.SetDimensions(place.Width, place.Height);
         s_Edge!.SetDimensions(place.Width, 2);
         s_Edge.transform.localPosition = new Vector3(0, place.Height / 2f - 1, 0);
-        if (place.Side)
+        if (place.Lines)
         {
-            label.SetDimensions(place.Width - 2 * PanelMargin, place.Height - 2 * PanelMargin);
+            int margin = place.Side ? PanelMargin : CornerMargin;
+            label.SetDimensions(place.Width - 2 * margin, place.Height - 2 * margin);
             label.fontSize = PanelFontSize;
             label.multiLine = true;
             label.maxLineCount = 0;
@@ -118,7 +134,7 @@ public static class ReplayFilmBar
         s_Placed = default;
         var root = GameObject.Find("UI_Root");
         if (root is null) return null;
-        var bar = UIKit.Node(root, Name, 0, PlayY);
+        var bar = UIKit.Node(root, Name, 0, PopupY);
         var panel = bar.AddComponent<UIPanel>();
         panel.depth = 900;
         panel.startingRenderQueue = RenderQueue;

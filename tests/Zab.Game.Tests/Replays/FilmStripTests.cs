@@ -62,8 +62,10 @@ public class FilmStripTests
         var lesson = TutorialManager.instance.m_TutorialUI!;
         Assert.True(lesson.ButtonACopy!.activeInHierarchy);
         var strip = ShowStrip();
-        Assert.Equal(ReplayFilmBar.PlayY, strip.center.y, 1);
-        AssertClear(strip, Shown(r.Hud.gameObject).Where(w => w is UILabel || w.GetComponent<UIButton>() is not null || w.gameObject.name == "KeyCap"), "the round");
+        AssertClearOfTheColumn(strip, r);
+        var gauge = GameObject.Find("MiniMap")!.transform;
+        AssertClear(strip, Shown(r.Hud.gameObject).Where(w => w is UILabel || w.GetComponent<UIButton>() is not null || w.gameObject.name == "KeyCap"
+            || w.transform.IsChildOf(gauge)), "the round");
         AssertClear(strip, Shown(lesson.gameObject), "the lesson");
 
         var items = Drawn();
@@ -92,11 +94,29 @@ public class FilmStripTests
         Assert.Equal(ReplayFilmBar.PopupY, strip.center.y, 1);
         AssertClear(strip, Shown(GameObject.Find("UIResultPopup")!), "the result");
 
-        // Back to play: the strip goes back above the buttons.
+        // Back to play: the strip goes back beside the column.
         UIWindowController.instance.CloseAllWindow();
         r.Settle(0.5);
-        Assert.Equal(ReplayFilmBar.PlayY, ShowStrip().center.y, 1);
+        AssertClearOfTheColumn(ShowStrip(), r);
     }
+
+    // The column's coming blocks, where the camera shows them, lie wholly right of the strip.
+    private static void AssertClearOfTheColumn(Rect strip, RoundHost r)
+    {
+        var cam = Camera.main!;
+        var blocks = r.Map.m_3DBlockList.Take(6).ToList();
+        Assert.NotEmpty(blocks);
+        foreach (var b in blocks)
+        {
+            var v = cam.WorldToViewportPoint(b.transform.position);
+            float x = (v.x - 0.5f) * UIRoot.manualWidth, y = (v.y - 0.5f) * UIRoot.manualHeight;
+            Assert.InRange(x, -UIRoot.manualWidth / 4f, UIRoot.manualWidth / 4f); // the column stands in the middle of the picture
+            Assert.True(strip.xMax < x - BlockHalfWidth, $"the strip {strip} reaches into the column at a block at ({x:0}, {y:0})");
+        }
+    }
+
+    // Half a block's width on screen, in interface units, with a little room.
+    private const float BlockHalfWidth = 60;
 
     /// <summary>
     /// The strip follows the window's shape: a band across a portrait window (over the round, or at
@@ -127,9 +147,21 @@ public class FilmStripTests
         }
         else
         {
-            Assert.Equal(popup ? ReplayFilmBar.PopupY : ReplayFilmBar.PlayY, place.Center.y);
-            Assert.True(place.Width >= 2 * halfW, "the band stops short of the window's edges");
-            Assert.Equal(ReplayFilmBar.Height, place.Height);
+            Assert.Equal(!popup, place.Lines);
+            if (popup)
+            {
+                Assert.Equal(ReplayFilmBar.PopupY, place.Center.y);
+                Assert.True(place.Width >= 2 * halfW, "the band stops short of the window's edges");
+                Assert.Equal(ReplayFilmBar.Height, place.Height);
+            }
+            else
+            {
+                // Left of the column, between the tower's gauge and the A button, inside the game's frame.
+                Assert.True(place.Center.x - place.Width / 2f >= -UIRoot.manualWidth / 2f, "the panel leaves the game's frame");
+                Assert.True(place.Center.x + place.Width / 2f <= -UIRoot.manualWidth / 2f + ReplayFilmBar.CornerWidth + 12, "the panel reaches towards the column");
+                Assert.True(place.Center.y - place.Height / 2f >= ReplayFilmBar.CornerBottom && place.Center.y + place.Height / 2f <= ReplayFilmBar.CornerTop, "the panel leaves its band");
+                Assert.True(place.Height >= 6 * ReplayFilmBar.PanelLine, "a line of the panel has no room");
+            }
         }
     }
 
