@@ -54,6 +54,41 @@ public class IntroTests
         finally { Directory.Delete(folder, recursive: true); }
     }
 
+    // As on the platform's own service, the sheet asks once: a player who signed in is signed in
+    // again at the next start with nothing over the logo, and one who signs out is asked again.
+    [Fact]
+    public void APlayerWhoSignedInIsSignedInAtTheNextStartWithoutTheSheetUntilTheySignOut()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "zab-test-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var f = new FlowHost(folder))
+            {
+                f.Host.LoadScene(IntroManager.SceneName);
+                f.Until(() => FlowHost.Services.IsSheetShowing, 2, "the sign-in sheet");
+                f.Tap(FlowHost.Button("Button_SignIn"));
+                f.Until(() => FlowHost.IsLoaded(LobbyManager.SceneName), 10, "the lobby");
+            }
+            using (var f = new FlowHost(folder))
+            {
+                f.Host.LoadScene(IntroManager.SceneName);
+                f.Host.RunFor(0.6);
+                Assert.Equal(1, FlowHost.Services.SignInRequests);
+                Assert.False(FlowHost.Services.IsSheetShowing);
+                f.Until(() => FlowHost.IsLoaded(LobbyManager.SceneName), 10, "the lobby");
+                Assert.True(Debug.WasLogged("OnLoginFinished : True"));
+                Assert.True(FlowHost.Services.isAuthenticated);
+                FlowHost.Services.SignOut();
+            }
+            using (var f = new FlowHost(folder))
+            {
+                f.Host.LoadScene(IntroManager.SceneName);
+                f.Until(() => FlowHost.Services.IsSheetShowing, 2, "the sign-in sheet after signing out");
+            }
+        }
+        finally { Directory.Delete(folder, recursive: true); }
+    }
+
     [Fact]
     public void TheLoadingScreenCoversTheSwitchAndTheIntroLeavesASecondAfterItFades()
     {

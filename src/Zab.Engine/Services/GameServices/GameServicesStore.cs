@@ -5,8 +5,8 @@ namespace Zab.Engine;
 
 /// <summary>
 /// What the simulated game service remembers between sessions, in "gameservices.json" in the
-/// data folder: the player's account, each leaderboard's best score and number of reports, and
-/// each achievement's progress in per cent.
+/// data folder: the player's account and whether they signed in with it on this computer, each
+/// leaderboard's best score and number of reports, and each achievement's progress in per cent.
 /// </summary>
 internal sealed class GameServicesStore
 {
@@ -17,6 +17,9 @@ internal sealed class GameServicesStore
     public const string DefaultPlayerName = "Player";
 
     public string PlayerName = DefaultPlayerName;
+
+    /// <summary>Whether the player signed in on this computer and has not signed out since: the service then signs them in without asking.</summary>
+    public bool SignedIn;
     public readonly Dictionary<string, (long best, int reports)> Leaderboards = new(StringComparer.Ordinal);
     public readonly Dictionary<string, double> Achievements = new(StringComparer.Ordinal);
 
@@ -35,6 +38,7 @@ internal sealed class GameServicesStore
         {
             store.PlayerId = (string?)Member(root, "player", notes)?["id"] ?? "";
             store.PlayerName = (string?)Member(root, "player", notes)?["name"] ?? store.PlayerName;
+            store.SignedIn = (bool?)Member(root, "player", notes)?["signedIn"] ?? false;
             if (Member(root, "leaderboards", notes) is JsonObject boards)
                 foreach (var (id, node) in boards)
                 {
@@ -92,7 +96,7 @@ internal sealed class GameServicesStore
             achievements[id] = v;
         var root = new JsonObject
         {
-            ["player"] = new JsonObject { ["id"] = PlayerId, ["name"] = PlayerName },
+            ["player"] = new JsonObject { ["id"] = PlayerId, ["name"] = PlayerName, ["signedIn"] = SignedIn },
             ["leaderboards"] = boards,
             ["achievements"] = achievements,
         };

@@ -2,7 +2,8 @@ namespace Zab.Engine;
 
 /// <summary>
 /// A game service that needs no network. Signing in shows a sheet where the player picks the
-/// account or cancels (or answers by itself, as <see cref="SignIn"/> says); every answer reaches
+/// account or cancels (or answers by itself, as <see cref="SignIn"/> says); once signed in on this
+/// computer, the player is signed in again at later starts without the sheet until they sign out. Every answer reaches
 /// the game later, on the main thread. Leaderboard best scores and achievement progress are kept
 /// in the data folder, so they outlive the session as the real service's would; so are the cloud
 /// saved games (the "cloudsaves" folder). Reports made while signed out, or while
@@ -95,7 +96,7 @@ public sealed class OfflineGameServices : IGameServices
         }
         m_Waiting.Add(callback);
         if (m_Waiting.Count > 1) return;
-        switch (SignIn)
+        switch (Answer)
         {
             case SignInAnswer.Succeed: Decide(true); break;
             case SignInAnswer.Fail:
@@ -115,7 +116,20 @@ public sealed class OfflineGameServices : IGameServices
     public void SignOut()
     {
         isAuthenticated = false;
+        Remember(false);
         Log("signed out");
+    }
+
+    // As the platform's own service does, a player who signed in on this computer is signed in
+    // again at the next start without the sheet, until they sign out.
+    private SignInAnswer Answer => SignIn == SignInAnswer.AskPlayer && Store.SignedIn ? SignInAnswer.Succeed : SignIn;
+
+    private void Remember(bool signedIn)
+    {
+        var s = Store;
+        if (s.SignedIn == signedIn) return;
+        s.SignedIn = signedIn;
+        s.Save();
     }
 
     public void ReportScore(long score, string leaderboardId, Action<bool>? callback)
@@ -255,7 +269,8 @@ public sealed class OfflineGameServices : IGameServices
         return common with
         {
             Offline = true,
-            SignIn = SignIn,
+            // A remembered sign-in answers as one that always succeeds: the stand-in holds no file to remember it by.
+            SignIn = Answer,
             AnswerDelay = AnswerDelay,
             ReportsFail = ReportsFail,
             SavedGameFault = SavedGameFault,
@@ -305,7 +320,11 @@ public sealed class OfflineGameServices : IGameServices
         m_Sheet = null;
         Post(() =>
         {
-            if (signedIn) isAuthenticated = true;
+            if (signedIn)
+            {
+                isAuthenticated = true;
+                Remember(true);
+            }
             Log(signedIn ? "signed in as " + Store.PlayerName : "sign-in " + (SignIn == SignInAnswer.Fail ? "failed" : "cancelled"));
             var waiting = m_Waiting.ToArray();
             m_Waiting.Clear();
