@@ -77,6 +77,7 @@ public sealed class WindowHost
         try
         {
             startGame();
+            SpriteLibrary.PaintInBackground();
             code = Loop(renderer);
         }
         finally

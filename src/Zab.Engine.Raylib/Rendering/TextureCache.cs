@@ -22,7 +22,7 @@ internal sealed unsafe class TextureCache : IDisposable
         public bool repeat;
     }
 
-    private readonly Dictionary<ITextureSource, Entry> m_Entries = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<ITextureSource, Entry> m_Entries = new(256, ReferenceEqualityComparer.Instance);
     private readonly List<ITextureSource> m_Evict = new();
     private int m_Frame;
 
