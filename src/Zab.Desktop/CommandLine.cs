@@ -12,6 +12,7 @@ internal sealed class CommandLine
     public string Scene = "Intro";
     public double? ExitAfter;
     public string? Screenshot;
+    public string? DrawList;
     public int BenchFrames;
     public int Width = 540, Height = 960;
     public string? Server;
@@ -21,7 +22,7 @@ internal sealed class CommandLine
     public bool Monkey;
 
     public const string Usage =
-        "Usage: Zab.Desktop [--data-dir DIR] [--headless] [--scene NAME] [--exit-after SECONDS] [--screenshot FILE.png] [--bench FRAMES] [--window-size WxH] [--autoplay] [--server URL] [--seed N] [--replay FILE] [--monkey] [--verbose]";
+        "Usage: Zab.Desktop [--data-dir DIR] [--headless] [--scene NAME] [--exit-after SECONDS] [--screenshot FILE.png] [--bench FRAMES] [--dump-draw-list FILE] [--window-size WxH] [--autoplay] [--server URL] [--seed N] [--replay FILE] [--monkey] [--verbose]";
 
     public static CommandLine Parse(string[] args)
     {
@@ -47,6 +48,7 @@ internal sealed class CommandLine
                     if (double.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out double s) && s >= 0) c.ExitAfter = s;
                     else c.Fail("--exit-after needs a number of seconds");
                     break;
+                case "--dump-draw-list": c.DrawList = Next() ?? c.Fail("--dump-draw-list needs a file name"); break;
                 case "--bench":
                     if (int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n > 0) c.BenchFrames = n;
                     else c.Fail("--bench needs a number of frames");

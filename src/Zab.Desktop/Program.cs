@@ -10,6 +10,7 @@ if (cl.Error is not null)
 }
 string? dataDir = LaunchChecks.DataFolder(cl.DataDir ?? Application.DefaultDataFolder(), out string? problem);
 problem ??= LaunchChecks.Screenshot(cl.Screenshot, cl.Headless);
+if (cl.DrawList is not null && cl.Headless) problem ??= "--dump-draw-list needs the window: nothing is drawn with --headless";
 problem ??= LaunchChecks.Replay(cl.ReplayFile);
 if (dataDir is null || problem is not null)
 {
@@ -43,6 +44,7 @@ try
             ExitAfterSeconds = cl.ExitAfter,
             ScreenshotPath = cl.Screenshot,
             BenchFrames = cl.BenchFrames,
+            DrawListPath = cl.DrawList,
             Width = cl.Width,
             Height = cl.Height,
         }).Run(StartGame));

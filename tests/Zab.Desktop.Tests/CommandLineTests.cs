@@ -29,6 +29,8 @@ public class CommandLineTests : IDisposable
         { new[] { "--headless", "--screenshot", "{tmp}/shot.png", "--data-dir", "{data}" }, 2, "--screenshot needs the window" },
         { new[] { "--screenshot", "{tmp}/a-file/shot.png", "--data-dir", "{data}" }, 2, "cannot be created" },
         { new[] { "--screenshot", "{tmp}", "--data-dir", "{data}" }, 2, "is a folder; give a file name" },
+        { new[] { "--dump-draw-list" }, 2, "--dump-draw-list needs a file name" },
+        { new[] { "--headless", "--dump-draw-list", "{tmp}/frame.zabdraw", "--data-dir", "{data}" }, 2, "--dump-draw-list needs the window" },
         { new[] { "--headless", "--scene", "Nowhere", "--data-dir", "{data}" }, 2, "There is no scene \"Nowhere\"" },
         { new[] { "--server" }, 2, "--server needs an address" },
         { new[] { "--server", "ftp://example.org" }, 2, "must be an http:// or https:// address" },

@@ -10,7 +10,9 @@ using static Raylib_cs.Rlgl;
 // billboard, thirty sparkles, a translucent card with four lines of text, a title with an
 // outline, a subtitle with a shadow, and a button. It draws into its own batch only to count the
 // draw calls it makes, the way the engine counts its own.
+// With "--draw-list FILE" it draws instead a frame the game wrote down (see DrawListReplay).
 int frames = args.Length > 0 && int.TryParse(args[0], out int f) ? f : 600;
+if (args.Length > 2 && args[1] == "--draw-list") return BenchRaylib.DrawListReplay.Run(frames, args[2], args.Length > 3 ? args[3] : null);
 const int Warmup = 180;
 
 SetTraceLogLevel(TraceLogLevel.Warning);

@@ -77,6 +77,7 @@ public sealed class WindowHost
         try
         {
             startGame();
+            SpriteLibrary.PaintInBackground();
             code = Loop(renderer);
         }
         finally
@@ -108,6 +109,8 @@ public sealed class WindowHost
             first = false;
             if (bench is { Done: true })
             {
+                // The draw list is of one more frame, after the measured ones, so writing it down costs them nothing.
+                if (m_Options.DrawListPath is string listPath) DumpFrame(renderer, listPath, dt);
                 Console.WriteLine(bench.Report());
                 break;
             }
@@ -130,6 +133,7 @@ public sealed class WindowHost
                 if (want != fps) { RL.SetTargetFPS(want); fps = want; }
             }
 
+            if (bench is null && m_Options.DrawListPath is not null) renderer.RecordNextFrame();
             if (m_Options.Pacer is { } pacer) RunPaced(pacer, dt, renderer);
             else GameLoop.RunFrame(dt, renderer);
             bench?.FrameDrawn(renderer.DrawCalls);
@@ -141,7 +145,11 @@ public sealed class WindowHost
 
             bool ending = Application.quitRequested
                           || (m_Options.ExitAfterSeconds is double limit && Time.unscaledTimeAsDouble >= limit - 1e-9);
-            if (ending && renderer.FrameBegun) screenshotTaken = WriteScreenshot();
+            if (ending && renderer.FrameBegun)
+            {
+                screenshotTaken = WriteScreenshot();
+                if (bench is null && m_Options.DrawListPath is string listPath) SaveDrawList(renderer, listPath);
+            }
             if (renderer.FrameBegun) { RL.EndDrawing(); renderer.FrameBegun = false; }
             if (ending) break;
             if (Application.isPaused) Thread.Sleep(30);
@@ -155,6 +163,32 @@ public sealed class WindowHost
             renderer.FrameBegun = false;
         }
         return m_ScreenshotFailed ? ScreenshotFailedExitCode : 0;
+    }
+
+    private void DumpFrame(SceneRenderer renderer, string path, double dt)
+    {
+        renderer.RecordNextFrame();
+        GameLoop.RunFrame(dt, renderer);
+        if (renderer.FrameBegun)
+        {
+            SaveDrawList(renderer, path);
+            RL.EndDrawing();
+            renderer.FrameBegun = false;
+        }
+    }
+
+    private void SaveDrawList(SceneRenderer renderer, string path)
+    {
+        try
+        {
+            renderer.SaveRecording(path);
+            Debug.Notice($"Draw list written to {path}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"Error :: draw list {path} could not be written: {e.Message}");
+            m_ScreenshotFailed = true;
+        }
     }
 
     /// <summary>The exit code when the screenshot asked for could not be written.</summary>

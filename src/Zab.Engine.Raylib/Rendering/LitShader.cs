@@ -20,6 +20,10 @@ internal sealed unsafe class LitShader : IDisposable
     private float m_LastLit = -1, m_LastMergedLit = -1;
     private System.Numerics.Vector4 m_LastTexTransform = new(float.NaN);
     private int m_TexTransform, m_Lit, m_MergedLit;
+
+    /// <summary>The lighting switch and texture placement the single-mesh program was last given.</summary>
+    public float LastLit => m_LastLit;
+    public System.Numerics.Vector4 LastTexTransform => m_LastTexTransform;
     private Locations m_Single, m_Many;
 
     private struct Locations { public int dir0, color0, dir1, color1, sky, ground; }

@@ -16,7 +16,11 @@ internal sealed unsafe class MeshCache : IDisposable
         public int version;
     }
 
-    private readonly Dictionary<Mesh, Entry> m_Entries = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Mesh, Entry> m_Entries = new(256, ReferenceEqualityComparer.Instance);
+    // Where each source vertex went (-1: not yet) and the used vertices in order, kept between
+    // uploads so a mesh first drawn in play allocates only its entry.
+    private int[] m_Remap = new int[1024];
+    private int[] m_Order = new int[1024];
 
     public int Count => m_Entries.Count;
 
@@ -33,20 +37,30 @@ internal sealed unsafe class MeshCache : IDisposable
     }
 
     /// <summary>Only the vertices a sub-mesh uses go up, so every part stays within 16-bit indices.</summary>
-    private static RlMesh Upload(Mesh mesh, int[] tris)
+    private RlMesh Upload(Mesh mesh, int[] tris)
     {
-        var remap = new Dictionary<int, int>();
-        var order = new List<int>();
+        int sourceCount = mesh.vertices.Length;
+        foreach (int t in tris) sourceCount = Math.Max(sourceCount, t + 1);
+        if (m_Remap.Length < sourceCount) m_Remap = new int[Math.Max(sourceCount, m_Remap.Length * 2)];
+        var remap = m_Remap.AsSpan(0, sourceCount);
+        remap.Fill(-1);
+        int used = 0;
         foreach (int t in tris)
-            if (!remap.ContainsKey(t)) { remap[t] = order.Count; order.Add(t); }
-        var m = new RlMesh { VertexCount = order.Count, TriangleCount = tris.Length / 3 };
-        if (order.Count == 0 || order.Count > 65535) return default;
-        m.Vertices = (float*)RL.MemAlloc((uint)(order.Count * 3 * sizeof(float)));
-        m.Normals = (float*)RL.MemAlloc((uint)(order.Count * 3 * sizeof(float)));
-        m.TexCoords = (float*)RL.MemAlloc((uint)(order.Count * 2 * sizeof(float)));
+        {
+            if (remap[t] >= 0) continue;
+            if (m_Order.Length == used) Array.Resize(ref m_Order, used * 2);
+            remap[t] = used;
+            m_Order[used++] = t;
+        }
+        var order = m_Order.AsSpan(0, used);
+        var m = new RlMesh { VertexCount = used, TriangleCount = tris.Length / 3 };
+        if (used == 0 || used > 65535) return default;
+        m.Vertices = (float*)RL.MemAlloc((uint)(used * 3 * sizeof(float)));
+        m.Normals = (float*)RL.MemAlloc((uint)(used * 3 * sizeof(float)));
+        m.TexCoords = (float*)RL.MemAlloc((uint)(used * 2 * sizeof(float)));
         m.Indices = (ushort*)RL.MemAlloc((uint)(tris.Length * sizeof(ushort)));
         var v = mesh.vertices; var n = mesh.normals; var uv = mesh.uv;
-        for (int i = 0; i < order.Count; i++)
+        for (int i = 0; i < used; i++)
         {
             int src = order[i];
             Vector3 p = v[src];

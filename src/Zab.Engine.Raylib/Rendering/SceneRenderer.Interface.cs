@@ -60,15 +60,14 @@ internal sealed unsafe partial class SceneRenderer
         {
             if (!m_Clipped) return;
             Flush();
-            Rlgl.DisableScissorTest();
+            GlScissor(false);
             m_Clipped = false;
             return;
         }
         var r = m_View.InterfaceRectToWindow(clip);
         if (m_Clipped && r == m_ClipRect) return;
         Flush();
-        Rlgl.EnableScissorTest();
-        Rlgl.Scissor(r.x, m_FbHeight - (r.y + r.height), r.width, r.height);
+        GlScissor(true, r.x, m_FbHeight - (r.y + r.height), r.width, r.height);
         m_Clipped = true;
         m_ClipRect = r;
     }
@@ -287,7 +286,7 @@ internal sealed unsafe partial class SceneRenderer
         var texSrc = mat?.mainTexture ?? SpriteLibrary.Get(src.Sprite);
         uint tex = texSrc is null ? UseOwn(m_Textures.Dot) : UseTexture(texSrc, false);
         bool additive = mat?.blend == MaterialBlend.Additive;
-        if (additive) { Flush(); Rlgl.SetBlendMode(BlendMode.Additive); }
+        if (additive) { Flush(); GlBlend(BlendMode.Additive); }
         Color tint = item.color * (mat?.color ?? Color.white);
         float rad = item.rotation * Mathf.Deg2Rad, cs = MathF.Cos(rad), sn = MathF.Sin(rad);
         float unit = (MathF.Abs(item.size.x) + MathF.Abs(item.size.y)) * 0.5f;
@@ -311,6 +310,6 @@ internal sealed unsafe partial class SceneRenderer
             Quad(-h, -h, h, h, u0, v1 - 1f / rows, u0 + 1f / cols, v1);
         }
         Rlgl.End();
-        if (additive) { Flush(); Rlgl.SetBlendMode(BlendMode.Alpha); }
+        if (additive) { Flush(); GlBlend(BlendMode.Alpha); }
     }
 }

@@ -87,10 +87,11 @@ internal sealed unsafe partial class SceneRenderer
             if (a is null || l.intensity > a.intensity) { b = a; a = l; }
             else if (b is null || l.intensity > b.intensity) b = l;
         }
-        m_Shader.SetLights(
-            a?.direction ?? Vector3.down, a is null ? Color.clear : a.color * a.intensity,
-            b?.direction ?? Vector3.down, b is null ? Color.clear : b.color * b.intensity,
-            RenderSettings.ambientSkyColor, RenderSettings.ambientGroundColor);
+        Vector3 d0 = a?.direction ?? Vector3.down, d1 = b?.direction ?? Vector3.down;
+        Color c0 = a is null ? Color.clear : a.color * a.intensity, c1 = b is null ? Color.clear : b.color * b.intensity;
+        Color sky = RenderSettings.ambientSkyColor, ground = RenderSettings.ambientGroundColor;
+        m_Shader.SetLights(d0, c0, d1, c1, sky, ground);
+        Recorder?.Lights(stackalloc float[18] { d0.x, d0.y, d0.z, c0.r, c0.g, c0.b, d1.x, d1.y, d1.z, c1.r, c1.g, c1.b, sky.r, sky.g, sky.b, ground.r, ground.g, ground.b });
     }
 
     private void DrawWorld(ref DrawRecord rec)
@@ -120,7 +121,7 @@ internal sealed unsafe partial class SceneRenderer
     {
         if (m_Blend == (int)mode) return;
         Flush();
-        Rlgl.SetBlendMode(mode);
+        GlBlend(mode);
         m_Blend = (int)mode;
     }
 
@@ -128,7 +129,7 @@ internal sealed unsafe partial class SceneRenderer
     {
         if (m_DepthWrite == (on ? 1 : 0)) return;
         Flush();
-        if (on) Rlgl.EnableDepthMask(); else Rlgl.DisableDepthMask();
+        GlDepthMask(on);
         m_DepthWrite = on ? 1 : 0;
     }
 
@@ -136,7 +137,7 @@ internal sealed unsafe partial class SceneRenderer
     {
         if (m_Cull == (on ? 1 : 0)) return;
         Flush();
-        if (on) Rlgl.EnableBackfaceCulling(); else Rlgl.DisableBackfaceCulling();
+        GlCull(on);
         m_Cull = on ? 1 : 0;
     }
 
@@ -156,7 +157,7 @@ internal sealed unsafe partial class SceneRenderer
         SetSurfaceState(mat);
         m_Shader.SetSurface(TextureOf(mat.mainTexture, true), mat.color, mat.lit, mat.mainTextureScale, mat.mainTextureOffset);
         m_DrawCalls++;
-        RL.DrawMesh(parts[part], m_Shader.Material, Matrix4x4.Transpose(mr.transform.localToWorldMatrix));
+        GlDrawMesh(parts[part], Matrix4x4.Transpose(mr.transform.localToWorldMatrix));
     }
 
     /// <summary>One past the last record that can be merged with record <paramref name="first"/>: solid meshes of one queue with the same surface.</summary>
@@ -204,16 +205,21 @@ internal sealed unsafe partial class SceneRenderer
             var m = mr.MaterialFor(m_Records[i].part);
             var s = m.mainTextureScale;
             var o = m.mainTextureOffset;
-            m_Batcher.Add(mr, m_Records[i].part, mr.mesh!.version, mr.transform.localToWorldMatrix, LitShader.ToBytes(m.color),
-                new System.Numerics.Vector4(s.x, s.y, o.x, o.y));
+            var tint = LitShader.ToBytes(m.color);
+            var placement = new System.Numerics.Vector4(s.x, s.y, o.x, o.y);
+            m_Batcher.Add(mr, m_Records[i].part, mr.mesh!.version, mr.transform.localToWorldMatrix, tint, placement);
+            Recorder?.MergedSource(m_PartOf(mr, m_Records[i].part), mr.transform.localToWorldMatrix, tint, placement);
         }
         var merged = m_Batcher.EndRun(m_PartOf, out var palette);
         Flush();
         SetSurfaceState(mat);
         m_Shader.SetMergedSurface(TextureOf(mat.mainTexture, true), mat.lit, palette);
         m_DrawCalls++;
+        Recorder?.Merged(MergedMaterialTexture, mat.lit ? 1f : 0f);
         RL.DrawMesh(merged, m_Shader.MergedMaterial, Matrix4x4.Identity);
     }
+
+    private Raylib_cs.Texture2D MergedMaterialTexture => m_Shader.MergedMaterial.Maps[0].Texture;
 
     private void DrawSprite(SpriteRenderer sr)
     {
@@ -266,7 +272,7 @@ internal sealed unsafe partial class SceneRenderer
         if (sr.flipX != sr.flipY) SetCull(false);
         m_Shader.SetSurface(TextureOf(tex, true), sr.color * mat.color, mat.lit, mat.mainTextureScale, mat.mainTextureOffset);
         m_DrawCalls++;
-        RL.DrawMesh(parts[0], m_Shader.Material, Matrix4x4.Transpose(scale * sr.transform.localToWorldMatrix));
+        GlDrawMesh(parts[0], Matrix4x4.Transpose(scale * sr.transform.localToWorldMatrix));
     }
 
     private void DrawParticles(ParticleSystemRenderer pr)

@@ -77,6 +77,7 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer, IDisposable
             if (b->Draws[i].VertexCount > 0) pending++;
         if (pending == 0) return;
         m_DrawCalls += pending;
+        Recorder?.Batch(b);
         Rlgl.DrawRenderBatchActive();
     }
 
@@ -89,8 +90,8 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer, IDisposable
         m_View = InterfaceViewport.Current;
         m_FbWidth = RL.GetRenderWidth();
         m_FbHeight = RL.GetRenderHeight();
-        Rlgl.Viewport(0, 0, m_FbWidth, m_FbHeight);
-        RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        GlViewport(0, 0, m_FbWidth, m_FbHeight);
+        GlClear(new Raylib_cs.Color(0, 0, 0, 255));
 
         int n = SortedCameras();
         if (n == 0) DrawInterfaceOnly();
@@ -132,7 +133,7 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer, IDisposable
         m_Fill = FillsWindow(cam);
         CameraViewport(cam, out int vx, out int vy, out int vw, out int vh);
         Flush();
-        Rlgl.Viewport(vx, vy, vw, vh);
+        GlViewport(vx, vy, vw, vh);
         Clear(cam, vx, vy, vw, vh);
 
         CollectWorld(cam);
@@ -221,28 +222,24 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer, IDisposable
     private void Clear(Camera cam, int vx, int vy, int vw, int vh)
     {
         if (cam.clearFlags == CameraClearFlags.Nothing) return;
-        Rlgl.EnableScissorTest();
-        Rlgl.Scissor(vx, vy, vw, vh);
+        GlScissor(true, vx, vy, vw, vh);
         switch (cam.clearFlags)
         {
             case CameraClearFlags.SolidColor:
                 {
                     var c = LitShader.ToBytes(cam.backgroundColor);
-                    Rlgl.ClearColor(c.R, c.G, c.B, 255);
-                    Rlgl.ClearScreenBuffers();
+                    GlClear(new Raylib_cs.Color(c.R, c.G, c.B, (byte)255));
                     break;
                 }
             case CameraClearFlags.Depth:
-                Rlgl.ColorMask(false, false, false, false);
-                Rlgl.ClearScreenBuffers();
-                Rlgl.ColorMask(true, true, true, true);
+                GlClear(null, depthOnly: true);
                 break;
             default:
-                Rlgl.ClearScreenBuffers();
+                GlClear(null);
                 DrawSky();
                 break;
         }
-        Rlgl.DisableScissorTest();
+        GlScissor(false);
     }
 
     private void DrawSky()
@@ -272,7 +269,7 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer, IDisposable
         right = 360 + (m_FbWidth - m_View.X - m_View.Width) * unit;
         upper = 640 + m_View.Y * unit;
         lower = -640 - (m_FbHeight - m_View.Y - m_View.Height) * unit;
-        Rlgl.Viewport(0, 0, m_FbWidth, m_FbHeight);
+        GlViewport(0, 0, m_FbWidth, m_FbHeight);
         var p = Matrix4x4.CreateOrthographicOffCenter(left, right, lower, upper, -1, 1);
         Rlgl.MatrixMode(Raylib_cs.MatrixMode.Projection);
         Rlgl.LoadIdentity();
@@ -334,7 +331,7 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer, IDisposable
         ForgetSurfaceState();
         var cam = m_Camera;
         CameraViewport(cam, out int vx, out int vy, out int vw, out int vh);
-        Rlgl.Viewport(vx, vy, vw, vh);
+        GlViewport(vx, vy, vw, vh);
         Matrix4x4 p = cam.projectionMatrix, v = cam.worldToCameraMatrix;
         if (m_Fill) p *= FrameToWindow();
         Rlgl.MatrixMode(Raylib_cs.MatrixMode.Projection);
@@ -343,7 +340,7 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer, IDisposable
         Rlgl.MatrixMode(Raylib_cs.MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.MultMatrixf((float*)&v);
-        Rlgl.EnableDepthTest();
+        GlDepthTest(true);
         SetLights(cam);
         m_Mode = Mode.World;
     }
@@ -361,19 +358,19 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer, IDisposable
         var p = new Matrix4x4(1f / 360f, 0, 0, 0, 0, 1f / 640f, 0, 0, 0, 0, 0, 0, 0, 0, 0, 1);
         if (wholeWindow)
         {
-            Rlgl.Viewport(0, 0, m_FbWidth, m_FbHeight);
+            GlViewport(0, 0, m_FbWidth, m_FbHeight);
             p *= FrameToWindow();
         }
-        else Rlgl.Viewport(m_View.X, m_FbHeight - (m_View.Y + m_View.Height), m_View.Width, m_View.Height);
+        else GlViewport(m_View.X, m_FbHeight - (m_View.Y + m_View.Height), m_View.Width, m_View.Height);
         Rlgl.MatrixMode(Raylib_cs.MatrixMode.Projection);
         Rlgl.LoadIdentity();
         Rlgl.MultMatrixf((float*)&p);
         Rlgl.MatrixMode(Raylib_cs.MatrixMode.ModelView);
         Rlgl.LoadIdentity();
-        Rlgl.DisableDepthTest();
-        Rlgl.EnableDepthMask();
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.SetBlendMode(BlendMode.Alpha);
+        GlDepthTest(false);
+        GlDepthMask(true);
+        GlCull(false);
+        GlBlend(BlendMode.Alpha);
         m_Mode = mode;
     }
 
@@ -381,16 +378,16 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer, IDisposable
     {
         Flush();
         SetClip(false, default);
-        Rlgl.Viewport(0, 0, m_FbWidth, m_FbHeight);
+        GlViewport(0, 0, m_FbWidth, m_FbHeight);
         Rlgl.MatrixMode(Raylib_cs.MatrixMode.Projection);
         Rlgl.LoadIdentity();
         Rlgl.Ortho(0, RL.GetScreenWidth(), RL.GetScreenHeight(), 0, 0, 1);
         Rlgl.MatrixMode(Raylib_cs.MatrixMode.ModelView);
         Rlgl.LoadIdentity();
-        Rlgl.DisableDepthTest();
-        Rlgl.EnableDepthMask();
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.SetBlendMode(BlendMode.Alpha);
+        GlDepthTest(false);
+        GlDepthMask(true);
+        GlCull(true);
+        GlBlend(BlendMode.Alpha);
         m_Mode = Mode.None;
     }
 

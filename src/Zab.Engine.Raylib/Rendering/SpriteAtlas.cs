@@ -12,8 +12,9 @@ internal sealed unsafe class SpriteAtlas
     public const int MaxSide = 512;
 
     private readonly TexturePages m_Pages;
-    private readonly Dictionary<SpriteAsset, AtlasRegion> m_Regions = new(ReferenceEqualityComparer.Instance);
-    private byte[] m_Scratch = Array.Empty<byte>();
+    private readonly Dictionary<SpriteAsset, AtlasRegion> m_Regions = new(512, ReferenceEqualityComparer.Instance);
+    // Room for the largest packed sprite with its frame, so packing one in play allocates nothing.
+    private byte[] m_Scratch = new byte[(MaxSide + 2) * (MaxSide + 2) * 4];
 
     public SpriteAtlas(TexturePages pages) { m_Pages = pages; }
 

@@ -22,7 +22,7 @@ internal sealed unsafe class TextureCache : IDisposable
         public bool repeat;
     }
 
-    private readonly Dictionary<ITextureSource, Entry> m_Entries = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<ITextureSource, Entry> m_Entries = new(256, ReferenceEqualityComparer.Instance);
     private readonly List<ITextureSource> m_Evict = new();
     private int m_Frame;
 
@@ -86,6 +86,19 @@ internal sealed unsafe class TextureCache : IDisposable
         }
         e.lastUsed = m_Frame;
         return e.texture;
+    }
+
+    /// <summary>The texture with native id <paramref name="id"/> and whether it repeats (diagnostics: a linear search).</summary>
+    public bool Describe(uint id, out RlTexture texture, out bool repeat)
+    {
+        texture = default;
+        repeat = false;
+        if (id == 0) return false;
+        if (White.Id == id) { texture = White; return true; }
+        if (Dot.Id == id) { texture = Dot; return true; }
+        foreach (var e in m_Entries.Values)
+            if (e.texture.Id == id) { texture = e.texture; repeat = e.repeat; return true; }
+        return false;
     }
 
     /// <summary>Once per drawn frame: unloads textures nobody drew for a while.</summary>

@@ -15,7 +15,9 @@ internal sealed unsafe class FontFace : IDisposable
 
     private readonly byte* m_Data;
     private readonly int m_Length;
-    private readonly Dictionary<int, float> m_Advance = new();
+    private readonly Dictionary<int, float> m_Advance = new(1024);
+    // Coverage of the glyph last rasterised, kept and reused, so a new glyph in play allocates nothing.
+    private byte[] m_Coverage = new byte[128 * 128];
 
     public FontFace(string path)
     {
@@ -58,7 +60,8 @@ internal sealed unsafe class FontFace : IDisposable
 
     /// <summary>
     /// One glyph at a pixel size: placement from the top of the em box, advance and, when
-    /// <paramref name="coverage"/> is set, coverage (one byte per pixel; measuring needs none).
+    /// <paramref name="coverage"/> is set, coverage (one byte per pixel; measuring needs none). The
+    /// coverage is the face's own buffer, good until the next glyph is rasterised.
     /// </summary>
     public RasterGlyph Rasterize(int codepoint, int pixelSize, bool coverage = true)
     {
@@ -79,8 +82,10 @@ internal sealed unsafe class FontFace : IDisposable
             bool drawn = img.Data != null && img.Width > 0 && img.Height > 0 && img.Format == PixelFormat.UncompressedGrayscale;
             if (drawn && coverage)
             {
-                g.coverage = new byte[img.Width * img.Height];
-                Marshal.Copy((nint)img.Data, g.coverage, 0, g.coverage.Length);
+                int n = img.Width * img.Height;
+                if (m_Coverage.Length < n) m_Coverage = new byte[Math.Max(n, m_Coverage.Length * 2)];
+                Marshal.Copy((nint)img.Data, m_Coverage, 0, n);
+                g.coverage = m_Coverage;
             }
             else if (!drawn) { g.width = 0; g.height = 0; }
             return g;

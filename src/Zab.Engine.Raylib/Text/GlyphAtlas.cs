@@ -11,8 +11,9 @@ internal sealed unsafe class GlyphAtlas
 
     private readonly FontFace m_Face;
     private readonly TexturePages m_Pages;
-    private readonly Dictionary<long, AtlasGlyph> m_Glyphs = new();
-    private byte[] m_Scratch = new byte[64 * 64 * 4];
+    // Sized for the glyphs of a long session, so a new one in play does not grow the table.
+    private readonly Dictionary<long, AtlasGlyph> m_Glyphs = new(4096);
+    private byte[] m_Scratch = new byte[128 * 128 * 4];
 
     public GlyphAtlas(FontFace face, TexturePages pages)
     {

@@ -8,6 +8,7 @@ public sealed class SpriteAsset : ITextureSource
 {
     private readonly Func<RgbaImage> m_Paint;
     private byte[]? m_Pixels;
+    private readonly Lock m_Lock = new();
 
     public SpriteAsset(string name, int width, int height, Func<RgbaImage> paint, Vector4 border = default)
     {
@@ -25,15 +26,23 @@ public sealed class SpriteAsset : ITextureSource
     public Vector4 Border { get; }
     public int Version => 1;
 
+    /// <summary>Whether the pixels have been painted already.</summary>
+    public bool Painted => Volatile.Read(ref m_Pixels) is not null;
+
+    /// <summary>The pixels, painted on first call. Safe from any thread: a sprite is painted once.</summary>
     public byte[]? GetPixels()
     {
-        if (m_Pixels is null)
+        if (Volatile.Read(ref m_Pixels) is { } done) return done;
+        lock (m_Lock)
         {
-            var img = m_Paint();
-            if (img.Width != Width || img.Height != Height)
-                throw new InvalidOperationException($"Sprite '{Name}' painted {img.Width}×{img.Height}, declared {Width}×{Height}");
-            m_Pixels = img.Pixels;
+            if (m_Pixels is null)
+            {
+                var img = m_Paint();
+                if (img.Width != Width || img.Height != Height)
+                    throw new InvalidOperationException($"Sprite '{Name}' painted {img.Width}×{img.Height}, declared {Width}×{Height}");
+                Volatile.Write(ref m_Pixels, img.Pixels);
+            }
+            return m_Pixels;
         }
-        return m_Pixels;
     }
 }
