@@ -143,6 +143,7 @@ public class LobbyTests
     {
         using var f = new FlowHost();
         OpenLobby(f);
+        DevelopmentKeys.bareKeys = true; // as a development build has them, whichever build runs the tests
         f.Host.Tap(key);
         Assert.Equal(100, FlowHost.User.m_MyCollectionList.Sum(c => c.m_Count));
     }
