@@ -24,7 +24,16 @@ public struct Quaternion : IEquatable<Quaternion>
     }
 
     public static Quaternion Euler(float x, float y, float z) =>
-        AngleAxis(y, Vector3.up) * AngleAxis(x, Vector3.right) * AngleAxis(z, Vector3.forward);
+        AboutUnitAxis(y, 0, 1, 0) * AboutUnitAxis(x, 1, 0, 0) * AboutUnitAxis(z, 0, 0, 1);
+
+    // AngleAxis for an axis that is already of unit length: the same products, without normalising
+    // it again (an animated rotation turns three angles into a rotation every frame).
+    private static Quaternion AboutUnitAxis(float degrees, float ax, float ay, float az)
+    {
+        float half = degrees * Mathf.Deg2Rad * 0.5f;
+        float s = MathF.Sin(half);
+        return new Quaternion(ax * s, ay * s, az * s, MathF.Cos(half));
+    }
 
     public static Quaternion Euler(Vector3 e) => Euler(e.x, e.y, e.z);
 
