@@ -221,7 +221,7 @@ internal static class World
                 c.m_Destroyed = true;
             }
         }
-        foreach (var g in all) g.m_Destroyed = true;
+        foreach (var g in all) { g.ForgetName(); g.m_Destroyed = true; }
         GameObject.HierarchyChanged();
         ReturnList(components);
         ReturnList(all);
