@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Zab.Engine;
 
 public sealed partial class Animation
@@ -23,6 +24,7 @@ public sealed partial class Animation
     private bool[] m_Finished = Array.Empty<bool>();
 
     /// <summary>Frame phase 4: times advance, events fire, fades move, the pose is applied.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Advance(float dt)
     {
         if (m_Order.Count == 0) return;
@@ -58,6 +60,7 @@ public sealed partial class Animation
     }
 
     /// <summary>Moves a state's time by one frame, firing the events it passes; true when a one-shot clip ended.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool AdvanceState(AnimationState s, float dt)
     {
         float len = s.length;
@@ -213,6 +216,7 @@ public sealed partial class Animation
     }
 
     /// <summary>Blends the enabled states by weight and writes the result to the targets.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Apply()
     {
         if (m_BindingsDirty) Rebind();

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Zab.Engine;
 
 /// <summary>
@@ -47,6 +48,7 @@ public sealed class AnimationTrack
     /// A clip's time mostly moves forward a little each frame, so the search mostly does not move;
     /// any hint gives the value a search from the first key gives.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal Vector4 Evaluate(float time, ref int segment)
     {
         var t = m_Times;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Zab.Engine;
@@ -88,6 +89,7 @@ public sealed class GameObject : EngineObject
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool WalkActive()
     {
         if (m_IsTemplate || m_Destroyed) return false;

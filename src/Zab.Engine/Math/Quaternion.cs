@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Zab.Engine;
 
 /// <summary>
@@ -23,6 +25,7 @@ public struct Quaternion : IEquatable<Quaternion>
         return new Quaternion(n.x * s, n.y * s, n.z * s, MathF.Cos(half));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Quaternion Euler(float x, float y, float z) =>
         AboutUnitAxis(y, 0, 1, 0) * AboutUnitAxis(x, 1, 0, 0) * AboutUnitAxis(z, 0, 0, 1);
 
