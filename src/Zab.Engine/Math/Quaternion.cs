@@ -110,6 +110,8 @@ public struct Quaternion : IEquatable<Quaternion>
         return new Quaternion(a.x * wa + b.x * wb, a.y * wa + b.y * wb, a.z * wa + b.z * wb, a.w * wa + b.w * wb);
     }
 
+    // Inlined: the frame's optimised paths (clips turning angles into rotations, transforms) multiply rotations often.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Quaternion operator *(Quaternion a, Quaternion b) => new(
         a.w * b.x + a.x * b.w + a.y * b.z - a.z * b.y,
         a.w * b.y - a.x * b.z + a.y * b.w + a.z * b.x,
