@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Zab.Engine;
 
 public sealed partial class Animation
@@ -23,6 +24,7 @@ public sealed partial class Animation
     private bool[] m_Finished = Array.Empty<bool>();
 
     /// <summary>Frame phase 4: times advance, events fire, fades move, the pose is applied.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Advance(float dt)
     {
         if (m_Order.Count == 0) return;
@@ -58,6 +60,7 @@ public sealed partial class Animation
     }
 
     /// <summary>Moves a state's time by one frame, firing the events it passes; true when a one-shot clip ended.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool AdvanceState(AnimationState s, float dt)
     {
         float len = s.length;
@@ -118,7 +121,7 @@ public sealed partial class Animation
 
     private void FireRange(AnimationState s, float from, float to, float len, bool loop)
     {
-        var events = s.clip.events;
+        var events = s.clip.eventList;
         if (events.Count == 0 || from == to) return;
         if (!loop || (to <= len && to >= 0))
         {
@@ -140,7 +143,7 @@ public sealed partial class Animation
 
     private void FireBetween(AnimationState s, float from, float to, bool includeStart = false)
     {
-        var events = s.clip.events;
+        var events = s.clip.eventList;
         if (to > from)
         {
             for (int i = 0; i < events.Count; i++)
@@ -161,7 +164,7 @@ public sealed partial class Animation
 
     private void FireAt(AnimationState s, float time)
     {
-        var events = s.clip.events;
+        var events = s.clip.eventList;
         for (int i = 0; i < events.Count; i++)
             if (events[i].time == time) Fire(s, events[i]);
     }
@@ -213,20 +216,26 @@ public sealed partial class Animation
     }
 
     /// <summary>Blends the enabled states by weight and writes the result to the targets.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Apply()
     {
         if (m_BindingsDirty) Rebind();
         var b = m_Bindings;
         for (int i = 0; i < b.Length; i++) { b[i].sum = default; b[i].weight = 0; b[i].bestWeight = -1; }
-        foreach (var s in m_Order)
+        var order = m_Order;
+        for (int o = 0; o < order.Count; o++)
         {
+            var s = order[o];
             if (!s.enabled || s.weight <= 0) continue;
             float t = SampleTime(s);
-            var tracks = s.clip.tracks;
-            for (int k = 0; k < tracks.Count && k < s.m_Bindings.Length; k++)
+            var tracks = s.clip.trackList;
+            var bindings = s.m_Bindings;
+            var segments = s.m_Segments;
+            int count = Math.Min(tracks.Count, Math.Min(bindings.Length, segments.Length));
+            for (int k = 0; k < count; k++)
             {
-                ref var slot = ref b[s.m_Bindings[k]];
-                var v = tracks[k].Evaluate(t);
+                ref var slot = ref b[bindings[k]];
+                var v = tracks[k].Evaluate(t, ref segments[k]);
                 if (slot.property == AnimatedProperty.Active)
                 {
                     if (s.weight > slot.bestWeight) { slot.bestWeight = s.weight; slot.sum = v; slot.weight = 1; }
@@ -309,8 +318,9 @@ public sealed partial class Animation
         list.Clear();
         foreach (var s in m_Order)
         {
-            var tracks = s.clip.tracks;
+            var tracks = s.clip.trackList;
             if (s.m_Bindings.Length != tracks.Count) s.m_Bindings = tracks.Count == 0 ? Array.Empty<int>() : new int[tracks.Count];
+            if (s.m_Segments.Length != tracks.Count) s.m_Segments = tracks.Count == 0 ? Array.Empty<int>() : new int[tracks.Count];
             for (int k = 0; k < tracks.Count; k++)
             {
                 var tr = tracks[k];

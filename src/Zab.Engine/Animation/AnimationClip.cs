@@ -42,8 +42,10 @@ public sealed class AnimationClip
         {
             if (m_Length >= 0) return m_Length;
             float l = 0;
-            foreach (var t in m_Tracks) l = MathF.Max(l, t.lastKeyTime);
-            foreach (var e in m_Events) l = MathF.Max(l, e.time);
+            var tracks = m_Tracks;
+            for (int i = 0; i < tracks.Count; i++) l = MathF.Max(l, tracks[i].lastKeyTime);
+            var events = m_Events;
+            for (int i = 0; i < events.Count; i++) l = MathF.Max(l, events[i].time);
             return l;
         }
         set => m_Length = value;
@@ -53,6 +55,10 @@ public sealed class AnimationClip
 
     /// <summary>The events in time order.</summary>
     public IReadOnlyList<AnimationEvent> events => m_Events;
+
+    // The lists themselves, for the engine's per-frame sampling: no interface call per track or event.
+    internal List<AnimationTrack> trackList => m_Tracks;
+    internal List<AnimationEvent> eventList => m_Events;
 
     /// <summary>Keys of a local position: (time, x, y, z).</summary>
     public AnimationClip Position(string path, params (float t, float x, float y, float z)[] keys) =>

@@ -4,6 +4,8 @@ namespace Zab.Engine;
 public sealed class AnimationState
 {
     internal int[] m_Bindings = Array.Empty<int>();
+    // Per track, the key segment its last sample fell in, where the next sample starts looking.
+    internal int[] m_Segments = Array.Empty<int>();
     internal float m_FadeTarget;
     internal float m_FadeSpeed;
     internal bool m_Fading;

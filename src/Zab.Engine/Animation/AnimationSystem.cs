@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Zab.Engine;
 
 /// <summary>Advances every enabled <see cref="Animation"/> in frame phase 4.</summary>
@@ -10,6 +11,7 @@ internal sealed class AnimationSystem : IFrameSystem
     internal static void Add(Animation a) => s_Live.Add(a);
     internal static void Remove(Animation a) => s_Live.Remove(a);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Animate()
     {
         int n = s_Live.Count;

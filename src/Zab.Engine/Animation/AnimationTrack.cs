@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Zab.Engine;
 
 /// <summary>
@@ -37,11 +38,28 @@ public sealed class AnimationTrack
     /// <summary>The value at a time; x, y, z, w hold the property's numbers.</summary>
     public Vector4 Evaluate(float time)
     {
+        int segment = 1;
+        return Evaluate(time, ref segment);
+    }
+
+    /// <summary>
+    /// The value at a time, starting the search for its segment at <paramref name="segment"/> (the end
+    /// key of the segment the last sample fell in) and leaving there the segment this one falls in.
+    /// A clip's time mostly moves forward a little each frame, so the search mostly does not move;
+    /// any hint gives the value a search from the first key gives.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    internal Vector4 Evaluate(float time, ref int segment)
+    {
         var t = m_Times;
         if (time <= t[0] || t.Length == 1) return m_Values[0];
         if (time >= t[^1]) return m_Values[^1];
-        int hi = 1;
+        // The segment is the first key at or after the time; the hint can only start the search if
+        // every key before it lies before the time (a time that went back starts from the first).
+        int hi = segment;
+        if ((uint)(hi - 1) >= (uint)(t.Length - 1) || !(t[hi - 1] < time)) hi = 1;
         while (t[hi] < time) hi++;
+        segment = hi;
         int lo = hi - 1;
         float dt = t[hi] - t[lo];
         if (interpolation == CurveInterpolation.Step || dt <= 0) return m_Values[lo];

@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace Zab.Engine;
 
 /// <summary>A scene object: a name, an active flag, a layer, a tag, a transform and components.</summary>
@@ -23,7 +26,8 @@ public sealed class GameObject : EngineObject
 
     public GameObject(string name, params Type[] components)
     {
-        m_Name = name;
+        m_Name = name ?? "";
+        CountName(m_Name, this, +1);
         m_IsTemplate = World.BuildingTemplate;
         transform = new Transform { m_GameObject = this };
         m_Components.Add(transform);
@@ -31,7 +35,41 @@ public sealed class GameObject : EngineObject
         foreach (var t in components) AddComponent(t);
     }
 
-    public override string name { get => m_Name; set => m_Name = value ?? ""; }
+    public override string name
+    {
+        get => m_Name;
+        set
+        {
+            value ??= "";
+            if (value == m_Name) return;
+            if (!m_Destroyed) { CountName(m_Name, this, -1); CountName(value, this, +1); }
+            m_Name = value;
+        }
+    }
+
+    // How many objects not destroyed carry each name (templates included), and the object when it is
+    // the only one: most lookups by name ask for an object whose name nothing else carries, and then
+    // the answer is that object wherever it stands, with no walk over every loaded object. Objects a
+    // reset abandons without destroying them only raise a count, which sends lookups back to the walk.
+    private struct NameCount
+    {
+        public int count;
+        public GameObject? only;
+    }
+
+    private static readonly Dictionary<string, NameCount> s_NameCounts = new(StringComparer.Ordinal);
+
+    private static void CountName(string name, GameObject go, int change)
+    {
+        ref var entry = ref CollectionsMarshal.GetValueRefOrAddDefault(s_NameCounts, name, out _);
+        entry.count += change;
+        // Two become one: which one is left is not known until a walk finds it.
+        entry.only = entry.count == 1 && change > 0 ? go : null;
+        if (entry.count <= 0) s_NameCounts.Remove(name);
+    }
+
+    /// <summary>The object is destroyed: its name no longer counts.</summary>
+    internal void ForgetName() => CountName(m_Name, this, -1);
     public string tag { get; set; } = "Untagged";
     public int layer { get; set; }
     public Transform transform { get; }
@@ -51,6 +89,7 @@ public sealed class GameObject : EngineObject
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool WalkActive()
     {
         if (m_IsTemplate || m_Destroyed) return false;
@@ -158,16 +197,43 @@ public sealed class GameObject : EngineObject
         int slash = name.IndexOf('/');
         string first = slash < 0 ? name : name[..slash];
         string? rest = slash < 0 ? null : name[(slash + 1)..];
-        for (int s = 0; s <= SceneManager.sceneCount; s++)
+        if (!s_NameCounts.TryGetValue(first, out var named)) return null;
+        if (named.count == 1 && named.only is { } only) return Matches(only, rest, includeInactive);
+        GameObject? found = null;
+        for (int s = 0; s <= SceneManager.sceneCount && found is null; s++)
         {
             var roots = World.SceneAt(s).m_Roots;
-            for (int r = 0; r < roots.Count; r++)
-            {
-                var hit = FindIn(roots[r], first, rest, includeInactive);
-                if (hit is not null) return hit;
-            }
+            for (int r = 0; r < roots.Count && found is null; r++)
+                found = FindIn(roots[r], first, rest, includeInactive);
         }
-        return null;
+        // The one object left of a name that two carried, found: the next lookup needs no walk.
+        if (found is not null && rest is null && named.count == 1) CollectionsMarshal.GetValueRefOrNullRef(s_NameCounts, first).only = found;
+        return found;
+    }
+
+    // The one object of the first name: the answer when it stands in a loaded scene and the rest of
+    // the path (if any) leads from it to an object that counts.
+    private static GameObject? Matches(GameObject only, string? rest, bool includeInactive)
+    {
+        if (!InLoadedScene(only)) return null;
+        if (rest is null) return includeInactive || only.activeInHierarchy ? only : null;
+        var t = only.transform.Find(rest);
+        return t is not null && (includeInactive || t.gameObject.activeInHierarchy) ? t.gameObject : null;
+    }
+
+    // Reached by the walk over the loaded scenes' roots and their children.
+    private static bool InLoadedScene(GameObject go)
+    {
+        var t = go.transform;
+        for (; ; t = t.m_Parent)
+        {
+            if (t.m_GameObject!.m_Destroyed) return false;
+            if (t.m_Parent is null) break;
+        }
+        var root = t.m_GameObject;
+        for (int s = 0; s <= SceneManager.sceneCount; s++)
+            if (World.SceneAt(s).m_Roots.Contains(root)) return true;
+        return false;
     }
 
     private static GameObject? FindIn(GameObject go, string first, string? rest, bool includeInactive)

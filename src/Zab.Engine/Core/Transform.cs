@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Collections;
+using System.Runtime.CompilerServices;
 
 namespace Zab.Engine;
 
@@ -206,6 +207,7 @@ public sealed class Transform : Component, IEnumerable<Transform>
         return v;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Refresh()
     {
         int pv = ParentChainVersion();

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Zab.Engine;
 
 /// <summary>
@@ -108,6 +109,7 @@ internal static class World
         Propagate(go, now);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Propagate(GameObject go, bool nowActive)
     {
         if (go.m_Destroyed) return;
@@ -221,7 +223,7 @@ internal static class World
                 c.m_Destroyed = true;
             }
         }
-        foreach (var g in all) g.m_Destroyed = true;
+        foreach (var g in all) { g.ForgetName(); g.m_Destroyed = true; }
         GameObject.HierarchyChanged();
         ReturnList(components);
         ReturnList(all);
@@ -254,6 +256,7 @@ internal static class World
     /// during the call wait for the next one; destroyed ones are skipped and dropped from the lists
     /// only between calls, so the loop never sees a list shift under it.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static void Broadcast(Phase phase)
     {
         if (s_BroadcastDepth == 0 && s_HasDestroyed) DropDestroyed();
@@ -276,6 +279,7 @@ internal static class World
         finally { s_BroadcastDepth--; }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Each(List<Behaviour> list, Action<Behaviour> call)
     {
         int n = list.Count;
@@ -291,6 +295,7 @@ internal static class World
     /// in wake-up order among the behaviours with the callback, whether or not it has the callback
     /// itself. The two lists are both in wake-up order, so one merge walks them together.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void StartingEach(List<Behaviour> list, Action<Behaviour> callback)
     {
         var waiting = s_WaitingForStart;
@@ -317,6 +322,7 @@ internal static class World
     }
 
     // Starts the waiting behaviours that are active now; the others keep waiting for activation.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void StartWaiting()
     {
         var list = s_WaitingForStart;

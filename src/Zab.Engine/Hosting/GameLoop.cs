@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Zab.Engine;
 
 /// <summary>
@@ -47,6 +48,11 @@ public static class GameLoop
         finally { phase = 0; }
     }
 
+    // The methods every frame runs through (this loop, the callback passes, clips, particles,
+    // tweens, transforms, interface events) are compiled optimised at their first call: left to
+    // tiering, a short session spends much of its first game minutes in their unoptimised first
+    // form, since each newly reached piece of game code puts their promotion off again.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void RunPhases(double unscaledDelta, IFrameRenderer? renderer)
     {
         // 1

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Zab.Engine;
 
 /// <summary>
@@ -23,8 +25,18 @@ public struct Quaternion : IEquatable<Quaternion>
         return new Quaternion(n.x * s, n.y * s, n.z * s, MathF.Cos(half));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Quaternion Euler(float x, float y, float z) =>
-        AngleAxis(y, Vector3.up) * AngleAxis(x, Vector3.right) * AngleAxis(z, Vector3.forward);
+        AboutUnitAxis(y, 0, 1, 0) * AboutUnitAxis(x, 1, 0, 0) * AboutUnitAxis(z, 0, 0, 1);
+
+    // AngleAxis for an axis that is already of unit length: the same products, without normalising
+    // it again (an animated rotation turns three angles into a rotation every frame).
+    private static Quaternion AboutUnitAxis(float degrees, float ax, float ay, float az)
+    {
+        float half = degrees * Mathf.Deg2Rad * 0.5f;
+        float s = MathF.Sin(half);
+        return new Quaternion(ax * s, ay * s, az * s, MathF.Cos(half));
+    }
 
     public static Quaternion Euler(Vector3 e) => Euler(e.x, e.y, e.z);
 
@@ -98,6 +110,8 @@ public struct Quaternion : IEquatable<Quaternion>
         return new Quaternion(a.x * wa + b.x * wb, a.y * wa + b.y * wb, a.z * wa + b.z * wb, a.w * wa + b.w * wb);
     }
 
+    // Inlined: the frame's optimised paths (clips turning angles into rotations, transforms) multiply rotations often.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Quaternion operator *(Quaternion a, Quaternion b) => new(
         a.w * b.x + a.x * b.w + a.y * b.z - a.z * b.y,
         a.w * b.y - a.x * b.z + a.y * b.w + a.z * b.x,

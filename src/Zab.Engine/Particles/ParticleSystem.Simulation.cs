@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Runtime.CompilerServices;
 
 namespace Zab.Engine;
 
@@ -7,6 +8,7 @@ public sealed partial class ParticleSystem
     private const float Gravity = 9.81f;
 
     /// <summary>One frame of the engine clock (frame phase 4).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Advance()
     {
         if (m_Paused || (!m_Playing && m_Count == 0)) return;
@@ -14,6 +16,7 @@ public sealed partial class ParticleSystem
         if (dt > 0) Step(dt);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Step(float dt)
     {
         if (m_Playing && m_Emitting) Emission(dt);
@@ -21,6 +24,7 @@ public sealed partial class ParticleSystem
         if (m_Playing && !m_Emitting && m_Count == 0) Finish();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Emission(float dt)
     {
         if (m_DelayLeft > 0)
@@ -72,6 +76,7 @@ public sealed partial class ParticleSystem
         else Array.Clear(m_BurstsDone);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Move(float dt)
     {
         Vector3 g = new(0, -Gravity * gravityModifier * dt, 0);
@@ -95,6 +100,7 @@ public sealed partial class ParticleSystem
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void EmitOne()
     {
         if (m_Count >= maxParticles) return;
@@ -137,6 +143,7 @@ public sealed partial class ParticleSystem
         m_Particles = Array.Empty<Particle>();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ShapePoint(out Vector3 pos, out Vector3 dir)
     {
         switch (shape)

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Zab.Engine;
 
 /// <summary>Advances every enabled particle system once per frame, after the per-frame callbacks.</summary>
@@ -22,6 +23,7 @@ internal sealed class ParticleSystems : IFrameSystem
 
     internal static int Count => s_Live.Count;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Animate()
     {
         // Backwards, because a system that finishes may disable its object and leave the list.

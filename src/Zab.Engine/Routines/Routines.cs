@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Zab.Engine;
 
 /// <summary>Resumes routines at their points of the frame.</summary>
@@ -27,6 +28,7 @@ internal static class Routines
     internal static void ResumeAfterFixedStep() =>
         Resume(static c => c.m_Wait == Coroutine.Wait.FixedStep && c.m_WaitFixedStep < Time.fixedStepCount);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Resume(Func<Coroutine, bool> ready)
     {
         s_All.RemoveAll(static c => c.IsFinished);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Zab.Engine;
 
 /// <summary>Advances the value and position tweens in frame phase 4.</summary>
@@ -34,6 +35,7 @@ internal sealed class TweenSystem : IFrameSystem
         return n;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Animate()
     {
         DropEnded();

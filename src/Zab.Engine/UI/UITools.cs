@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Zab.Engine;
 
 /// <summary>Helpers for building and changing interfaces.</summary>
@@ -31,6 +33,7 @@ public static class UITools
     }
 
     /// <summary>Puts an object and everything below it on a layer.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void SetLayer(GameObject go, int layer)
     {
         go.layer = layer;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using NVector3 = System.Numerics.Vector3;
 
 namespace Zab.Engine;
@@ -131,6 +132,7 @@ public sealed class UIEventSystem : IFrameSystem
         return c.order > other.order;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Animate()
     {
         if (inputBlocked) { Release(send: false); return; }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Matrix4x4 = System.Numerics.Matrix4x4;
 using NVector3 = System.Numerics.Vector3;
 
@@ -100,6 +101,7 @@ internal static class UIScene
         return Panels.Count - 1;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Visit(GameObject go, Matrix4x4 rootInv, int panel, float alpha, Rect clip, bool clipped)
     {
         if (!go.m_ActiveSelf || go.IsDestroyed) return;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Zab.Engine;
 
 /// <summary>Advances the enabled interface tweens in frame phase 4.</summary>
@@ -11,6 +12,7 @@ internal sealed class UITweenSystem : IFrameSystem
     internal static void Remove(UITweener t) => s_Live.Remove(t);
     internal static void ResetAll() => s_Live.Clear();
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Animate()
     {
         int n = s_Live.Count;
