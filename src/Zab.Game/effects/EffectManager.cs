@@ -75,12 +75,24 @@ public class EffectManager : GameSingleton<EffectManager>
             }
             for (int i = kept; i < copies; i++)
             {
-                var go = Instantiate(t, Vector3.zero, t.transform.rotation);
+                var go = InstantiateHidden(t, Vector3.zero, t.transform.rotation);
                 var systems = go.GetComponentsInChildren<ParticleSystem>(true);
                 foreach (var ps in systems) ps.ReserveParticles();
                 Keep(go, systems, n);
             }
         }
+    }
+
+    /// <summary>
+    /// A copy of a template that is hidden from the start, so it wakes only when it is first shown:
+    /// a copy that woke and was hidden at once would wait to start, and be looked at, every frame.
+    /// </summary>
+    public static GameObject InstantiateHidden(GameObject template, Vector3 position, Quaternion rotation)
+    {
+        bool shown = template.activeSelf;
+        template.SetActive(false);
+        try { return Instantiate(template, position, rotation); }
+        finally { template.SetActive(shown); }
     }
 
     private static bool HasGone(Stack<(GameObject go, ParticleSystem[] systems)> spare)

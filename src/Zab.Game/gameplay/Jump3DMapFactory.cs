@@ -78,7 +78,7 @@ public class Jump3DMapFactory : Behaviour
         m_SpareBlocksMade = true;
         for (int i = m_SpareBlocks.Count; i < SpareBlocksAtStart; i++)
         {
-            var block = MakeBlock();
+            var block = MakeBlock(hidden: true);
             if (block is null) return;
             ReturnBlock(block);
         }
@@ -278,12 +278,14 @@ public class Jump3DMapFactory : Behaviour
             spare.gameObject.SetActive(true);
             return spare;
         }
-        return MakeBlock();
+        return MakeBlock(hidden: false);
     }
 
-    private Jump3DBlock? MakeBlock()
+    private Jump3DBlock? MakeBlock(bool hidden)
     {
-        var go = Instantiate(m_BlockCopy.gameObject, m_CreatePos.position, Quaternion.identity);
+        var go = hidden
+            ? EffectManager.InstantiateHidden(m_BlockCopy.gameObject, m_CreatePos.position, Quaternion.identity)
+            : Instantiate(m_BlockCopy.gameObject, m_CreatePos.position, Quaternion.identity);
         go.transform.SetParent(m_CreatePos, true);
         var block = go.GetComponent<Jump3DBlock>();
         if (block is null) return null;
