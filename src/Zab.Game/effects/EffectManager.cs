@@ -89,6 +89,13 @@ public class EffectManager : GameSingleton<EffectManager>
     /// </summary>
     public static GameObject InstantiateHidden(GameObject template, Vector3 position, Quaternion rotation)
     {
+        if (template.activeInHierarchy)
+        {
+            // A live object shown in a scene is not switched off and on for this: its copy wakes and is hidden.
+            var copy = Instantiate(template, position, rotation);
+            copy.SetActive(false);
+            return copy;
+        }
         bool shown = template.activeSelf;
         template.SetActive(false);
         try { return Instantiate(template, position, rotation); }
