@@ -167,6 +167,14 @@ public sealed class GameObject : EngineObject
         return list.ToArray();
     }
 
+    /// <summary>The same components as <see cref="GetComponentsInChildren{T}(bool)"/>, into a list the caller keeps (emptied first), so nothing new is made.</summary>
+    public void GetComponentsInChildren<T>(bool includeInactive, List<T> results) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        if (includeInactive || activeInHierarchy || m_IsTemplate) Collect(this, includeInactive, results);
+    }
+
     private static void Collect<T>(GameObject go, bool includeInactive, List<T> list) where T : class
     {
         foreach (var c in go.m_Components)

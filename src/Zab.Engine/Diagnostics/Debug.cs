@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 
 namespace Zab.Engine;
@@ -106,7 +107,7 @@ public static class Debug
             if (s_Entries.Count > MaxKept) s_Entries.RemoveRange(0, s_Entries.Count - MaxKept);
             if (s_File is not null)
             {
-                string line = $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{tag}] {message}";
+                var line = FileLine(tag, message);
                 try { s_File.WriteLine(line); }
                 catch (IOException) { }
                 s_FileBytes += Encoding.UTF8.GetByteCount(line) + 1;
@@ -116,8 +117,54 @@ public static class Debug
         if (ShowsOnConsole(level, notice))
         {
             var w = level == LogLevel.Info ? Console.Out : Console.Error;
-            w.WriteLine($"[{tag}] {message}");
+            lock (s_Lock) w.WriteLine(ConsoleLine(tag, message));
         }
         Logged?.Invoke(entry);
+    }
+
+    // The lines are put together in one kept buffer (under the lock) and written in one call, so a
+    // log line costs no new text of its own.
+    private static char[] s_Line = new char[256];
+
+    private static ReadOnlySpan<char> FileLine(string tag, string message)
+    {
+        int n = 0;
+        Reserve(23 + 3 + tag.Length + 2 + message.Length);
+        var now = DateTime.Now;
+        if (!now.TryFormat(s_Line, out int stamp, "yyyy-MM-dd HH:mm:ss.fff", CultureInfo.CurrentCulture))
+        {
+            string text = now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.CurrentCulture);
+            Reserve(text.Length + 3 + tag.Length + 2 + message.Length);
+            text.CopyTo(0, s_Line, 0, text.Length);
+            stamp = text.Length;
+        }
+        n += stamp;
+        s_Line[n++] = ' ';
+        return Tagged(n, tag, message);
+    }
+
+    private static ReadOnlySpan<char> ConsoleLine(string tag, string message)
+    {
+        Reserve(3 + tag.Length + message.Length);
+        return Tagged(0, tag, message);
+    }
+
+    private static ReadOnlySpan<char> Tagged(int n, string tag, string message)
+    {
+        s_Line[n++] = '[';
+        tag.CopyTo(0, s_Line, n, tag.Length);
+        n += tag.Length;
+        s_Line[n++] = ']';
+        s_Line[n++] = ' ';
+        message.CopyTo(0, s_Line, n, message.Length);
+        n += message.Length;
+        return s_Line.AsSpan(0, n);
+    }
+
+    private static void Reserve(int chars)
+    {
+        // A stamp in another calendar may run longer than the invariant one.
+        chars += 32;
+        if (s_Line.Length < chars) s_Line = new char[Math.Max(chars, s_Line.Length * 2)];
     }
 }

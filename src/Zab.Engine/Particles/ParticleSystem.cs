@@ -149,6 +149,27 @@ public sealed partial class ParticleSystem : Behaviour, IParticleSource
         else m_Count = 0;
     }
 
+    /// <summary>
+    /// Makes the particle store of this system ready now for as many particles as it can have alive
+    /// at once (its bursts and its emission over a particle's life, at most <see cref="maxParticles"/>),
+    /// so that a copy kept for later plays without growing its store mid-round. Changes nothing that
+    /// plays; a store already that large is kept.
+    /// </summary>
+    public void ReserveParticles()
+    {
+        if (m_BurstsDone.Length != bursts.Length) m_BurstsDone = new int[bursts.Length];
+        long peak = 0;
+        foreach (var b in bursts) peak += (long)Math.Max(0, b.count) * Math.Max(1, b.cycles);
+        float emitting = loop ? startLifetime.max : MathF.Min(duration, startLifetime.max);
+        peak += (long)MathF.Ceiling(MathF.Max(0f, rateOverTime) * MathF.Max(0f, emitting)) + 1;
+        int size = (int)Math.Min(peak, Math.Max(1, maxParticles));
+        if (m_Particles.Length >= size) return;
+        Grow(size);
+    }
+
+    /// <summary>How many particles the store holds without growing.</summary>
+    internal int StoreSize => m_Particles.Length;
+
     /// <summary>Emits <paramref name="count"/> particles now, playing or not.</summary>
     public void Emit(int count)
     {

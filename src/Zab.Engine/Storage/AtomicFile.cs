@@ -11,14 +11,16 @@ public static class AtomicFile
     public static void WriteAllText(string path, string text) =>
         WriteAllBytes(path, new System.Text.UTF8Encoding(false).GetBytes(text));
 
-    public static void WriteAllBytes(string path, byte[] bytes)
+    public static void WriteAllBytes(string path, byte[] bytes) => WriteAllBytes(path, (ReadOnlySpan<byte>)bytes);
+
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
     {
-        string dir = Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".";
-        Directory.CreateDirectory(dir);
-        string tmp = Path.Combine(dir, $".{Path.GetFileName(path)}.{Environment.ProcessId}.tmp");
+        var (dir, tmp) = PlaceOf(path);
+        if (!Directory.Exists(dir)) Directory.CreateDirectory(dir);
         try
         {
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            // Written in one call, so the stream needs no buffer of its own.
+            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
             {
                 fs.Write(bytes);
                 fs.Flush(flushToDisk: true);
@@ -32,6 +34,24 @@ public static class AtomicFile
             throw;
         }
         FlushFolder(dir);
+    }
+
+    // A game writes the same few files again and again: their folder and temporary name are worked
+    // out once (for full paths only, as a relative one follows the current folder).
+    private static readonly Dictionary<string, (string dir, string tmp)> s_Places = new(StringComparer.Ordinal);
+
+    private static (string dir, string tmp) PlaceOf(string path)
+    {
+        bool keep = Path.IsPathFullyQualified(path);
+        if (keep)
+            lock (s_Places)
+                if (s_Places.TryGetValue(path, out var known)) return known;
+        string dir = Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".";
+        string tmp = Path.Combine(dir, $".{Path.GetFileName(path)}.{Environment.ProcessId}.tmp");
+        if (keep)
+            lock (s_Places)
+                if (s_Places.Count < 256) s_Places[path] = (dir, tmp);
+        return (dir, tmp);
     }
 
     /// <summary>

@@ -46,6 +46,69 @@ public class EffectManager : GameSingleton<EffectManager>
         foreach (var n in s_GameEffects) GetEffectObject(n);
     }
 
+    /// <summary>
+    /// The timed effects of a round and how many copies of each are made before it starts: hits,
+    /// above all in the fever, come faster than an effect's life, so several play at once.
+    /// </summary>
+    private static readonly (string name, int copies)[] s_RoundEffectCopies =
+    {
+        ("ZAB_Hit01", 8), ("ZAB_BoxHit01", 8), ("ZAB_Kick_Hit01", 6), ("ZAB_Get_Coin01", 4),
+        ("ZAB_Hit_Lv1", 4), ("ZAB_Hit_Lv2", 4), ("ZAB_GetBox01", 2), ("ZAB_Lighting_Hit01", 2),
+    };
+
+    /// <summary>
+    /// Makes hidden copies of the round's timed effects in the current scene, with their particle
+    /// stores ready, so the hits of a round play kept copies instead of making new ones mid-round.
+    /// </summary>
+    public void PrepareRoundEffects()
+    {
+        foreach (var (n, copies) in s_RoundEffectCopies)
+        {
+            var t = GetEffectObject(n);
+            if (t is null || !IsReplayable(t)) continue;
+            int kept = 0;
+            if (m_SpareEffects.TryGetValue(n, out var spare))
+            {
+                // Copies of an earlier round went with its scene.
+                if (HasGone(spare)) m_SpareEffects[n] = spare = new(spare.Where(e => e.go.IsAlive()).Reverse());
+                kept = spare.Count;
+            }
+            for (int i = kept; i < copies; i++)
+            {
+                var go = InstantiateHidden(t, Vector3.zero, t.transform.rotation);
+                var systems = go.GetComponentsInChildren<ParticleSystem>(true);
+                foreach (var ps in systems) ps.ReserveParticles();
+                Keep(go, systems, n);
+            }
+        }
+    }
+
+    /// <summary>
+    /// A copy of a template that is hidden from the start, so it wakes only when it is first shown:
+    /// a copy that woke and was hidden at once would wait to start, and be looked at, every frame.
+    /// </summary>
+    public static GameObject InstantiateHidden(GameObject template, Vector3 position, Quaternion rotation)
+    {
+        if (template.activeInHierarchy)
+        {
+            // A live object shown in a scene is not switched off and on for this: its copy wakes and is hidden.
+            var copy = Instantiate(template, position, rotation);
+            copy.SetActive(false);
+            return copy;
+        }
+        bool shown = template.activeSelf;
+        template.SetActive(false);
+        try { return Instantiate(template, position, rotation); }
+        finally { template.SetActive(shown); }
+    }
+
+    private static bool HasGone(Stack<(GameObject go, ParticleSystem[] systems)> spare)
+    {
+        foreach (var e in spare)
+            if (!e.go.IsAlive()) return true;
+        return false;
+    }
+
     /// <summary>An effect at the world origin with its template's rotation.</summary>
     public GameObject? CreateEffect(string strName)
     {

@@ -39,6 +39,7 @@ public partial class Jump3DGameManager : Behaviour
     {
         var scene = SceneManager.GetSceneByName(SceneName);
         if (scene is not null) SceneManager.SetActiveScene(scene);
+        EffectManager.instance.PrepareRoundEffects();
         var hud = GameObject.Find("UIHud");
         if (hud is not null) m_HUD = hud.GetComponent<UIHud>();
         var cam = Camera.main;

@@ -64,6 +64,24 @@ public class Jump3DMapFactory : Behaviour
         foreach (var b in m_3DBlockList)
             if (b.IsAlive()) b.Leave();
         m_3DBlockList.Clear();
+        if (!m_SpareBlocksMade) MakeSpareBlocks();
+    }
+
+    /// <summary>Blocks made before the first run: the column, the blocks still flying away from it and a few more.</summary>
+    public const int SpareBlocksAtStart = GAME_CONST.BLOCK_START_COUNT + 6;
+
+    private bool m_SpareBlocksMade;
+
+    // A copy made mid-round is the dearest thing a press can cost, so the round starts with enough.
+    private void MakeSpareBlocks()
+    {
+        m_SpareBlocksMade = true;
+        for (int i = m_SpareBlocks.Count; i < SpareBlocksAtStart; i++)
+        {
+            var block = MakeBlock(hidden: true);
+            if (block is null) return;
+            ReturnBlock(block);
+        }
     }
 
     public void Ready() => m_bCreateMapLoading = true;
@@ -260,7 +278,14 @@ public class Jump3DMapFactory : Behaviour
             spare.gameObject.SetActive(true);
             return spare;
         }
-        var go = Instantiate(m_BlockCopy.gameObject, m_CreatePos.position, Quaternion.identity);
+        return MakeBlock(hidden: false);
+    }
+
+    private Jump3DBlock? MakeBlock(bool hidden)
+    {
+        var go = hidden
+            ? EffectManager.InstantiateHidden(m_BlockCopy.gameObject, m_CreatePos.position, Quaternion.identity)
+            : Instantiate(m_BlockCopy.gameObject, m_CreatePos.position, Quaternion.identity);
         go.transform.SetParent(m_CreatePos, true);
         var block = go.GetComponent<Jump3DBlock>();
         if (block is null) return null;

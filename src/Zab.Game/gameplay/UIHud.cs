@@ -110,7 +110,15 @@ public class UIHud : Behaviour
 
     public void SetWaveText()
     {
-        m_WaveText.text = m_InGameInfo.m_CurWave.ToString(CultureInfo.InvariantCulture);
+        m_WaveText.text = WaveText(m_InGameInfo.m_CurWave);
+    }
+
+    private static readonly string?[] s_WaveTexts = new string?[256];
+
+    private static string WaveText(int wave)
+    {
+        if ((uint)wave >= (uint)s_WaveTexts.Length) return wave.ToString(CultureInfo.InvariantCulture);
+        return s_WaveTexts[wave] ??= wave.ToString(CultureInfo.InvariantCulture);
     }
 
     public void SetTreasure() => m_Treasure.UpdateCount();

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Zab.Engine;
@@ -25,7 +26,23 @@ public class AchievementManager : GameSingleton<AchievementManager>
     private static readonly string?[] s_Keys = MakeKeys();
     private static readonly string?[] s_CompletedLines = new string?[s_Keys.Length];
 
-    private string FullPath => Application.persistentDataPath + m_FilePath;
+    private string FullPath
+    {
+        get
+        {
+            // Put together once per data folder, not at every save.
+            string root = Application.persistentDataPath;
+            if (m_FullPath is null || !string.Equals(root, m_FullPathRoot, StringComparison.Ordinal) || !string.Equals(m_FilePath, m_FullPathFile, StringComparison.Ordinal))
+            {
+                m_FullPathRoot = root;
+                m_FullPathFile = m_FilePath;
+                m_FullPath = root + m_FilePath;
+            }
+            return m_FullPath;
+        }
+    }
+
+    private string? m_FullPath, m_FullPathRoot, m_FullPathFile;
 
     /// <summary>Does nothing; calling it makes sure the manager exists and its file is read.</summary>
     public void Run()
@@ -127,13 +144,28 @@ public class AchievementManager : GameSingleton<AchievementManager>
         }
         try
         {
-            AtomicFile.WriteAllText(FullPath, JsonSerializer.Serialize(AchievementList));
+            AtomicFile.WriteAllBytes(FullPath, ToJson(AchievementList));
             m_bChanged = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Debug.LogError("Error :: " + m_FilePath + " could not be written: " + e.Message);
         }
+    }
+
+    // Saved at every wave's end: the text is written into one kept buffer, not made anew each time.
+    private readonly ArrayBufferWriter<byte> m_JsonBuffer = new(16 * 1024);
+    private Utf8JsonWriter? m_JsonWriter;
+
+    /// <summary>The file's text of the counts, as UTF-8: the same bytes as the serializer's text of them.</summary>
+    internal ReadOnlySpan<byte> ToJson(Dictionary<string, int> list)
+    {
+        m_JsonBuffer.ResetWrittenCount();
+        if (m_JsonWriter is null) m_JsonWriter = new Utf8JsonWriter(m_JsonBuffer);
+        else m_JsonWriter.Reset(m_JsonBuffer);
+        JsonSerializer.Serialize(m_JsonWriter, list);
+        m_JsonWriter.Flush();
+        return m_JsonBuffer.WrittenSpan;
     }
 
     // The file's object of counts; members that are no count are dropped and counts out of range

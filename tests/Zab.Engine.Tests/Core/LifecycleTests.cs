@@ -167,6 +167,33 @@ public class LifecycleTests : IDisposable
     private sealed class Marker : Behaviour { }
 
     [Theory]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void Components_below_gathered_into_a_kept_list_are_the_ones_the_array_gives(bool includeInactive, bool midOff)
+    {
+        var root = new GameObject("root");
+        var mid = new GameObject("mid");
+        var leaf = new GameObject("leaf");
+        mid.transform.SetParent(root.transform);
+        leaf.transform.SetParent(mid.transform);
+        root.AddComponent<Marker>();
+        leaf.AddComponent<Marker>();
+        var side = new GameObject("side");
+        side.transform.SetParent(root.transform);
+        side.AddComponent<Marker>();
+        mid.SetActive(!midOff);
+
+        var kept = new List<Marker> { new GameObject("stale").AddComponent<Marker>() };
+        root.GetComponentsInChildren(includeInactive, kept);
+        Assert.Equal(root.GetComponentsInChildren<Marker>(includeInactive), kept);
+        Assert.Equal(includeInactive || !midOff ? 3 : 2, kept.Count);
+        leaf.transform.GetComponent<Marker>()!.GetComponentsInChildren(includeInactive, kept);
+        Assert.Equal(leaf.GetComponentsInChildren<Marker>(includeInactive), kept);
+    }
+
+    [Theory]
     [InlineData("grandparent off")]
     [InlineData("moved under an inactive object")]
     [InlineData("moved out from under an inactive object")]

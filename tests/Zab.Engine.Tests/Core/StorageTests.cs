@@ -94,6 +94,48 @@ public class StorageTests
     }
 
     [Fact]
+    public void Each_log_line_is_its_stamp_its_level_and_its_text_whatever_the_length_of_the_line_before()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "zab-log-" + Guid.NewGuid().ToString("N"));
+        string longText = "Already Completed : " + new string('x', 1500);
+        try
+        {
+            using (new HeadlessHost(dir))
+            {
+                Debug.Log(longText);
+                Debug.LogWarning("short");
+                Debug.LogError("");
+            }
+            var lines = File.ReadAllLines(Path.Combine(dir, "log.txt"));
+            var stamp = new System.Text.RegularExpressions.Regex(@"^\d{4}-\d{2}-\d{2} \d{2}:\d{2}:\d{2}\.\d{3} ");
+            Assert.All(lines, l => Assert.Matches(stamp, l));
+            var texts = lines.Select(l => l[24..]).ToArray();
+            Assert.Contains("[info] " + longText, texts);
+            int at = Array.IndexOf(texts, "[info] " + longText);
+            Assert.Equal(new[] { "[warning] short", "[error] " }, texts[(at + 1)..(at + 3)]);
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    [Fact]
+    public void A_file_written_again_and_again_holds_exactly_the_last_bytes_even_after_its_folder_went()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "zab-atomic-" + Guid.NewGuid().ToString("N"));
+        string path = Path.Combine(dir, "sub", "AchievementList.json");
+        try
+        {
+            AtomicFile.WriteAllBytes(path, "{\"a\":12345,\"b\":1}"u8);
+            AtomicFile.WriteAllBytes(path, "{\"a\":1}"u8);
+            Assert.Equal("{\"a\":1}", File.ReadAllText(path));
+            Directory.Delete(Path.Combine(dir, "sub"), true);
+            AtomicFile.WriteAllBytes(path, new byte[] { 0x7b, 0x7d });
+            Assert.Equal("{}", File.ReadAllText(path));
+            Assert.Empty(Directory.GetFiles(Path.Combine(dir, "sub"), "*.tmp", SearchOption.AllDirectories).Concat(Directory.GetFiles(Path.Combine(dir, "sub"), ".*")));
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    [Fact]
     public void Posted_answers_run_on_the_main_thread_at_the_start_of_a_later_frame()
     {
         using var host = new HeadlessHost();

@@ -222,4 +222,32 @@ public class ParticleSystemTests : IDisposable
         for (int i = 0; i < all.Length; i++) ps.GetParticle(i, out all[i], out _, out _, out _);
         return all;
     }
+
+    [Fact]
+    public void A_reserved_system_plays_its_cycle_in_the_store_it_was_given_and_emits_as_an_unreserved_one()
+    {
+        void SetUp(ParticleSystem p)
+        {
+            p.loop = false;
+            p.duration = 1f;
+            p.startLifetime = 1f;
+            p.rateOverTime = 30;
+            p.bursts = new[] { new ParticleBurst(0f, 40), new ParticleBurst(0.5f, 5, cycles: 2, interval: 0.1f) };
+        }
+        var reserved = Make(SetUp, playOnAwake: false);
+        var plain = Make(SetUp, playOnAwake: false);
+        reserved.ReserveParticles();
+        int size = reserved.StoreSize;
+        // Both bursts and a life's worth of emission fit.
+        Assert.True(size >= 40 + 10 + 30, "store of " + size);
+        reserved.Play();
+        plain.Play();
+        for (int i = 0; i < 90; i++)
+        {
+            m_Host.Step();
+            Assert.Equal(plain.particleCount, reserved.particleCount);
+        }
+        Assert.Equal(size, reserved.StoreSize);
+        Assert.True(plain.StoreSize > 0);
+    }
 }

@@ -49,6 +49,21 @@ public class AchievementManagerTests
     }
 
     [Fact]
+    public void EverySaveWritesExactlyTheSerializersTextOfTheCountsAsTheyAreThen()
+    {
+        using var h = new ProgressionHost();
+        var achievements = AchievementManager.instance;
+        // The counts fall back as well as climb, so a later text can be shorter than the one before.
+        foreach (int wave in new[] { 3, 12, 3 })
+        {
+            TriggerManager.instance.OnWave(wave);
+            byte[] expected = System.Text.Encoding.UTF8.GetBytes(JsonSerializer.Serialize(achievements.AchievementList));
+            Assert.Equal(expected, File.ReadAllBytes(h.AchievementFile));
+        }
+        Assert.Equal(3, h.Progress(E_Achievement.AchieveWave_20));
+    }
+
+    [Fact]
     public void AFreshInstallWritesEveryAchievementAtZeroInTableOrder()
     {
         using var h = new ProgressionHost();

@@ -161,4 +161,25 @@ public class HudAndEffectTests
         Assert.Equal(5000, mr.materials[0].renderQueue);
         Assert.Equal(3000, q.renderQueueNumber);
     }
+
+    [Fact]
+    public void The_round_starts_with_hidden_copies_of_its_hit_effects_and_its_hits_play_those_instead_of_new_ones()
+    {
+        using var r = new RoundHost(rows: RoundHost.Rows(40, 30, 30, 30, 30, 40), waveRange: 100);
+        static int Copies(string name) =>
+            GameObject.FindObjectsOfType<Transform>(includeInactive: true).Count(t => t.gameObject.name == name + "(Clone)");
+        string[] hits = { "ZAB_Hit01", "ZAB_Kick_Hit01", "ZAB_Get_Coin01" };
+        r.WaitForRun();
+        var before = hits.Select(Copies).ToArray();
+        Assert.All(before, n => Assert.True(n >= 4, "too few kept copies: " + n));
+        Assert.All(hits, n => Assert.Null(RoundHost.Effect(n)));
+        int target = r.Run.m_CurScore + 40;
+        for (int i = 0; i < 200 && r.Run.m_CurScore < target; i++)
+        {
+            r.PressRight();
+            r.Host.Step(5);
+        }
+        Assert.Equal(target, r.Run.m_CurScore);
+        Assert.Equal(before, hits.Select(Copies).ToArray());
+    }
 }

@@ -211,4 +211,23 @@ public class TowerTests
         Assert.Equal(z[1] + 1.0f, world.m_LayerGroup2[0].transform.localPosition.z, 3);
         Assert.Equal(z[2] + 2.0f, world.m_LayerGroup3[0].transform.localPosition.z, 3);
     }
+
+    [Fact]
+    public void The_column_starts_with_its_spare_blocks_made_and_a_brisk_run_of_breaks_copies_none_more()
+    {
+        using var r = new RoundHost(rows: RoundHost.Rows(40, 30, 30, 30, 30, 40), waveRange: 100);
+        r.WaitForRun();
+        Assert.Equal(Jump3DMapFactory.SpareBlocksAtStart, r.Map.m_CreatePos.childCount);
+        int target = r.Run.m_CurScore + 60;
+        // Ten presses a second, with kicked blocks still flying away while the next ones break.
+        for (int i = 0; i < 300 && r.Run.m_CurScore < target; i++)
+        {
+            r.PressRight();
+            r.Host.Step(5);
+        }
+        Assert.Equal(target, r.Run.m_CurScore);
+        r.Settle(1.5);
+        Assert.Equal(Jump3DMapFactory.SpareBlocksAtStart, r.Map.m_CreatePos.childCount);
+        Assert.Equal(10, r.Map.m_3DBlockList.Count);
+    }
 }

@@ -95,11 +95,20 @@ public class UIWindowBase : Behaviour, IUIInputGate
     public IEnumerator StartTweenAnimation()
     {
         yield return null;
-        foreach (var t in GetComponentsInChildren<TweenPosition>())
+        GetComponentsInChildren(false, m_Moves);
+        foreach (var t in m_Moves)
             if (t.tweenGroup == WindowTweenGroup) Restart(t);
-        foreach (var t in GetComponentsInChildren<TweenScale>())
+        GetComponentsInChildren(false, m_Scales);
+        foreach (var t in m_Scales)
             if (t.tweenGroup == WindowTweenGroup) Restart(t);
+        m_Moves.Clear();
+        m_Scales.Clear();
     }
+
+    // Windows open and close again and again: their tweens are gathered into these, not into new arrays.
+    private readonly List<TweenPosition> m_Moves = new();
+    private readonly List<TweenScale> m_Scales = new();
+    private static readonly WaitForSeconds s_OpenCloseWait = new(OpenCloseEventDuration);
 
     private static void Restart(UITweener t)
     {
@@ -110,11 +119,15 @@ public class UIWindowBase : Behaviour, IUIInputGate
     /// <summary>The close animation: the group-5 tweens play back from where they stand; 0.2 s later <see cref="DoCloseWindow"/>.</summary>
     public IEnumerator OnCloseEvent()
     {
-        foreach (var t in GetComponentsInChildren<TweenPosition>())
+        GetComponentsInChildren(false, m_Moves);
+        foreach (var t in m_Moves)
             if (t.tweenGroup == WindowTweenGroup) t.PlayReverse();
-        foreach (var t in GetComponentsInChildren<TweenScale>())
+        GetComponentsInChildren(false, m_Scales);
+        foreach (var t in m_Scales)
             if (t.tweenGroup == WindowTweenGroup) t.PlayReverse();
-        yield return new WaitForSeconds(OpenCloseEventDuration);
+        m_Moves.Clear();
+        m_Scales.Clear();
+        yield return s_OpenCloseWait;
         m_CloseRoutine = null;
         DoCloseWindow();
         UIWindowController.instance.DropClosedTop(this);

@@ -68,5 +68,16 @@ public partial class UIWindowController
     }
 
     private void LogDepth(UIWindowBase window) =>
-        Debug.LogWarning(string.Format("윈도우 타입 : {0}, 패널 뎁스 : {1}, 윈도우 시작 뎁스 : {2}", window.windowType, m_WindowPanelDepth, window.m_StartPanelDepth));
+        Debug.LogWarning(DepthLine(window.windowType, m_WindowPanelDepth, window.m_StartPanelDepth));
+
+    // The same few windows open at the same few depths again and again, so each line is made once.
+    private static readonly Dictionary<(UIWindowType type, int depth, int start), string> s_DepthLines = new();
+
+    internal static string DepthLine(UIWindowType type, int depth, int start)
+    {
+        if (s_DepthLines.TryGetValue((type, depth, start), out var line)) return line;
+        line = string.Format("윈도우 타입 : {0}, 패널 뎁스 : {1}, 윈도우 시작 뎁스 : {2}", type, depth, start);
+        if (s_DepthLines.Count < 1024) s_DepthLines[(type, depth, start)] = line;
+        return line;
+    }
 }
