@@ -45,6 +45,7 @@ try
             ScreenshotPath = cl.Screenshot,
             BenchFrames = cl.BenchFrames,
             DrawListPath = cl.DrawList,
+            DrawListFrames = cl.DrawListFrames,
             Width = cl.Width,
             Height = cl.Height,
         }).Run(StartGame));

@@ -30,6 +30,7 @@ public class CommandLineTests : IDisposable
         { new[] { "--screenshot", "{tmp}/a-file/shot.png", "--data-dir", "{data}" }, 2, "cannot be created" },
         { new[] { "--screenshot", "{tmp}", "--data-dir", "{data}" }, 2, "is a folder; give a file name" },
         { new[] { "--dump-draw-list" }, 2, "--dump-draw-list needs a file name" },
+        { new[] { "--dump-draw-frames", "0" }, 2, "--dump-draw-frames needs a number of frames" },
         { new[] { "--headless", "--dump-draw-list", "{tmp}/frame.zabdraw", "--data-dir", "{data}" }, 2, "--dump-draw-list needs the window" },
         { new[] { "--headless", "--scene", "Nowhere", "--data-dir", "{data}" }, 2, "There is no scene \"Nowhere\"" },
         { new[] { "--server" }, 2, "--server needs an address" },

@@ -1,11 +1,12 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.IO.Compression;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 using static Raylib_cs.Rlgl;
+using Zab.Engine.Raylib;
+using Op = Zab.Engine.Raylib.DrawListRecorder.Op;
 
 namespace BenchRaylib;
 
@@ -17,18 +18,17 @@ namespace BenchRaylib;
 /// depth, culling, clip, viewport, matrices) changes or a mesh must be drawn. No game or engine
 /// code runs; only the shader source is shared, so both programs shade alike.
 /// </summary>
+/// <summary>
+/// Draws the frames the game wrote down with --dump-draw-list, one after another and over again, the
+/// way one would write those pictures by hand in Raylib: the textures and meshes loaded once, each
+/// merged run of solid meshes baked into one static mesh in world space at load (a run that comes
+/// back unchanged in a later frame is baked once), the sprites and text pushed through Raylib's batch
+/// with its own texture runs, and the batch drawn only where the state (blend, depth, culling, clip,
+/// viewport, matrices) changes or a mesh must be drawn. No game or engine code runs; only the shader
+/// source and the file's reader are shared, so both programs shade alike.
+/// </summary>
 internal static unsafe class DrawListReplay
 {
-    private enum Op : byte { Viewport = 1, Scissor, Clear, Blend, DepthTest, DepthMask, Cull, Matrices, Lights, Batch, Mesh, Merged }
-
-    private sealed class CpuMesh
-    {
-        public int vertices, triangles;
-        public float[] positions = [], normals = [], uvs = [];
-        public ushort[] indices = [];
-        public Mesh gpu;
-    }
-
     private struct TextureRun { public DrawMode mode; public uint texture; public int count; }
 
     private sealed class Command
@@ -50,19 +50,21 @@ internal static unsafe class DrawListReplay
 
     public static int Run(int frames, string path, string? shot)
     {
-        using var file = File.OpenRead(path);
-        using var zip = new GZipStream(file, CompressionMode.Decompress);
-        using var r = new BinaryReader(zip);
-        if (System.Text.Encoding.ASCII.GetString(r.ReadBytes(7)) != "ZABDRAW" || r.ReadByte() != 1)
+        DrawListRecorder.Recording list;
+        try
         {
-            Console.Error.WriteLine($"{path} is not a draw list this program reads");
+            using var file = File.OpenRead(path);
+            list = DrawListRecorder.Read(file);
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"{path} is not a draw list this program reads: {e.Message}");
             return 2;
         }
-        int width = r.ReadInt32(), height = r.ReadInt32();
 
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        InitWindow(width, height, "bench-raylib");
+        InitWindow(list.Width, list.Height, "bench-raylib");
         SetTargetFPS(0);
         var batch = (RenderBatch*)NativeMemory.Alloc((nuint)sizeof(RenderBatch));
         *batch = LoadRenderBatch(1, 8192);
@@ -76,95 +78,50 @@ internal static unsafe class DrawListReplay
         material.Shader = shader;
 
         var textures = new Dictionary<uint, Texture2D>();
-        int textureCount = r.ReadInt32();
-        for (int i = 0; i < textureCount; i++)
-        {
-            uint id = r.ReadUInt32();
-            int w = r.ReadInt32(), h = r.ReadInt32();
-            bool repeat = r.ReadBoolean();
-            byte[] px = r.ReadBytes(w * h * 4);
-            fixed (byte* p = px)
+        foreach (var t in list.Textures)
+            fixed (byte* p = t.Rgba)
             {
-                var img = new Image { Data = p, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                var t = LoadTextureFromImage(img);
-                SetTextureFilter(t, TextureFilter.Bilinear);
-                SetTextureWrap(t, repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
-                textures[id] = t;
+                var img = new Image { Data = p, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                var tex = LoadTextureFromImage(img);
+                SetTextureFilter(tex, TextureFilter.Bilinear);
+                SetTextureWrap(tex, t.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+                textures[t.Id] = tex;
             }
-        }
         Texture2D white = LoadTextureFromImage(GenImageColor(4, 4, Color.White));
         Texture2D TextureOf(uint id) => textures.TryGetValue(id, out var t) ? t : white;
 
-        var meshes = new Dictionary<int, CpuMesh>();
-        int meshCount = r.ReadInt32();
-        for (int i = 0; i < meshCount; i++)
-        {
-            int key = r.ReadInt32();
-            var m = new CpuMesh { vertices = r.ReadInt32(), triangles = r.ReadInt32() };
-            m.positions = Floats(r, m.vertices * 3);
-            m.normals = Floats(r, m.vertices * 3);
-            m.uvs = Floats(r, m.vertices * 2);
-            m.indices = MemoryMarshal.Cast<byte, ushort>(r.ReadBytes(m.triangles * 3 * 2)).ToArray();
-            m.gpu = Upload(m.positions, m.normals, m.uvs, null, m.indices);
-            meshes[key] = m;
-        }
+        var meshes = new Dictionary<int, Mesh>();
+        foreach (var (key, m) in list.Meshes) meshes[key] = Upload(m.Positions, m.Normals, m.Uvs, null, m.Indices);
+        var baked = new Dictionary<string, Mesh>();
 
-        var commands = new List<Command>();
-        int commandCount = r.ReadInt32();
-        for (int i = 0; i < commandCount; i++)
+        var sequence = new Command[list.Frames.Count][];
+        for (int f = 0; f < sequence.Length; f++)
         {
-            var c = new Command { op = (Op)r.ReadByte() };
-            switch (c.op)
+            var written = list.Frames[f];
+            var commands = sequence[f] = new Command[written.Length];
+            for (int i = 0; i < written.Length; i++)
             {
-                case Op.Viewport: c.a = r.ReadInt32(); c.b = r.ReadInt32(); c.c = r.ReadInt32(); c.d = r.ReadInt32(); break;
-                case Op.Scissor: c.on = r.ReadBoolean(); c.a = r.ReadInt32(); c.b = r.ReadInt32(); c.c = r.ReadInt32(); c.d = r.ReadInt32(); break;
-                case Op.Clear: c.color = new Color(r.ReadByte(), r.ReadByte(), r.ReadByte(), r.ReadByte()); c.on = r.ReadBoolean(); break;
-                case Op.Blend: c.a = r.ReadInt32(); break;
-                case Op.DepthTest or Op.DepthMask or Op.Cull: c.on = r.ReadBoolean(); break;
-                case Op.Matrices: c.m0 = ReadMatrix(r); c.m1 = ReadMatrix(r); break;
-                case Op.Lights: c.floats = Floats(r, 18); break;
-                case Op.Batch:
-                    {
-                        c.runs = new TextureRun[r.ReadInt32()];
-                        int n = 0;
-                        for (int k = 0; k < c.runs.Length; k++)
-                        {
-                            c.runs[k] = new TextureRun { mode = (DrawMode)r.ReadInt32(), texture = r.ReadUInt32(), count = r.ReadInt32() };
-                            n += c.runs[k].count;
-                        }
-                        c.positions = new float[n * 3]; c.uvs = new float[n * 2]; c.colours = new byte[n * 4];
-                        for (int v = 0; v < n; v++)
-                        {
-                            c.positions[v * 3] = r.ReadSingle(); c.positions[v * 3 + 1] = r.ReadSingle(); c.positions[v * 3 + 2] = r.ReadSingle();
-                            c.uvs[v * 2] = r.ReadSingle(); c.uvs[v * 2 + 1] = r.ReadSingle();
-                            r.Read(c.colours, v * 4, 4);
-                        }
-                        for (int k = 0; k < c.runs.Length; k++) c.runs[k].texture = TextureOf(c.runs[k].texture).Id;
+                var w = written[i];
+                var c = commands[i] = new Command { op = w.Op, a = w.A, b = w.B, c = w.C, d = w.D, on = w.On, color = w.Color, m0 = w.M0, m1 = w.M1, floats = w.Lights };
+                switch (w.Op)
+                {
+                    case Op.Batch:
+                        c.runs = w.Runs.Select(run => new TextureRun { mode = run.Mode, texture = TextureOf(run.Texture).Id, count = run.Count }).ToArray();
+                        (c.positions, c.uvs, c.colours) = (w.Positions, w.Uvs, w.Colours);
                         break;
-                    }
-                case Op.Mesh:
-                    c.mesh = meshes[r.ReadInt32()].gpu;
-                    c.texture = TextureOf(r.ReadUInt32());
-                    c.color = new Color(r.ReadByte(), r.ReadByte(), r.ReadByte(), r.ReadByte());
-                    c.lit = r.ReadSingle();
-                    c.texTransform = new Vector4(r.ReadSingle(), r.ReadSingle(), r.ReadSingle(), r.ReadSingle());
-                    c.m0 = ReadMatrix(r);
-                    break;
-                case Op.Merged:
-                    {
-                        c.texture = TextureOf(r.ReadUInt32());
-                        c.lit = r.ReadSingle();
-                        c.color = Color.White;
-                        c.texTransform = new Vector4(1, 1, 0, 0);
-                        c.m0 = Matrix4x4.Identity;
-                        c.mesh = Bake(r, r.ReadInt32(), meshes);
+                    case Op.Mesh:
+                        (c.mesh, c.texture, c.lit, c.texTransform) = (meshes[w.Mesh], TextureOf(w.Texture), w.Lit, w.TexTransform);
                         break;
-                    }
-                default:
-                    Console.Error.WriteLine($"{path}: unknown command {c.op}");
-                    return 2;
+                    case Op.Merged:
+                        {
+                            (c.texture, c.lit, c.color, c.texTransform, c.m0) = (TextureOf(w.Texture), w.Lit, Color.White, new Vector4(1, 1, 0, 0), Matrix4x4.Identity);
+                            string content = Convert.ToBase64String(MemoryMarshal.AsBytes(w.Sources.AsSpan()));
+                            if (!baked.TryGetValue(content, out var mesh)) baked[content] = mesh = Bake(w.Sources, list.Meshes);
+                            c.mesh = mesh;
+                            break;
+                        }
+                }
             }
-            commands.Add(c);
         }
 
         // What rlgl was last told, so nothing is sent twice and the batch is drawn only when it must be.
@@ -204,7 +161,28 @@ internal static unsafe class DrawListReplay
                 stamps[frame - Warmup] = Stopwatch.GetTimestamp();
                 if (frame == Warmup + frames) break;
             }
+            DrawFrame(sequence[frame % sequence.Length]);
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocStart;
+        long draws = drawCalls - drawStart;
+        if (shot is not null)
+        {
+            // The game's screenshot is of the last frame it wrote down.
+            DrawFrame(sequence[^1]);
+            TakeScreenshot(Path.GetFileName(shot));
+        }
+        Console.WriteLine(Report(stamps, frames, draws, allocated));
+        SetRenderBatchActive(null);
+        UnloadRenderBatch(*batch);
+        NativeMemory.Free(batch);
+        CloseWindow();
+        return 0;
+
+        void DrawFrame(Command[] commands)
+        {
             BeginDrawing();
+            // Beginning a frame sets rlgl's model-view matrix anew.
+            matricesSet = false;
             foreach (var c in commands)
             {
                 switch (c.op)
@@ -295,15 +273,6 @@ internal static unsafe class DrawListReplay
             Flush();
             EndDrawing();
         }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocStart;
-        long draws = drawCalls - drawStart;
-        if (shot is not null) TakeScreenshot(Path.GetFileName(shot));
-        Console.WriteLine(Report(stamps, frames, draws, allocated));
-        SetRenderBatchActive(null);
-        UnloadRenderBatch(*batch);
-        NativeMemory.Free(batch);
-        CloseWindow();
-        return 0;
     }
 
     /// <summary>
@@ -311,36 +280,36 @@ internal static unsafe class DrawListReplay
     /// placement's cofactors, texture coordinates placed, each source's tint as its vertex colour,
     /// and the triangles of mirrored sources turned back so culling keeps their outside.
     /// </summary>
-    private static Mesh Bake(BinaryReader r, int sources, Dictionary<int, CpuMesh> meshes)
+    private static Mesh Bake(DrawListRecorder.Source[] sources, Dictionary<int, DrawListRecorder.MeshData> meshes)
     {
         var pos = new List<float>(); var nor = new List<float>(); var uv = new List<float>();
         var col = new List<byte>(); var idx = new List<ushort>();
-        for (int s = 0; s < sources; s++)
+        foreach (var source in sources)
         {
-            var m = meshes[r.ReadInt32()];
-            var w = ReadMatrix(r);
-            byte cr = r.ReadByte(), cg = r.ReadByte(), cb = r.ReadByte(), ca = r.ReadByte();
-            var t = new Vector4(r.ReadSingle(), r.ReadSingle(), r.ReadSingle(), r.ReadSingle());
+            var m = meshes[source.Mesh];
+            var w = source.World;
+            byte cr = source.Color.R, cg = source.Color.G, cb = source.Color.B, ca = source.Color.A;
+            var t = source.TexTransform;
             var r0 = new Vector3(w.M11, w.M21, w.M31); var r1 = new Vector3(w.M12, w.M22, w.M32); var r2 = new Vector3(w.M13, w.M23, w.M33);
             Vector3 c0 = Vector3.Cross(r1, r2), c1 = Vector3.Cross(r2, r0), c2 = Vector3.Cross(r0, r1);
             float sign = MathF.Sign(Vector3.Dot(r0, c0));
             int v0 = pos.Count / 3;
-            for (int v = 0; v < m.vertices; v++)
+            for (int v = 0; v < m.Vertices; v++)
             {
-                var p = Vector3.Transform(new Vector3(m.positions[v * 3], m.positions[v * 3 + 1], m.positions[v * 3 + 2]), w);
+                var p = Vector3.Transform(new Vector3(m.Positions[v * 3], m.Positions[v * 3 + 1], m.Positions[v * 3 + 2]), w);
                 pos.Add(p.X); pos.Add(p.Y); pos.Add(p.Z);
-                var n0 = new Vector3(m.normals[v * 3], m.normals[v * 3 + 1], m.normals[v * 3 + 2]);
+                var n0 = new Vector3(m.Normals[v * 3], m.Normals[v * 3 + 1], m.Normals[v * 3 + 2]);
                 var n = new Vector3(Vector3.Dot(c0, n0), Vector3.Dot(c1, n0), Vector3.Dot(c2, n0)) * sign;
                 float len = n.Length();
                 if (len > 1e-6f) n /= len;
                 nor.Add(n.X); nor.Add(n.Y); nor.Add(n.Z);
-                uv.Add(m.uvs[v * 2] * t.X + t.Z); uv.Add(m.uvs[v * 2 + 1] * t.Y + t.W);
+                uv.Add(m.Uvs[v * 2] * t.X + t.Z); uv.Add(m.Uvs[v * 2 + 1] * t.Y + t.W);
                 col.Add(cr); col.Add(cg); col.Add(cb); col.Add(ca);
             }
             bool mirrored = w.GetDeterminant() < 0;
-            for (int k = 0; k < m.triangles; k++)
+            for (int k = 0; k < m.Triangles; k++)
             {
-                int a = m.indices[k * 3], b = m.indices[k * 3 + 1], c = m.indices[k * 3 + 2];
+                int a = m.Indices[k * 3], b = m.Indices[k * 3 + 1], c = m.Indices[k * 3 + 2];
                 idx.Add((ushort)(v0 + a)); idx.Add((ushort)(v0 + (mirrored ? c : b))); idx.Add((ushort)(v0 + (mirrored ? b : c)));
             }
         }
@@ -366,14 +335,6 @@ internal static unsafe class DrawListReplay
         data.AsSpan().CopyTo(new Span<T>(p, data.Length));
         return p;
     }
-
-    private static float[] Floats(BinaryReader r, int n) => MemoryMarshal.Cast<byte, float>(r.ReadBytes(n * 4)).ToArray();
-
-    private static Matrix4x4 ReadMatrix(BinaryReader r) => new(
-        r.ReadSingle(), r.ReadSingle(), r.ReadSingle(), r.ReadSingle(),
-        r.ReadSingle(), r.ReadSingle(), r.ReadSingle(), r.ReadSingle(),
-        r.ReadSingle(), r.ReadSingle(), r.ReadSingle(), r.ReadSingle(),
-        r.ReadSingle(), r.ReadSingle(), r.ReadSingle(), r.ReadSingle());
 
     internal static string Report(long[] stamps, int frames, long draws, long allocated)
     {

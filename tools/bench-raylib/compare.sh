@@ -7,11 +7,12 @@
 # taken round by round), which holds better on a busy machine. It measures and never judges: the
 # exit status is 0 unless a program could not be built or run.
 #
-# What the ratios compare: the round and the lobby write down one frame after their measured ones
-# (--dump-draw-list) and "bare-round" / "bare-lobby" draw that frame every frame with plain
-# Raylib-cs calls, batched as one would write it by hand; "bare-showcase" is a hand-written program
-# drawing the showcase's picture. So each ratio is the engine's cost over drawing the same picture
-# without it. The round's own frames change as it plays while its bare program repeats one of them.
+# What the ratios compare: the round and the lobby write down 120 consecutive frames after their
+# measured ones (--dump-draw-list) and "bare-round" / "bare-lobby" draw those frames in turn, over
+# and over, with plain Raylib-cs calls, batched as one would write them by hand; "bare-showcase" is a
+# hand-written program drawing the showcase's picture. So each ratio is the engine's cost over
+# drawing the same pictures without it; as the round's picture changes while it plays, its bare
+# program goes through two seconds of it rather than one frame.
 # Usage: tools/bench-raylib/compare.sh [FRAMES] [ROUNDS]
 set -euo pipefail
 here="$(cd "$(dirname "$0")" && pwd)"

@@ -99,7 +99,9 @@ public sealed class WindowHost
         long last = Stopwatch.GetTimestamp();
         bool first = true, screenshotTaken = false;
         int fps = 60;
-        bool windowFocused = true;
+        bool windowFocused = true, reported = false;
+        // With a benchmark the draw list is of as many frames again after the measured ones, so writing it down costs them nothing.
+        int tailLeft = bench is not null && m_Options.DrawListPath is not null ? Math.Max(1, m_Options.DrawListFrames) : 0;
         while (true)
         {
             bench?.FrameStart();
@@ -107,13 +109,13 @@ public sealed class WindowHost
             double dt = first ? 1.0 / 60.0 : (now - last) / (double)Stopwatch.Frequency;
             last = now;
             first = false;
-            if (bench is { Done: true })
+            bool tail = bench is { Done: true };
+            if (tail && !reported)
             {
-                // The draw list is of one more frame, after the measured ones, so writing it down costs them nothing.
-                if (m_Options.DrawListPath is string listPath) DumpFrame(renderer, listPath, dt);
-                Console.WriteLine(bench.Report());
-                break;
+                Console.WriteLine(bench!.Report());
+                reported = true;
             }
+            if (tail && tailLeft == 0) break;
             if (RL.WindowShouldClose()) break;
 
             HandleWindowKeys();
@@ -133,10 +135,12 @@ public sealed class WindowHost
                 if (want != fps) { RL.SetTargetFPS(want); fps = want; }
             }
 
-            if (bench is null && m_Options.DrawListPath is not null) renderer.RecordNextFrame();
+            bool recording = m_Options.DrawListPath is not null && (bench is null || tail);
+            if (recording) renderer.RecordNextFrame(m_Options.DrawListFrames);
             if (m_Options.Pacer is { } pacer) RunPaced(pacer, dt, renderer);
             else GameLoop.RunFrame(dt, renderer);
             bench?.FrameDrawn(renderer.DrawCalls);
+            if (tail && --tailLeft == 0) SaveDrawList(renderer, m_Options.DrawListPath!);
             if (Application.failure is string failure)
             {
                 if (renderer.FrameBegun) { RL.EndDrawing(); renderer.FrameBegun = false; }
@@ -148,7 +152,7 @@ public sealed class WindowHost
             if (ending && renderer.FrameBegun)
             {
                 screenshotTaken = WriteScreenshot();
-                if (bench is null && m_Options.DrawListPath is string listPath) SaveDrawList(renderer, listPath);
+                if (recording && (bench is null || tailLeft > 0)) SaveDrawList(renderer, m_Options.DrawListPath!);
             }
             if (renderer.FrameBegun) { RL.EndDrawing(); renderer.FrameBegun = false; }
             if (ending) break;
@@ -163,18 +167,6 @@ public sealed class WindowHost
             renderer.FrameBegun = false;
         }
         return m_ScreenshotFailed ? ScreenshotFailedExitCode : 0;
-    }
-
-    private void DumpFrame(SceneRenderer renderer, string path, double dt)
-    {
-        renderer.RecordNextFrame();
-        GameLoop.RunFrame(dt, renderer);
-        if (renderer.FrameBegun)
-        {
-            SaveDrawList(renderer, path);
-            RL.EndDrawing();
-            renderer.FrameBegun = false;
-        }
     }
 
     private void SaveDrawList(SceneRenderer renderer, string path)

@@ -15,10 +15,13 @@ public sealed class WindowOptions
     /// <summary>When above zero: after a warm-up, run this many frames uncapped, print the timings as one JSON line and quit.</summary>
     public int BenchFrames { get; set; }
     /// <summary>
-    /// Write what the last frame sent to the GPU here on exit (with a benchmark: one frame drawn after
-    /// the measured ones), for the bare Raylib benchmark to draw the same picture.
+    /// Write what the last <see cref="DrawListFrames"/> frames sent to the GPU here on exit (with a
+    /// benchmark: of as many frames drawn after the measured ones), for the bare Raylib benchmark to
+    /// draw the same pictures in turn.
     /// </summary>
     public string? DrawListPath { get; set; }
+    /// <summary>How many consecutive frames the draw list holds.</summary>
+    public int DrawListFrames { get; set; } = DrawListRecorder.DefaultFrames;
     /// <summary>Frames run before a benchmark starts measuring.</summary>
     public int BenchWarmupFrames { get; set; } = 180;
     /// <summary>When set, it chooses the game frames each window frame runs, and the window's focus is not passed to the game.</summary>

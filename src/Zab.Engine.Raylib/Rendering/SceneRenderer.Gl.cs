@@ -12,17 +12,20 @@ internal sealed unsafe partial class SceneRenderer
     private DrawListRecorder? m_Recorder;
     private Raylib_cs.Color m_ClearColor = new(0, 0, 0, 255);
 
-    /// <summary>Writes down the next frame drawn (until <see cref="SaveRecording"/>).</summary>
-    public void RecordNextFrame()
+    /// <summary>
+    /// Writes down the next frame drawn, keeping it with the latest <paramref name="keep"/> frames
+    /// written down before it (until <see cref="SaveRecording"/>).
+    /// </summary>
+    public void RecordNextFrame(int keep = DrawListRecorder.DefaultFrames)
     {
-        m_Recorder ??= new DrawListRecorder();
+        if (m_Recorder is null || m_Recorder.Capacity != Math.Max(1, keep)) m_Recorder = new DrawListRecorder(keep);
         m_Recorder.Begin();
         m_Recording = true;
     }
 
     private bool m_Recording;
 
-    /// <summary>Writes the frame recorded since <see cref="RecordNextFrame"/> to a file; stops recording.</summary>
+    /// <summary>Writes the frames recorded with <see cref="RecordNextFrame"/> to a file; stops recording.</summary>
     public void SaveRecording(string path)
     {
         if (m_Recorder is null) return;
