@@ -145,8 +145,7 @@ public sealed class OnlineGameTests : IDisposable
         game.Until(() => game.Connection.Requests.Contains("POST /v1/achievements") && game.Connection.InFlight == 0, "the batch");
         Assert.Single(game.Connection.Requests, r => r == "POST /v1/achievements");
 
-        var client = m_Server.CreateClient();
-        client.DefaultRequestHeaders.Authorization = new AuthenticationHeaderValue("Bearer", game.Connection.Account!.Token);
+        var client = ClientOf(game);
         var got = await client.GetFromJsonAsync<JsonElement>("/v1/achievements");
         var table = TableManger.m_AchievementTable;
         Assert.Equal(new[] { (table["AchieveWave_1"].googleAchievementId, 100.0), (table["AchieveWave_3"].googleAchievementId, 100.0) }.OrderBy(a => a.Item1),
@@ -159,20 +158,33 @@ public sealed class OnlineGameTests : IDisposable
         Assert.Equal(ServiceSheetText.Format(ServiceSheetText.Unlocked, 2), body);
     }
 
-    [Fact]
-    public async Task A_save_that_meets_a_newer_version_from_another_computer_fails_and_overwrites_nothing()
+    // A client of the server on the game's own account, as another computer signed in to it would be.
+    private HttpClient ClientOf(OnlineGame game)
     {
-        using var game = new OnlineGame(m_Server);
+        var client = m_Server.CreateClient();
+        client.DefaultRequestHeaders.Authorization = new AuthenticationHeaderValue("Bearer", game.Connection.Account!.Token);
+        return client;
+    }
+
+    private static (ServerGameServices services, SavedGameMetadata opened) SignInAndOpenTheUserSave(OnlineGame game)
+    {
         game.SignIn();
         var services = (ServerGameServices)GameServices.Client;
         SavedGameMetadata? opened = null;
         services.OpenWithAutomaticConflictResolution("UserInfo.json", SavedGameDataSource.ReadCacheOrNetwork, SavedGameConflictStrategy.UseLongestPlaytime, (_, g) => opened = g);
         game.Until(() => opened is not null, "the open");
-        Assert.Equal(0, opened!.Version);
+        return (services, opened!);
+    }
+
+    [Fact]
+    public async Task A_save_that_meets_a_newer_version_from_another_computer_fails_and_overwrites_nothing()
+    {
+        using var game = new OnlineGame(m_Server);
+        var (services, opened) = SignInAndOpenTheUserSave(game);
+        Assert.Equal(0, opened.Version);
 
         // Another computer on the same account stores version 1 in between.
-        var other = m_Server.CreateClient();
-        other.DefaultRequestHeaders.Authorization = new AuthenticationHeaderValue("Bearer", game.Connection.Account!.Token);
+        var other = ClientOf(game);
         var put = new HttpRequestMessage(HttpMethod.Put, "/v1/saves/UserInfo.json") { Content = new ByteArrayContent([5, 5]) };
         put.Headers.TryAddWithoutValidation("If-Match", "0");
         Assert.Equal(HttpStatusCode.OK, (await other.SendAsync(put)).StatusCode);
@@ -190,15 +202,10 @@ public sealed class OnlineGameTests : IDisposable
     public async Task A_save_refused_because_the_account_holds_its_most_names_fails_as_bad_input_not_as_a_newer_copy()
     {
         using var game = new OnlineGame(m_Server);
-        game.SignIn();
-        var services = (ServerGameServices)GameServices.Client;
-        SavedGameMetadata? opened = null;
-        services.OpenWithAutomaticConflictResolution("UserInfo.json", SavedGameDataSource.ReadCacheOrNetwork, SavedGameConflictStrategy.UseLongestPlaytime, (_, g) => opened = g);
-        game.Until(() => opened is not null, "the open");
+        var (services, opened) = SignInAndOpenTheUserSave(game);
 
         // The account fills every name the server keeps for it from elsewhere.
-        var other = m_Server.CreateClient();
-        other.DefaultRequestHeaders.Authorization = new AuthenticationHeaderValue("Bearer", game.Connection.Account!.Token);
+        var other = ClientOf(game);
         for (int i = 0; ; i++)
         {
             var put = new HttpRequestMessage(HttpMethod.Put, "/v1/saves/other" + i) { Content = new ByteArrayContent([1]) };
@@ -210,7 +217,7 @@ public sealed class OnlineGameTests : IDisposable
         }
 
         SavedGameRequestStatus? status = null;
-        services.CommitUpdate(opened!, new SavedGameUpdate(TimeSpan.FromHours(1), "mine"), [1, 2, 3], (s, _) => status = s);
+        services.CommitUpdate(opened, new SavedGameUpdate(TimeSpan.FromHours(1), "mine"), [1, 2, 3], (s, _) => status = s);
         game.Until(() => status is not null, "the commit");
         Assert.Equal(SavedGameRequestStatus.BadInputError, status);
         Assert.DoesNotContain(Debug.Entries, e => e.Message.Contains("changed on the server"));
@@ -272,8 +279,7 @@ public sealed class OnlineGameTests : IDisposable
         var sink = (ServerAnalyticsService)Analytics.Service;
         game.Until(() => sink.SentCount == 3, "the batch");
         Assert.Single(game.Connection.Requests, r => r == "POST /v1/analytics");
-        var client = m_Server.CreateClient();
-        client.DefaultRequestHeaders.Authorization = new AuthenticationHeaderValue("Bearer", game.Connection.Account!.Token);
+        var client = ClientOf(game);
         var day = await client.GetFromJsonAsync<JsonElement>("/v1/analytics/2026-06-30");
         Assert.Equal(3, day.GetProperty("events")[0].GetProperty("count").GetInt64());
     }
@@ -312,8 +318,7 @@ public sealed class OnlineGameTests : IDisposable
                 var sink = (ServerAnalyticsService)Analytics.Service;
                 next.Until(() => sink.SentCount >= 3 && sink.PendingCount == 0, "the kept events");
                 next.Host.Step(2);
-                var client = m_Server.CreateClient();
-                client.DefaultRequestHeaders.Authorization = new AuthenticationHeaderValue("Bearer", next.Connection.Account!.Token);
+                var client = ClientOf(next);
                 var day = await client.GetFromJsonAsync<JsonElement>("/v1/analytics/2026-06-30");
                 var market = day.GetProperty("events").EnumerateArray().Single(e => e.GetProperty("label").GetString() == "Market");
                 Assert.Equal(3, market.GetProperty("count").GetInt64());
