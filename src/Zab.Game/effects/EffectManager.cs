@@ -158,25 +158,42 @@ public class EffectManager : GameSingleton<EffectManager>
             Destroy(copy, life);
             return;
         }
-        GameObject? go = null;
-        ParticleSystem[]? systems = null;
+        var (go, systems) = TakeKept(name, template, pos, rot);
+        go.SetActive(true);
+        // The same end as a destroy after that time: still drawn on the frame its time is up.
+        m_TimedEffects.Add((go, systems, name, Time.timeAsDouble + Coroutine.AsWritten(life)));
+    }
+
+    /// <summary>
+    /// An effect at the world origin with its template's rotation, playing from its start: a kept
+    /// copy when there is one, else a new copy. <see cref="KeepEffect"/> puts it back for the next call.
+    /// </summary>
+    public GameObject? CreateKeptEffect(string strName, out ParticleSystem[] systems)
+    {
+        systems = Array.Empty<ParticleSystem>();
+        var t = GetEffectObject(strName);
+        if (t is null) return null;
+        (var go, systems) = TakeKept(strName, t, Vector3.zero, t.transform.rotation);
+        go.SetActive(true);
+        return go;
+    }
+
+    /// <summary>Hides an effect of <see cref="CreateKeptEffect"/> with its particles cleared and keeps it for the next call of that effect.</summary>
+    public void KeepEffect(GameObject go, ParticleSystem[] systems, string strName) => Keep(go, systems, strName);
+
+    // A kept copy of the effect moved into place (still hidden), or a new copy.
+    private (GameObject go, ParticleSystem[] systems) TakeKept(string name, GameObject template, Vector3 pos, Quaternion rot)
+    {
         if (m_SpareEffects.TryGetValue(name, out var spare))
             while (spare.Count > 0)
             {
                 var (g, ps) = spare.Pop();
-                if (!g.IsAlive()) continue;
-                (go, systems) = (g, ps);
-                go.transform.SetPositionAndRotation(pos, rot);
-                break;
+                if (!g.IsAlive() || g.IsDestroyPending) continue;
+                g.transform.SetPositionAndRotation(pos, rot);
+                return (g, ps);
             }
-        if (go is null)
-        {
-            go = Instantiate(template, pos, rot);
-            systems = go.GetComponentsInChildren<ParticleSystem>(true);
-        }
-        go.SetActive(true);
-        // The same end as a destroy after that time: still drawn on the frame its time is up.
-        m_TimedEffects.Add((go, systems!, name, Time.timeAsDouble + Coroutine.AsWritten(life)));
+        var go = Instantiate(template, pos, rot);
+        return (go, go.GetComponentsInChildren<ParticleSystem>(true));
     }
 
     private bool IsReplayable(GameObject template)

@@ -124,32 +124,12 @@ public partial class Jump3DGameManager
 
     // Every fever shows the same effect: it is hidden with its particles cleared when a fever ends
     // and shown again, playing from its start, at the next one instead of being copied anew.
-    private GameObject? m_FeverEffectCopy;
+    private const string FeverEffectName = "ZAB_Skill001";
     private ParticleSystem[] m_FeverEffectSystems = Array.Empty<ParticleSystem>();
 
-    private GameObject? TakeFeverEffect()
-    {
-        if (!m_FeverEffectCopy.IsAlive() || m_FeverEffectCopy!.IsDestroyPending)
-        {
-            m_FeverEffectCopy = EffectManager.instance.CreateEffect("ZAB_Skill001");
-            m_FeverEffectSystems = m_FeverEffectCopy?.GetComponentsInChildren<ParticleSystem>(true) ?? Array.Empty<ParticleSystem>();
-            return m_FeverEffectCopy;
-        }
-        m_FeverEffectCopy.SetActive(true);
-        return m_FeverEffectCopy;
-    }
+    private GameObject? TakeFeverEffect() => EffectManager.instance.CreateKeptEffect(FeverEffectName, out m_FeverEffectSystems);
 
-    private void KeepFeverEffect(GameObject effect)
-    {
-        if (!ReferenceEquals(effect, m_FeverEffectCopy) || !effect.IsAlive())
-        {
-            Destroy(effect);
-            return;
-        }
-        foreach (var ps in m_FeverEffectSystems)
-            if (!ps.IsDestroyed) ps.Stop(withChildren: false, clear: true);
-        effect.SetActive(false);
-    }
+    private void KeepFeverEffect(GameObject effect) => EffectManager.instance.KeepEffect(effect, m_FeverEffectSystems, FeverEffectName);
 
     private bool TreasureStands(Jump3DBlock? treasure) =>
         treasure is not null && m_eGameState is E_GameState.Run or E_GameState.FeverPlay
