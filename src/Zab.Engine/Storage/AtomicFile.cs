@@ -19,11 +19,11 @@ public static class AtomicFile
         if (!Directory.Exists(dir)) Directory.CreateDirectory(dir);
         try
         {
-            // Written in one call, so the stream needs no buffer of its own.
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+            // Written in one call straight through a handle: no stream and no buffer of its own.
+            using (var handle = File.OpenHandle(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                fs.Write(bytes);
-                fs.Flush(flushToDisk: true);
+                RandomAccess.Write(handle, bytes, 0);
+                RandomAccess.FlushToDisk(handle);
             }
             File.Move(tmp, path, overwrite: true);
         }

@@ -24,6 +24,24 @@ public static class SaveFileJson
         return JsonSerializer.Serialize(data, Options);
     }
 
+    /// <summary>
+    /// The UTF-8 bytes of <see cref="ToJson"/>'s text, written into one kept buffer: good until the
+    /// next call (one thread at a time). Saves come often (a drink, a wave's end) and make no text.
+    /// </summary>
+    public static ReadOnlySpan<byte> ToJsonUtf8<T>(T data)
+    {
+        s_Buffer.ResetWrittenCount();
+        // The writer escapes by its own options, so it is given the save files' encoder.
+        if (s_Writer is null) s_Writer = new Utf8JsonWriter(s_Buffer, new JsonWriterOptions { Encoder = Options.Encoder });
+        else s_Writer.Reset(s_Buffer);
+        JsonSerializer.Serialize(s_Writer, data, Options);
+        s_Writer.Flush();
+        return s_Buffer.WrittenSpan;
+    }
+
+    private static readonly System.Buffers.ArrayBufferWriter<byte> s_Buffer = new(8 * 1024);
+    private static Utf8JsonWriter? s_Writer;
+
     /// <summary>A record from JSON text; members the text lacks keep the record's constructor defaults.</summary>
     public static T? FromJson<T>(string json)
     {

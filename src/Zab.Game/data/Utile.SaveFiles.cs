@@ -61,10 +61,15 @@ public static partial class Utile
             if (s_ToldUnwritable.Add(fileName)) Debug.LogWarning("SaveData : " + fileName + " is not saved this session; the file could not be read and is left as it was");
             return;
         }
-        Debug.Log("SaveData : " + path);
-        string json = SaveFileJson.ToJson(data);
-        WriteFile(path, System.Text.Encoding.UTF8.GetBytes(AES.AESEncrypt256(json, SavePassword)));
+        Debug.Log(SaveLine(path));
+        lock (s_SaveLock)
+        {
+            WriteFile(path, AES.AESEncrypt256Utf8(SaveFileJson.ToJsonUtf8(data), SavePassword));
+        }
     }
+
+    // The encoding buffers are shared by every save.
+    private static readonly object s_SaveLock = new();
 
     /// <summary>Writes <paramref name="bytes"/> unchanged to the named file (the cloud copy of a save).</summary>
     public static void SaveData<T>(byte[] bytes, string fileName)
@@ -76,7 +81,7 @@ public static partial class Utile
     public static bool TrySaveBytes(byte[] bytes, string fileName)
     {
         string path = DataPath(fileName);
-        Debug.Log("SaveData : " + path);
+        Debug.Log(SaveLine(path));
         if (!WriteFile(path, bytes)) return false;
         s_Unwritable.Remove(fileName);
         return true;
@@ -258,7 +263,7 @@ public static partial class Utile
         return new T();
     }
 
-    private static bool WriteFile(string path, byte[] bytes)
+    private static bool WriteFile(string path, ReadOnlySpan<byte> bytes)
     {
         try
         {
@@ -273,8 +278,41 @@ public static partial class Utile
         }
     }
 
+    // The same few files are saved again and again: their paths and log lines are made once for a data folder.
+    private static string? s_PathsFolder;
+    private static readonly Dictionary<string, string> s_Paths = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, string> s_SaveLines = new(StringComparer.Ordinal);
+
     private static string DataPath(string fileName)
     {
-        return Application.persistentDataPath + "/" + fileName;
+        string folder = Application.persistentDataPath;
+        lock (s_Paths)
+        {
+            if (!string.Equals(s_PathsFolder, folder, StringComparison.Ordinal))
+            {
+                s_Paths.Clear();
+                s_SaveLines.Clear();
+                s_PathsFolder = folder;
+            }
+            if (!s_Paths.TryGetValue(fileName, out var path))
+            {
+                path = folder + "/" + fileName;
+                if (s_Paths.Count < 256) s_Paths[fileName] = path;
+            }
+            return path;
+        }
+    }
+
+    private static string SaveLine(string path)
+    {
+        lock (s_Paths)
+        {
+            if (!s_SaveLines.TryGetValue(path, out var line))
+            {
+                line = "SaveData : " + path;
+                if (s_SaveLines.Count < 256) s_SaveLines[path] = line;
+            }
+            return line;
+        }
     }
 }

@@ -18,6 +18,26 @@ public class SaveFileTests
         Assert.Equal(plain, AES.AESDecrypt256(cipher, Password));
     }
 
+    [Theory]
+    [InlineData("Zoki")]
+    [InlineData("조키 \"Z\" <b> & \\ \u00e9 \U0001F600")]
+    [InlineData("")]
+    public void FileHoldsTheCipherTextOfTheRecordsJson(string name)
+    {
+        using var host = new DataTestHost();
+        var user = new TUserInfo { m_UserName = name, m_Gold = 5 };
+        var big = new TUserInfo { m_UserName = name };
+        for (int i = 0; i < 2000; i++) big.m_MyCollectionList.Add(new TCollection { m_Index = 1000 + i, m_Count = i });
+
+        // A small record, a record larger than the kept buffers, then the small one again.
+        foreach (var record in new[] { user, big, user })
+        {
+            Utile.SaveData(record, "UserInfo.json");
+            string expected = AES.AESEncrypt256(SaveFileJson.ToJson(record), Password);
+            Assert.Equal(System.Text.Encoding.UTF8.GetBytes(expected), File.ReadAllBytes(Path.Combine(host.DataDir, "UserInfo.json")));
+        }
+    }
+
     [Fact]
     public void NewRecordRoundTripsThroughTheFile()
     {
