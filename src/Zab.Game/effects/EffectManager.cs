@@ -23,7 +23,9 @@ public class EffectManager : GameSingleton<EffectManager>
     // Whether a template holds only transforms and particle systems, and so can be played again as it is.
     private readonly Dictionary<GameObject, bool> m_Replayable = new(ReferenceEqualityComparer.Instance);
     // Timed copies on screen and the game time at which each one's time is up.
-    private readonly List<(GameObject go, ParticleSystem[] systems, string name, double at)> m_TimedEffects = new();
+    private readonly List<(GameObject go, ParticleSystem[] systems, string name, bool ui, double at)> m_TimedEffects = new();
+    // Kept copies of interface effects, apart from the world's: they hang under a widget, scaled and layered for it.
+    private readonly Dictionary<string, Stack<(GameObject go, ParticleSystem[] systems)>> m_SpareUIEffects = new(StringComparer.Ordinal);
     private double m_PrevFrameTime = double.NegativeInfinity;
 
     public override void Init()
@@ -78,7 +80,7 @@ public class EffectManager : GameSingleton<EffectManager>
                 var go = InstantiateHidden(t, Vector3.zero, t.transform.rotation);
                 var systems = go.GetComponentsInChildren<ParticleSystem>(true);
                 foreach (var ps in systems) ps.ReserveParticles();
-                Keep(go, systems, n);
+                Keep(m_SpareEffects, go, systems, n);
             }
         }
     }
@@ -158,10 +160,10 @@ public class EffectManager : GameSingleton<EffectManager>
             Destroy(copy, life);
             return;
         }
-        var (go, systems) = TakeKept(name, template, pos, rot);
+        var (go, systems) = TakeKept(m_SpareEffects, name, template, pos, rot);
         go.SetActive(true);
         // The same end as a destroy after that time: still drawn on the frame its time is up.
-        m_TimedEffects.Add((go, systems, name, Time.timeAsDouble + Coroutine.AsWritten(life)));
+        m_TimedEffects.Add((go, systems, name, false, Time.timeAsDouble + Coroutine.AsWritten(life)));
     }
 
     /// <summary>
@@ -173,18 +175,18 @@ public class EffectManager : GameSingleton<EffectManager>
         systems = Array.Empty<ParticleSystem>();
         var t = GetEffectObject(strName);
         if (t is null) return null;
-        (var go, systems) = TakeKept(strName, t, Vector3.zero, t.transform.rotation);
+        (var go, systems) = TakeKept(m_SpareEffects, strName, t, Vector3.zero, t.transform.rotation);
         go.SetActive(true);
         return go;
     }
 
     /// <summary>Hides an effect of <see cref="CreateKeptEffect"/> with its particles cleared and keeps it for the next call of that effect.</summary>
-    public void KeepEffect(GameObject go, ParticleSystem[] systems, string strName) => Keep(go, systems, strName);
+    public void KeepEffect(GameObject go, ParticleSystem[] systems, string strName) => Keep(m_SpareEffects, go, systems, strName);
 
     // A kept copy of the effect moved into place (still hidden), or a new copy.
-    private (GameObject go, ParticleSystem[] systems) TakeKept(string name, GameObject template, Vector3 pos, Quaternion rot)
+    private static (GameObject go, ParticleSystem[] systems) TakeKept(Dictionary<string, Stack<(GameObject go, ParticleSystem[] systems)>> spares, string name, GameObject template, Vector3 pos, Quaternion rot)
     {
-        if (m_SpareEffects.TryGetValue(name, out var spare))
+        if (spares.TryGetValue(name, out var spare))
             while (spare.Count > 0)
             {
                 var (g, ps) = spare.Pop();
@@ -214,19 +216,19 @@ public class EffectManager : GameSingleton<EffectManager>
             var e = m_TimedEffects[i];
             if (e.go.IsAlive() && e.at > m_PrevFrameTime + 1e-9) continue;
             m_TimedEffects.RemoveAt(i);
-            if (e.go.IsAlive()) Keep(e.go, e.systems, e.name);
+            if (e.go.IsAlive()) Keep(e.ui ? m_SpareUIEffects : m_SpareEffects, e.go, e.systems, e.name);
         }
         m_PrevFrameTime = Time.timeAsDouble;
     }
 
     // Hides a finished copy with its particles cleared and keeps it for the next call of that effect.
-    private void Keep(GameObject go, ParticleSystem[] systems, string name)
+    private static void Keep(Dictionary<string, Stack<(GameObject go, ParticleSystem[] systems)>> spares, GameObject go, ParticleSystem[] systems, string name)
     {
         foreach (var ps in systems)
             if (!ps.IsDestroyed) ps.Stop(withChildren: false, clear: true);
         if (!go.IsAlive()) return;
         go.SetActive(false);
-        if (!m_SpareEffects.TryGetValue(name, out var spare)) m_SpareEffects[name] = spare = new();
+        if (!spares.TryGetValue(name, out var spare)) spares[name] = spare = new();
         spare.Push((go, systems));
     }
 
@@ -275,17 +277,43 @@ public class EffectManager : GameSingleton<EffectManager>
     /// <summary>An interface effect drawn in its own material order, behind widgets of a higher queue; no timer.</summary>
     public GameObject? CreateUIEffectBack(string strName, GameObject? kObj) => MakeUIEffect(strName, kObj);
 
+    /// <summary>
+    /// <see cref="CreateUIEffectBack"/> for <paramref name="life"/> seconds: the same as a new copy
+    /// destroyed after that time, but a kept copy is shown again from its start when there is one.
+    /// </summary>
+    public void PlayUIEffectBack(string strName, GameObject? kObj, float life)
+    {
+        if (kObj is null) return;
+        var t = GetEffectObject(strName);
+        if (t is null) return;
+        if (life <= 0 || !IsReplayable(t))
+        {
+            var copy = MakeUIEffect(strName, kObj);
+            if (copy is not null) Destroy(copy, life);
+            return;
+        }
+        var (go, systems) = TakeKept(m_SpareUIEffects, strName, t, kObj.transform.position, t.transform.rotation);
+        PlaceUnder(go, kObj);
+        m_TimedEffects.Add((go, systems, strName, true, Time.timeAsDouble + Coroutine.AsWritten(life)));
+    }
+
     private GameObject? MakeUIEffect(string strName, GameObject? kObj)
     {
         if (kObj is null) return null;
         var t = GetEffectObject(strName);
         if (t is null) return null;
         var go = Instantiate(t, kObj.transform.position, t.transform.rotation);
+        PlaceUnder(go, kObj);
+        return go;
+    }
+
+    // Under the widget where it stands, at the interface's scale and on the widget's layer, shown.
+    private static void PlaceUnder(GameObject go, GameObject kObj)
+    {
         go.transform.SetParent(kObj.transform, true);
         go.transform.localScale = new Vector3(100, 100, 100);
         SetLayerRecursively(go, kObj.layer);
         go.SetActive(true);
-        return go;
     }
 
     private static void SetLayerRecursively(GameObject go, int layer)

@@ -157,10 +157,8 @@ public class UIHud : Behaviour
         m_Tweener = m_FeverButton.GetComponentsInChildren<UITweener>(true);
         foreach (var t in m_Tweener)
             if (t.tweenGroup == 1) t.enabled = true;
-        var fx = EffectManager.instance.CreateUIEffectBack("Skill_Button01", m_FeverBtnPos);
-        if (fx is not null) Destroy(fx, 1f);
-        var fx2 = EffectManager.instance.CreateUIEffectBack("power_drink01", m_AnchorCentor);
-        if (fx2 is not null) Destroy(fx2, 1f);
+        EffectManager.instance.PlayUIEffectBack("Skill_Button01", m_FeverBtnPos, 1f);
+        EffectManager.instance.PlayUIEffectBack("power_drink01", m_AnchorCentor, 1f);
         m_GM.GameFeverReady();
     }
 

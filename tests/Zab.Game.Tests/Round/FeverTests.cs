@@ -66,6 +66,35 @@ public class FeverTests
     }
 
     [Fact]
+    public void The_drink_s_two_effects_show_under_their_widgets_for_a_second_and_the_next_drink_shows_them_again()
+    {
+        using var r = new RoundHost(rows: RoundHost.Rows(100, 0, 0), user: u => u.m_FeverChance = 2, waveRange: 80);
+        r.WaitForRun();
+        r.Hud.OnClick_Fever();
+        var button = RoundHost.Effect("Skill_Button01")!;
+        var drink = RoundHost.Effect("power_drink01")!;
+        Assert.Same(r.Hud.m_FeverBtnPos.transform, button.transform.parent);
+        Assert.Same(r.Hud.m_AnchorCentor.transform, drink.transform.parent);
+        Assert.Equal(new Vector3(100, 100, 100), drink.transform.localScale);
+        Assert.Equal(r.Hud.m_AnchorCentor.layer, drink.layer);
+        r.Host.RunFor(0.9);
+        Assert.True(drink.activeInHierarchy);
+        r.Host.RunFor(0.2);
+        Assert.Null(RoundHost.Effect("Skill_Button01"));
+        Assert.Null(RoundHost.Effect("power_drink01"));
+        Assert.All(drink.GetComponentsInChildren<ParticleSystem>(true), ps => Assert.Equal(0, ps.particleCount));
+
+        Assert.True(r.WaitFor(() => r.GM.m_eGameState == E_GameState.Run, 5));
+        r.Hud.OnClick_Fever();
+        // The drink was taken straight away, while the bottle itself is still hidden after the first fever.
+        Assert.True(button.activeSelf && button.transform.parent == r.Hud.m_FeverBtnPos.transform);
+        Assert.Same(drink, RoundHost.Effect("power_drink01"));
+        Assert.Equal(drink.transform.parent!.position, drink.transform.position);
+        r.Host.RunFor(0.2);
+        Assert.All(drink.GetComponentsInChildren<ParticleSystem>(true), ps => Assert.True(ps.isEmitting && ps.particleCount > 0));
+    }
+
+    [Fact]
     public void With_the_game_s_wave_length_the_fever_clears_the_wave_and_its_last_hit_lands_on_the_treasure()
     {
         using var r = new RoundHost(rows: RoundHost.Rows(100, 0, 0), user: u => u.m_FeverChance = 1);
