@@ -145,6 +145,15 @@ public sealed class GameObject : EngineObject
         return list.ToArray();
     }
 
+    /// <summary>The same components as <see cref="GetComponents{T}()"/>, into a list the caller keeps (emptied first), so nothing new is made.</summary>
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        foreach (var c in m_Components)
+            if (c is T t && !c.m_Destroyed) results.Add(t);
+    }
+
     /// <summary>The first component of type T on this object or a descendant, depth first.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {

@@ -7,7 +7,10 @@ public sealed class Coroutine : YieldInstruction
 {
     internal enum Wait { None, NextFrame, Seconds, Realtime, EndOfFrame, FixedStep, Operation, Routine, Custom }
 
-    private readonly Stack<IEnumerator> m_Stack = new();
+    // The iterator running now, and the ones that started it, waiting for it to end: most routines
+    // nest none, so the waiting ones get a stack only when one does.
+    private IEnumerator m_Top;
+    private Stack<IEnumerator>? m_Below;
     internal Wait m_Wait;
     internal int m_WaitFrame;
     internal long m_WaitFixedStep;
@@ -18,7 +21,7 @@ public sealed class Coroutine : YieldInstruction
     {
         Owner = owner;
         Root = root;
-        m_Stack.Push(root);
+        m_Top = root;
     }
 
     /// <summary>The component that owns the routine.</summary>
@@ -47,7 +50,7 @@ public sealed class Coroutine : YieldInstruction
         while (!IsFinished)
         {
             if (Owner.m_Destroyed || !(Owner.m_GameObject?.activeInHierarchy ?? false)) { Finish(); return; }
-            var top = m_Stack.Peek();
+            var top = m_Top;
             bool more;
             try { more = top.MoveNext(); }
             catch (Exception e) when (!GameLoop.RethrowExceptions)
@@ -59,8 +62,8 @@ public sealed class Coroutine : YieldInstruction
             if (IsFinished) return;
             if (!more)
             {
-                m_Stack.Pop();
-                if (m_Stack.Count == 0) { Finish(); return; }
+                if (m_Below is not { Count: > 0 }) { Finish(); return; }
+                m_Top = m_Below.Pop();
                 continue;
             }
             if (SetWait(top.Current)) return;
@@ -82,7 +85,10 @@ public sealed class Coroutine : YieldInstruction
             case AsyncOperation op: m_Wait = Wait.Operation; m_WaitObject = op; return true;
             case Coroutine co: m_Wait = Wait.Routine; m_WaitObject = co; return true;
             case CustomYieldInstruction c: m_Wait = Wait.Custom; m_WaitObject = c; return true;
-            case IEnumerator nested: m_Stack.Push(nested); return false;
+            case IEnumerator nested:
+                (m_Below ??= new()).Push(m_Top);
+                m_Top = nested;
+                return false;
             default: m_Wait = Wait.NextFrame; return true;
         }
     }

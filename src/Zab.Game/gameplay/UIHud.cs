@@ -115,7 +115,8 @@ public class UIHud : Behaviour
 
     private static readonly string?[] s_WaveTexts = new string?[256];
 
-    private static string WaveText(int wave)
+    /// <summary>A wave's number as text, made once for each of the first waves.</summary>
+    internal static string WaveText(int wave)
     {
         if ((uint)wave >= (uint)s_WaveTexts.Length) return wave.ToString(CultureInfo.InvariantCulture);
         return s_WaveTexts[wave] ??= wave.ToString(CultureInfo.InvariantCulture);
@@ -154,7 +155,8 @@ public class UIHud : Behaviour
         TriggerManager.instance.OnUse_PowerDrink();
         DataInfoManager.instance.GetUserInfo().m_FeverChance--;
         DataInfoManager.instance.SaveUserData();
-        m_Tweener = m_FeverButton.GetComponentsInChildren<UITweener>(true);
+        // The bottle's tweens are the same every drink: gathered once.
+        if (m_Tweener.Length == 0) m_Tweener = m_FeverButton.GetComponentsInChildren<UITweener>(true);
         foreach (var t in m_Tweener)
             if (t.tweenGroup == 1) t.enabled = true;
         EffectManager.instance.PlayUIEffectBack("Skill_Button01", m_FeverBtnPos, 1f);

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Zab.Engine;
 
 namespace Zab.Game;
@@ -16,6 +15,7 @@ public class UIWaveTitle : UIWindowBase
 
     /// <summary>Seconds the title stays up.</summary>
     public const float ShowTime = 1.2f;
+    private static readonly WaitForSeconds s_ShowWait = new(ShowTime);
 
     // How the animated parts stood when the title was new: (tween, enabled, position, scale).
     private readonly List<(UITweener tween, bool enabled, Vector3 position, Vector3 scale)> m_AsNew = new();
@@ -42,7 +42,7 @@ public class UIWaveTitle : UIWindowBase
         m_Opened = true;
         var hud = GameObject.Find("UIHud");
         hud?.GetComponent<UIHud>()?.OpenFeverButton(true);
-        m_WaveText.text = DataInfoManager.instance.GetInGameInfo().m_CurWave.ToString(CultureInfo.InvariantCulture);
+        m_WaveText.text = UIHud.WaveText(DataInfoManager.instance.GetInGameInfo().m_CurWave);
         gameObject.SetActive(true);
         s_Shown = this;
         StartCoroutine(CloseTitle());
@@ -50,7 +50,7 @@ public class UIWaveTitle : UIWindowBase
 
     private IEnumerator CloseTitle()
     {
-        yield return new WaitForSeconds(ShowTime);
+        yield return s_ShowWait;
         // A pause during the title holds the break: the title ends it once the round is resumed.
         while (m_GM.IsAlive() && m_GM!.m_eGameState == E_GameState.Pause) yield return null;
         var state = m_GM?.m_eGameState ?? E_GameState.None;

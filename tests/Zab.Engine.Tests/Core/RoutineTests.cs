@@ -34,6 +34,15 @@ public class RoutineTests : IDisposable
             Log.Add($"inner done {Time.frameCount}");
         }
 
+        // Three deep: each level resumes where it was once the one it started ends.
+        public IEnumerator Deep(int level)
+        {
+            Log.Add($"in {level}");
+            if (level < 3) yield return Deep(level + 1);
+            else yield return null;
+            Log.Add($"out {level}");
+        }
+
         public IEnumerator Forever()
         {
             while (true) { Log.Add("tick"); yield return null; }
@@ -88,6 +97,17 @@ public class RoutineTests : IDisposable
         Assert.Equal(new[] { "start 1", "next 2", "inner 2" }, o.Log);
         m_Host.Step();
         Assert.Equal(new[] { "start 1", "next 2", "inner 2", "inner done 3", "after inner 3" }, o.Log);
+    }
+
+    [Fact]
+    public void Routines_nested_three_deep_unwind_in_order()
+    {
+        var o = MakeOwner();
+        m_Host.Step();
+        o.StartCoroutine(o.Deep(1));
+        Assert.Equal(new[] { "in 1", "in 2", "in 3" }, o.Log);
+        m_Host.Step();
+        Assert.Equal(new[] { "in 1", "in 2", "in 3", "out 3", "out 2", "out 1" }, o.Log);
     }
 
     [Theory]

@@ -49,13 +49,22 @@ public static class UIWindowFactory
     /// <summary>The window component of a class name on an object (a shell standing in for that class counts).</summary>
     public static UIWindowBase? FindWindowComponent(GameObject go, string className)
     {
-        foreach (var w in go.GetComponents<UIWindowBase>())
+        // Windows open and close all through a round: their components are looked through in a kept list.
+        var windows = s_Windows;
+        go.GetComponents(windows);
+        try
         {
-            if (w.GetType().Name == className) return w;
-            if (w is UIShellWindow shell && shell.m_WindowClassName == className) return w;
+            foreach (var w in windows)
+            {
+                if (w.GetType().Name == className) return w;
+                if (w is UIShellWindow shell && shell.m_WindowClassName == className) return w;
+            }
+            return null;
         }
-        return null;
+        finally { windows.Clear(); }
     }
+
+    private static readonly List<UIWindowBase> s_Windows = new();
 
     public static GameObject? DoGetUIRoot() => GetGameObject("UI_Root");
 
