@@ -196,10 +196,46 @@ public class UIHud : Behaviour
     public void OpenPowerDrink()
     {
         if (m_PowerDrink is null) return;
-        var go = UITools.AddChild(m_AnchorCentor, m_PowerDrink);
-        go.SetActive(true);
-        Destroy(go, 1.5f);
+        if (m_PowerDrinkShown.IsAlive() && !m_PowerDrinkShown!.IsDestroyPending)
+        {
+            // The copy of the last drink plays again from its start, as a new copy would.
+            m_PowerDrinkShown.SetActive(false);
+            foreach (var t in m_PowerDrinkTweens)
+            {
+                t.PlayForward();
+                t.ResetToBeginning();
+            }
+        }
+        else
+        {
+            m_PowerDrinkShown = UITools.AddChild(m_AnchorCentor, m_PowerDrink);
+            m_PowerDrinkShown.GetComponentsInChildren(true, m_PowerDrinkTweens);
+        }
+        m_PowerDrinkShown.SetActive(true);
+        m_PowerDrinkUntil = Time.timeAsDouble + Coroutine.AsWritten(PowerDrinkSeconds);
     }
+
+    /// <summary>How long the power-drink pop-up stays.</summary>
+    public const float PowerDrinkSeconds = 1.5f;
+
+    // One copy of the pop-up serves every drink of the round: it is hidden once its time is up,
+    // drawn until the end of that frame, as a copy destroyed after that time would be.
+    private GameObject? m_PowerDrinkShown;
+    private readonly List<UITweener> m_PowerDrinkTweens = new();
+    private double m_PowerDrinkUntil = double.PositiveInfinity, m_PrevFrameTime;
+
+    protected override void Update()
+    {
+        if (m_PowerDrinkUntil <= m_PrevFrameTime + 1e-9)
+        {
+            m_PowerDrinkUntil = double.PositiveInfinity;
+            if (m_PowerDrinkShown.IsAlive()) m_PowerDrinkShown!.SetActive(false);
+        }
+        m_PrevFrameTime = Time.timeAsDouble;
+    }
+
+    /// <summary>The power-drink pop-up while it shows, else none.</summary>
+    public GameObject? PowerDrinkShown => m_PowerDrinkShown is { } go && go.IsAlive() && go.activeSelf ? go : null;
 
     /// <summary>The "AUTO" badge under the score, shown while the automatic player plays.</summary>
     public GameObject? AutoBadge => m_AutoBadge;

@@ -84,8 +84,19 @@ public class FeverTests
         Assert.Null(RoundHost.Effect("power_drink01"));
         Assert.All(drink.GetComponentsInChildren<ParticleSystem>(true), ps => Assert.Equal(0, ps.particleCount));
 
+        var popup = r.Hud.PowerDrinkShown!;
+        Assert.NotNull(popup);
+        r.Host.RunFor(0.5);
+        Assert.Null(r.Hud.PowerDrinkShown);
+        Assert.Equal(Vector3.one, popup.transform.localScale);
+
         Assert.True(r.WaitFor(() => r.GM.m_eGameState == E_GameState.Run, 5));
         r.Hud.OnClick_Fever();
+        Assert.True(r.WaitFor(() => r.GM.m_eGameState == E_GameState.FeverReady, 1));
+        Assert.Same(popup, r.Hud.PowerDrinkShown);
+        r.Host.Step();
+        // Its bounce starts again from a third of its size.
+        Assert.InRange(popup.transform.localScale.x, 0.3f, 0.9f);
         // The drink was taken straight away, while the bottle itself is still hidden after the first fever.
         Assert.True(button.activeSelf && button.transform.parent == r.Hud.m_FeverBtnPos.transform);
         Assert.Same(drink, RoundHost.Effect("power_drink01"));
