@@ -124,29 +124,41 @@ public sealed partial class ParticleSystem : Behaviour, IParticleSource
     /// <summary>Starts (or restarts after a stop) this system and, when asked, every system below it.</summary>
     public void Play(bool withChildren = true)
     {
-        if (withChildren) { foreach (var ps in GetComponentsInChildren<ParticleSystem>(true)) ps.PlayOne(); }
+        if (withChildren) { EachBelow(static ps => ps.PlayOne()); }
         else PlayOne();
     }
 
     /// <summary>Stops emitting; live particles finish their lives unless <paramref name="clear"/>.</summary>
     public void Stop(bool withChildren = true, bool clear = false)
     {
-        if (withChildren) { foreach (var ps in GetComponentsInChildren<ParticleSystem>(true)) ps.StopOne(clear); }
+        if (withChildren) { EachBelow(clear ? static ps => ps.StopOne(true) : static ps => ps.StopOne(false)); }
         else StopOne(clear);
     }
 
     /// <summary>Freezes the particles where they are until <see cref="Play"/>.</summary>
     public void Pause(bool withChildren = true)
     {
-        if (withChildren) { foreach (var ps in GetComponentsInChildren<ParticleSystem>(true)) ps.m_Paused = true; }
+        if (withChildren) { EachBelow(static ps => ps.m_Paused = true); }
         else m_Paused = true;
     }
 
     /// <summary>Removes every live particle.</summary>
     public void Clear(bool withChildren = true)
     {
-        if (withChildren) { foreach (var ps in GetComponentsInChildren<ParticleSystem>(true)) ps.m_Count = 0; }
+        if (withChildren) { EachBelow(static ps => ps.m_Count = 0); }
         else m_Count = 0;
+    }
+
+    // This system and every one below it, active or not, through a lent list: effects play and stop all through a round.
+    private void EachBelow(Action<ParticleSystem> call)
+    {
+        var all = World.RentList<ParticleSystem>();
+        try
+        {
+            GetComponentsInChildren(true, all);
+            foreach (var ps in all) call(ps);
+        }
+        finally { World.ReturnList(all); }
     }
 
     /// <summary>
