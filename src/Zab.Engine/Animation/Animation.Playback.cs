@@ -187,8 +187,9 @@ public sealed partial class Animation
                 var m = ComponentMessages.Find(c.GetType(), e.functionName, e);
                 if (m is null) m = FindWithParameter(c.GetType(), e, out arg);
                 if (m is null) continue;
-                var ps = m.GetParameters();
-                ComponentMessages.Invoke(m, c, ps.Length == 0 ? null : new[] { ps[0].ParameterType == typeof(AnimationEvent) ? e : arg });
+                var parameter = ComponentMessages.ParameterOf(m);
+                if (parameter is null) ComponentMessages.Invoke(m, c, null);
+                else ComponentMessages.InvokeWith(m, c, parameter == typeof(AnimationEvent) ? e : arg);
             }
         }
         finally
@@ -204,12 +205,13 @@ public sealed partial class Animation
         foreach (object candidate in new object[] { e.stringParameter, e.floatParameter, e.intParameter })
         {
             var m = ComponentMessages.Find(type, e.functionName, candidate);
-            if (m is not null && m.GetParameters().Length == 1) { arg = candidate; return m; }
+            // The parameter of the handler's own type: an int handler takes the int, not the float.
+            if (m is not null && ComponentMessages.ParameterOf(m) == candidate.GetType()) { arg = candidate; return m; }
         }
         if (e.objectReferenceParameter is not null)
         {
             var m = ComponentMessages.Find(type, e.functionName, e.objectReferenceParameter);
-            if (m is not null && m.GetParameters().Length == 1) { arg = e.objectReferenceParameter; return m; }
+            if (m is not null && ComponentMessages.ParameterOf(m) is not null) { arg = e.objectReferenceParameter; return m; }
         }
         arg = null;
         return null;

@@ -27,8 +27,9 @@ public static class ComponentMessages
                 if (c.IsDestroyed || c is Behaviour { enabled: false }) continue;
                 var m = Find(c.GetType(), method, argument);
                 if (m is null) continue;
-                var ps = m.GetParameters();
-                Invoke(m, c, ps.Length == 0 ? null : new[] { Convert(argument, ps[0].ParameterType) });
+                var parameter = ParameterOf(m);
+                if (parameter is null) Invoke(m, c, null);
+                else InvokeWith(m, c, Convert(argument, parameter));
                 answered = true;
             }
         }
@@ -45,6 +46,42 @@ public static class ComponentMessages
             System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerException).Throw();
         }
     }
+
+    /// <summary>
+    /// Calls a method of one parameter with <paramref name="argument"/>. Clip events and named
+    /// handlers fire all through a round: the argument goes in a kept array (one for each depth of
+    /// calls made from inside such a call), which the call reads before anything runs.
+    /// </summary>
+    internal static void InvokeWith(MethodInfo m, object target, object? argument)
+    {
+        var args = s_Args.Count > t_Depth ? s_Args[t_Depth] : AddArgs();
+        args[0] = argument;
+        t_Depth++;
+        try { Invoke(m, target, args); }
+        finally
+        {
+            t_Depth--;
+            args[0] = null;
+        }
+    }
+
+    [ThreadStatic] private static List<object?[]>? t_Args;
+    [ThreadStatic] private static int t_Depth;
+
+    private static List<object?[]> s_Args => t_Args ??= new();
+
+    private static object?[] AddArgs()
+    {
+        var args = new object?[1];
+        s_Args.Add(args);
+        return args;
+    }
+
+    /// <summary>The type of a found method's one parameter, or none when it takes none (worked out once a method).</summary>
+    internal static Type? ParameterOf(MethodInfo m) =>
+        s_Parameters.GetOrAdd(m, static m => m.GetParameters() is { Length: > 0 } ps ? ps[0].ParameterType : null);
+
+    private static readonly ConcurrentDictionary<MethodInfo, Type?> s_Parameters = new();
 
     /// <summary>Whether a component type has any method of that name a call could reach.</summary>
     internal static bool HasMethod(Type type, string method) => Candidates(type, method).Length > 0;
@@ -66,9 +103,9 @@ public static class ComponentMessages
         MethodInfo? none = null;
         foreach (var m in candidates)
         {
-            var ps = m.GetParameters();
-            if (ps.Length == 0) { none ??= m; continue; }
-            if (Fits(argument, ps[0].ParameterType)) return m;
+            var parameter = ParameterOf(m);
+            if (parameter is null) { none ??= m; continue; }
+            if (Fits(argument, parameter)) return m;
         }
         return none;
     }

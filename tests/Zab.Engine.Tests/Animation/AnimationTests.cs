@@ -253,4 +253,51 @@ public class AnimationTests : IDisposable
         m_Host.Step(6);
         Assert.NotEqual(y, stand.transform.localPosition.y);
     }
+
+    private sealed class Listener : Behaviour
+    {
+        public readonly List<string> Calls = new();
+        public GameObject? Echo;
+        public void OnEvt(AnimationEvent e) => Calls.Add($"event {e.functionName} {e.time}");
+        public void OnCount(int n) => Calls.Add($"count {n}");
+        public void OnScale(float f) => Calls.Add($"scale {f}");
+        public void OnName(string s)
+        {
+            Calls.Add($"name {s}");
+            // A call made from inside a call gets its own argument, and the outer one keeps its.
+            if (Echo is not null) ComponentMessages.Send(Echo, "OnName", s + " again");
+        }
+    }
+
+    private sealed class Second : Behaviour
+    {
+        public readonly List<string> Calls = new();
+        public void OnName(string s) => Calls.Add($"second {s}");
+    }
+
+    [Fact]
+    public void Clip_events_hand_each_handler_the_parameter_it_takes_also_when_a_handler_calls_another()
+    {
+        var model = new GameObject("model");
+        var anim = model.AddComponent<Zab.Engine.Animation>();
+        anim.playAutomatically = false;
+        anim.AddClip(new AnimationClip("Go")
+            .Position("", (0, 0, 0, 0), (1, 0, 0, 0))
+            .Event(0.1f, "OnEvt")
+            .Event(0.2f, "OnCount", intParameter: 7)
+            .Event(0.3f, "OnScale", floatParameter: 2.5f)
+            .Event(0.4f, "OnName", stringParameter: "zoki"));
+        var log = model.AddComponent<Listener>();
+        var second = model.AddComponent<Second>();
+        var other = new GameObject("other").AddComponent<Second>();
+        log.Echo = other.gameObject;
+
+        anim.Play("Go");
+        m_Host.Step(10);
+        m_Host.Step(10);
+
+        Assert.Equal(new[] { "event OnEvt 0.1", "count 7", "scale 2.5", "name zoki" }, log.Calls);
+        Assert.Equal(new[] { "second zoki" }, second.Calls);
+        Assert.Equal(new[] { "second zoki again" }, other.Calls);
+    }
 }
