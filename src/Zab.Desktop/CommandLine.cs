@@ -15,6 +15,7 @@ internal sealed class CommandLine
     public string? DrawList;
     public int DrawListFrames = 120;
     public int BenchFrames;
+    public string? BenchAllocations;
     public int Width = 540, Height = 960;
     public string? Server;
     public string? Error;
@@ -23,7 +24,7 @@ internal sealed class CommandLine
     public bool Monkey;
 
     public const string Usage =
-        "Usage: Zab.Desktop [--data-dir DIR] [--headless] [--scene NAME] [--exit-after SECONDS] [--screenshot FILE.png] [--bench FRAMES] [--dump-draw-list FILE] [--dump-draw-frames N] [--window-size WxH] [--autoplay] [--server URL] [--seed N] [--replay FILE] [--monkey] [--verbose]";
+        "Usage: Zab.Desktop [--data-dir DIR] [--headless] [--scene NAME] [--exit-after SECONDS] [--screenshot FILE.png] [--bench FRAMES] [--bench-allocations FILE] [--dump-draw-list FILE] [--dump-draw-frames N] [--window-size WxH] [--autoplay] [--server URL] [--seed N] [--replay FILE] [--monkey] [--verbose]";
 
     public static CommandLine Parse(string[] args)
     {
@@ -50,6 +51,7 @@ internal sealed class CommandLine
                     else c.Fail("--exit-after needs a number of seconds");
                     break;
                 case "--dump-draw-list": c.DrawList = Next() ?? c.Fail("--dump-draw-list needs a file name"); break;
+                case "--bench-allocations": c.BenchAllocations = Next() ?? c.Fail("--bench-allocations needs a file name"); break;
                 case "--dump-draw-frames":
                     if (int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int kept) && kept is > 0 and <= 100000) c.DrawListFrames = kept;
                     else c.Fail("--dump-draw-frames needs a number of frames from 1 to 100000");

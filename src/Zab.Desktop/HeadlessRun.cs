@@ -13,7 +13,7 @@ internal static class HeadlessRun
         startGame();
         if (cl.BenchFrames > 0)
         {
-            Console.WriteLine(HeadlessBench.Run(host, cl.BenchFrames));
+            Console.WriteLine(HeadlessBench.Run(host, cl.BenchFrames, allocationsFile: cl.BenchAllocations));
             return Application.exitCode;
         }
         while (!Application.quitRequested)

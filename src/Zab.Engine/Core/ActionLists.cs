@@ -14,7 +14,13 @@ internal static class ActionLists
         snapshot.AddRange(actions);
         try
         {
-            foreach (var a in snapshot) a();
+            foreach (var a in snapshot)
+            {
+                if (!AllocationLedger.On) { a(); continue; }
+                AllocationLedger.Enter(a.Method);
+                try { a(); }
+                finally { AllocationLedger.Exit(); }
+            }
         }
         finally { World.ReturnList(snapshot); }
     }

@@ -27,18 +27,32 @@ public abstract class EngineObject
     public static void DestroyImmediate(EngineObject? obj) => World.DestroyNow(obj);
 
     /// <summary>Copies a scene object or template, with the copy's internal references pointing into the copy.</summary>
-    public static T Instantiate<T>(T original) where T : EngineObject => Cloner.Instantiate(original, null, null, null);
+    public static T Instantiate<T>(T original) where T : EngineObject => Copy(original, null, null, null);
 
     /// <summary>Copies an object as a child of <paramref name="parent"/>, keeping its local placement.</summary>
-    public static T Instantiate<T>(T original, Transform? parent) where T : EngineObject => Cloner.Instantiate(original, parent, null, null);
+    public static T Instantiate<T>(T original, Transform? parent) where T : EngineObject => Copy(original, parent, null, null);
 
     /// <summary>Copies an object and places it at a world position and rotation.</summary>
     public static T Instantiate<T>(T original, Vector3 position, Quaternion rotation) where T : EngineObject =>
-        Cloner.Instantiate(original, null, position, rotation);
+        Copy(original, null, position, rotation);
 
     /// <summary>Copies an object under a parent, placed at a world position and rotation.</summary>
     public static T Instantiate<T>(T original, Vector3 position, Quaternion rotation, Transform? parent) where T : EngineObject =>
-        Cloner.Instantiate(original, parent, position, rotation);
+        Copy(original, parent, position, rotation);
+
+    // A copy is a site of its own in the allocation ledger, put down to what it copies.
+    private static T Copy<T>(T original, Transform? parent, Vector3? position, Quaternion? rotation) where T : EngineObject
+    {
+        if (!AllocationLedger.On) return Cloner.Instantiate(original, parent, position, rotation);
+        AllocationLedger.Enter(CopySite(original));
+        try { return Cloner.Instantiate(original, parent, position, rotation); }
+        finally { AllocationLedger.Exit(); }
+    }
+
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<EngineObject, string> s_CopySites = new();
+
+    private static string CopySite(EngineObject original) =>
+        s_CopySites.GetValue(original, static o => "copy of " + (o is Component c ? c.gameObject.name : o.name));
 
     /// <summary>Marks a root object (or the root of a component's object) to survive scene loads.</summary>
     public static void DontDestroyOnLoad(EngineObject? obj) => SceneManager.MoveToPersistent(obj);

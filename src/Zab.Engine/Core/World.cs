@@ -361,10 +361,15 @@ internal static class World
 
     internal static void Guard(Behaviour b, Action<Behaviour> call)
     {
+        if (AllocationLedger.On) AllocationLedger.Enter(b.GetType());
         try { call(b); }
         catch (Exception e) when (!GameLoop.RethrowExceptions)
         {
             Debug.LogException(e);
+        }
+        finally
+        {
+            if (AllocationLedger.On) AllocationLedger.Exit();
         }
     }
 

@@ -38,6 +38,15 @@ public static class GameLoop
         if (!s_ResetHandlers.Contains(reset)) s_ResetHandlers.Add(reset);
     }
 
+    // A step of the frame as a site of its own in the allocation ledger.
+    private static void Ledgered(string site, Action step)
+    {
+        if (!AllocationLedger.On) { step(); return; }
+        AllocationLedger.Enter(site);
+        try { step(); }
+        finally { AllocationLedger.Exit(); }
+    }
+
     /// <summary>The phase of the frame running now (1 to 8, as numbered above); 0 between frames.</summary>
     public static int phase { get; private set; }
 
@@ -59,7 +68,7 @@ public static class GameLoop
         phase = 1;
         FramePhaseClock.BeginFrame();
         Time.BeginFrame(unscaledDelta);
-        Input.Sample();
+        Ledgered("input", Input.Sample);
         MainThread.RunDue();
         World.Broadcast(World.Phase.Start);
         FramePhaseClock.EndPhase(1);
@@ -87,7 +96,15 @@ public static class GameLoop
 
         // 4
         phase = 4;
-        for (int i = 0; i < s_Systems.Count; i++) s_Systems[i].Animate();
+        for (int i = 0; i < s_Systems.Count; i++)
+        {
+            if (AllocationLedger.On) AllocationLedger.Enter(s_Systems[i].GetType());
+            try { s_Systems[i].Animate(); }
+            finally
+            {
+                if (AllocationLedger.On) AllocationLedger.Exit();
+            }
+        }
         FramePhaseClock.EndPhase(4);
 
         // 5
@@ -107,14 +124,14 @@ public static class GameLoop
 
         // 8
         phase = 8;
-        World.FlushDestroyQueue();
+        Ledgered("destroy", World.FlushDestroyQueue);
         if (SceneManager.HasPending)
         {
-            SceneManager.RunPending();
-            World.FlushDestroyQueue();
+            Ledgered("scene load", SceneManager.RunPending);
+            Ledgered("destroy", World.FlushDestroyQueue);
         }
         World.Broadcast(World.Phase.Start);
-        PlayerPrefs.Save();
+        Ledgered("settings", PlayerPrefs.Save);
         FramePhaseClock.EndPhase(8);
     }
 

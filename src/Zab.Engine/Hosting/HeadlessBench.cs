@@ -14,10 +14,13 @@ namespace Zab.Engine;
 /// the time the main thread spent compiling code during the frames, the share of a short session
 /// that goes to first runs of code rather than to play.
 /// It measures and never judges: the figures are for people and for comparing two builds.
+/// With <c>allocationsFile</c>, the allocation ledger is on from the first tenth to the end and its
+/// table (which code allocated, in what context and phase) is written to that file; the ledger's
+/// own work then slows the frames, so the times of such a run are not for comparing.
 /// </summary>
 public static class HeadlessBench
 {
-    public static string Run(HeadlessHost host, int frames, int warmupFrames = 60)
+    public static string Run(HeadlessHost host, int frames, int warmupFrames = 60, string? allocationsFile = null)
     {
         ArgumentNullException.ThrowIfNull(host);
         for (int i = 0; i < warmupFrames && !Application.quitRequested; i++) host.Step();
@@ -45,6 +48,7 @@ public static class HeadlessBench
                 own0 = GC.CollectionCount(0) - c0;
                 own1 = GC.CollectionCount(1) - c1;
                 own2 = GC.CollectionCount(2) - c2;
+                if (allocationsFile is not null) AllocationLedger.Start();
                 allocStart += GC.GetAllocatedBytesForCurrentThread() - a0;
                 pausedTicks += Stopwatch.GetTimestamp() - p0;
             }
@@ -53,6 +57,15 @@ public static class HeadlessBench
             if (GC.GetAllocatedBytesForCurrentThread() != before) allocatingFrames++;
         }
         long t1 = Stopwatch.GetTimestamp() - pausedTicks;
+        if (allocationsFile is not null)
+        {
+            AllocationLedger.Stop();
+            try { File.WriteAllText(allocationsFile, AllocationLedger.Write()); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                Console.Error.WriteLine($"The allocation table cannot be written to {allocationsFile}: {e.Message}");
+            }
+        }
         FramePhaseClock.Stop();
         double jitMs = (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jitStart).TotalMilliseconds;
         long jitMethods = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - jitMethodsStart;

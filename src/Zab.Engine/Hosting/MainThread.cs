@@ -33,8 +33,13 @@ public static class MainThread
         }
         foreach (var a in s_Due)
         {
+            if (AllocationLedger.On) AllocationLedger.Enter(a.Method);
             try { a(); }
             catch (Exception e) when (!GameLoop.RethrowExceptions) { Debug.LogException(e); }
+            finally
+            {
+                if (AllocationLedger.On) AllocationLedger.Exit();
+            }
         }
         s_Due.Clear();
     }

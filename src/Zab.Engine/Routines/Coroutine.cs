@@ -52,12 +52,17 @@ public sealed class Coroutine : YieldInstruction
             if (Owner.m_Destroyed || !(Owner.m_GameObject?.activeInHierarchy ?? false)) { Finish(); return; }
             var top = m_Top;
             bool more;
+            if (AllocationLedger.On) AllocationLedger.Enter(top.GetType());
             try { more = top.MoveNext(); }
             catch (Exception e) when (!GameLoop.RethrowExceptions)
             {
                 Debug.LogException(e);
                 Finish();
                 return;
+            }
+            finally
+            {
+                if (AllocationLedger.On) AllocationLedger.Exit();
             }
             if (IsFinished) return;
             if (!more)

@@ -112,6 +112,18 @@ public partial class Jump3DGameManager : Behaviour
                 break;
         }
         m_eGameState = eState;
+        AllocationLedger.Context = s_StateContexts[(int)eState];
+    }
+
+    // The round's state as the allocation ledger's context ("round Run"), made once.
+    private static readonly string[] s_StateContexts = MakeStateContexts();
+
+    private static string[] MakeStateContexts()
+    {
+        var states = Enum.GetValues<E_GameState>();
+        var names = new string[states.Max(s => (int)s) + 1];
+        foreach (var s in states) names[(int)s] = "round " + s;
+        return names;
     }
 
     protected override void Update()
@@ -204,6 +216,7 @@ public partial class Jump3DGameManager : Behaviour
         else
         {
             m_eGameState = m_ePrevState;
+            AllocationLedger.Context = s_StateContexts[(int)m_eGameState];
         }
     }
 
@@ -223,7 +236,11 @@ public partial class Jump3DGameManager : Behaviour
         ChangeState(E_GameState.Init);
     }
 
-    protected override void OnDestroy() => ReplayRecorder.RunLeft();
+    protected override void OnDestroy()
+    {
+        AllocationLedger.Context = "";
+        ReplayRecorder.RunLeft();
+    }
 
     // Quitting tears the managers down after this, so the run is taken while its numbers stand.
     protected override void OnApplicationQuit() => ReplayRecorder.RunLeft();

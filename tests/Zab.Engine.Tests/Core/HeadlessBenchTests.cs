@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Text.Json;
 using Zab.Engine;
 
@@ -28,5 +29,67 @@ public class HeadlessBenchTests
             Assert.True(r.GetProperty(name).GetDouble() >= 0, name);
         Assert.False(FramePhaseClock.Enabled);
         Assert.Equal(120, FramePhaseClock.Frames);
+    }
+
+    private sealed class Maker : Behaviour
+    {
+        public GameObject? Template;
+        public byte[]? Kept;
+        public IEnumerator Tick()
+        {
+            while (true)
+            {
+                Kept = new byte[3000];
+                yield return null;
+            }
+        }
+
+        protected override void Start() => StartCoroutine(Tick());
+
+        protected override void Update()
+        {
+            // Every 20th frame: a copy, and 1,000 bytes of its own.
+            if (Time.frameCount % 20 != 0) return;
+            Kept = new byte[1000];
+            Destroy(Instantiate(Template!));
+        }
+    }
+
+    [Fact]
+    public void The_allocation_table_puts_each_allocation_down_to_the_innermost_code_that_made_it()
+    {
+        string file = Path.Combine(Path.GetTempPath(), "zab-ledger-" + Guid.NewGuid().ToString("N") + ".tsv");
+        try
+        {
+            using var host = new HeadlessHost();
+            var template = new GameObject("Crate");
+            template.AddComponent<Spinner>();
+            template.SetActive(false);
+            new GameObject("maker").AddComponent<Maker>().Template = template;
+            new GameObject("spinner").AddComponent<Spinner>();
+            AllocationLedger.Context = "testing";
+
+            HeadlessBench.Run(host, frames: 400, warmupFrames: 10, allocationsFile: file);
+
+            var rows = File.ReadAllLines(file).Skip(1).Select(l => l.Split('\t'))
+                .ToDictionary(c => c[5] + "@" + c[4], c => (bytes: long.Parse(c[0]), calls: long.Parse(c[1]), frames: long.Parse(c[2]), context: c[3]));
+            // From the first tenth on: 360 frames, 18 of them with a copy.
+            var own = rows[typeof(Maker).FullName + "@3"];
+            Assert.Equal(18, own.calls);
+            Assert.InRange(own.bytes, 18 * 1000, 18 * 1100);
+            Assert.Equal("testing", own.context);
+            var copy = rows["copy of Crate@3"];
+            Assert.Equal(18, copy.calls);
+            var routine = Assert.Single(rows, r => r.Key.Contains("<Tick>", StringComparison.Ordinal)).Value;
+            Assert.Equal(360, routine.frames);
+            Assert.InRange(routine.bytes, 360 * 3000, 360 * 3100);
+            Assert.DoesNotContain(rows.Keys, k => k.StartsWith(typeof(Spinner).FullName!, StringComparison.Ordinal));
+            Assert.False(AllocationLedger.On);
+        }
+        finally
+        {
+            AllocationLedger.Context = "";
+            File.Delete(file);
+        }
     }
 }

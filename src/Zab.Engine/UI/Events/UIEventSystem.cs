@@ -251,8 +251,13 @@ public sealed class UIEventSystem : IFrameSystem
             {
                 if (go.IsDestroyed) break;
                 if (c.IsDestroyed || c is Behaviour { enabled: false }) continue;
+                if (AllocationLedger.On) AllocationLedger.Enter(c.GetType());
                 try { call(c, go); }
                 catch (Exception e) when (!GameLoop.RethrowExceptions) { Debug.LogException(e); }
+                finally
+                {
+                    if (AllocationLedger.On) AllocationLedger.Exit();
+                }
             }
         }
         finally
