@@ -13,7 +13,8 @@ public abstract class Behaviour : Component
     internal bool m_Started;
     internal bool m_EnabledCalled;
     internal long m_WakeOrder;
-    internal readonly List<Coroutine> m_Routines = new();
+    // Not readonly: a copy is given a list of its own.
+    internal List<Coroutine> m_Routines = new();
 
     /// <summary>Whether the callbacks run; turning it off calls <see cref="OnDisable"/>, on calls <see cref="OnEnable"/>.</summary>
     public bool enabled
@@ -110,7 +111,6 @@ public abstract class Behaviour : Component
         m_Started = false;
         m_EnabledCalled = false;
         // The list is shared after a shallow copy; the copy needs its own.
-        typeof(Behaviour).GetField(nameof(m_Routines), System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!
-            .SetValue(this, new List<Coroutine>());
+        m_Routines = new List<Coroutine>();
     }
 }
