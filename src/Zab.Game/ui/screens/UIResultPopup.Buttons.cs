@@ -7,6 +7,8 @@ namespace Zab.Game;
 public partial class UIResultPopup
 {
     public const float BoxShakeTime = 0.8f;
+    private static readonly WaitForSeconds s_BoxShakeWait = new(BoxShakeTime);
+    private static readonly WaitForSeconds s_ReviewWait = new(0.5f);
 
     public void OnClick_RandomBoxOpen()
     {
@@ -24,7 +26,7 @@ public partial class UIResultPopup
 
         EffectManager.instance.CreateUIEffect("zab_box_fx01", m_RandBoxIcon, 1.0f);
         Shake(m_RandBoxIcon);
-        StartCoroutine(ShakeEnd(BoxShakeTime));
+        StartCoroutine(ShakeEnd(s_BoxShakeWait));
     }
 
     /// <summary>
@@ -134,7 +136,7 @@ public partial class UIResultPopup
 
     private IEnumerator ReviewPrompt()
     {
-        yield return new WaitForSeconds(0.5f);
+        yield return s_ReviewWait;
         Dialog.CreateSelectDialog("Review_Yes", GotoMarketReview, null);
     }
 

@@ -174,9 +174,13 @@ public partial class UIResultPopup : UIWindowBase
 
     public void SetNewAlarm() => m_NewAlarm.SetActive(UILobby.HasNewBadge(DataInfoManager.instance.GetUserInfo()));
 
+    // The popup is made for every run and its treasure shaken again and again: its waits are made once.
+    private static readonly WaitForSeconds s_PlayDelay = new(m_fPlayDelayTime);
+    private static readonly WaitForSeconds s_ShakeWait = new(m_fShakeTime);
+
     private IEnumerator FillGauge()
     {
-        yield return new WaitForSeconds(m_fPlayDelayTime);
+        yield return s_PlayDelay;
         int max = TreasureMax;
         int sum = m_PrevAccumulationCount + m_InGameInfo.m_CurScore;
         if (!IsGaugeFull(sum, max))
@@ -200,7 +204,7 @@ public partial class UIResultPopup : UIWindowBase
         }
         AudioSystem.Play("SFX_UI_BoxReady");
         Shake(m_BlockRewardIcon);
-        StartCoroutine(ShakeEnd(m_fShakeTime));
+        StartCoroutine(ShakeEnd(s_ShakeWait));
     }
 
     private static void Shake(GameObject icon)
@@ -209,9 +213,9 @@ public partial class UIResultPopup : UIWindowBase
         Tween.ShakeScale(icon, new Vector3(0.3f, 0.3f, 0), 1.0f);
     }
 
-    private IEnumerator ShakeEnd(float seconds)
+    private IEnumerator ShakeEnd(WaitForSeconds wait)
     {
-        yield return new WaitForSeconds(seconds);
+        yield return wait;
         UIWindowController.instance.OpenWindow(UIWindowType.RewardPopup);
         StartHandle();
     }
@@ -227,10 +231,21 @@ public partial class UIResultPopup : UIWindowBase
     private void SetRandomBoxButton(bool usable)
     {
         m_RandomBoxButton.isEnabled = usable;
-        m_RandomBoxText.color = Utile.HexToColor(usable ? m_OpenColor : m_CloseColor);
+        m_RandomBoxText.color = ColorOf(usable ? m_OpenColor : m_CloseColor);
         var pulse = m_RandomBoxButton.GetComponent<TweenScale>();
         if (pulse is null) return;
         pulse.enabled = usable;
         if (!usable) m_RandomBoxButton.transform.localScale = Vector3.one;
+    }
+
+    // The button's two colours are read from their text once, not at every box opened.
+    private static readonly Dictionary<string, Color> s_Colors = new(StringComparer.Ordinal);
+
+    private static Color ColorOf(string hex)
+    {
+        if (s_Colors.TryGetValue(hex, out var color)) return color;
+        color = Utile.HexToColor(hex);
+        if (s_Colors.Count < 16) s_Colors[hex] = color;
+        return color;
     }
 }

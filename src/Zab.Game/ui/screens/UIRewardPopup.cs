@@ -36,6 +36,8 @@ public class UIRewardPopup : UIWindowBase
 
     public override void DoInit() => windowType = UIWindowType.RewardPopup;
 
+    private static readonly List<Transform> s_Parts = new();
+
     public override void DoOpenWindow()
     {
         AudioSystem.Play("SFX_UI_GetItem");
@@ -44,8 +46,11 @@ public class UIRewardPopup : UIWindowBase
 
         var glow = EffectManager.instance.CreateAttachEffect("Get_Item001_1", gameObject);
         if (glow is not null)
-            foreach (var t in glow.GetComponentsInChildren<Transform>())
-                t.gameObject.layer = gameObject.layer;
+        {
+            glow.GetComponentsInChildren(false, s_Parts);
+            foreach (var t in s_Parts) t.gameObject.layer = gameObject.layer;
+            s_Parts.Clear();
+        }
 
         var template = ResourceManager.LoadObject(HelpCameraPath);
         if (template is null)
@@ -101,11 +106,15 @@ public class UIRewardPopup : UIWindowBase
         }
     }
 
+    // Made once: the popup is made again for every reward.
+    private static readonly WaitForSeconds s_TapHold = new(1f);
+    private static readonly WaitForSeconds s_AutoCloseRest = new(2f);
+
     private IEnumerator AutoClose()
     {
-        yield return new WaitForSeconds(1f);
+        yield return s_TapHold;
         m_bCloseAble = true;
-        yield return new WaitForSeconds(2f);
+        yield return s_AutoCloseRest;
         UIWindowController.instance.CloseWindow(UIWindowType.RewardPopup);
     }
 
