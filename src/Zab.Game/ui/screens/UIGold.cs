@@ -42,15 +42,21 @@ public class UIGold : Behaviour
     {
         if (m_UserInfo is null) return;
         int before = m_PrevGoldCount;
-        Show(m_Amount, m_UserInfo.m_Gold, ref m_PrevGoldCount);
+        Show(m_Amount, m_UserInfo.m_Gold, ref m_PrevGoldCount, ref s_GoldText);
         if (m_UserInfo.m_Gold > before) FlyCoins(m_UserInfo.m_Gold - before);
-        Show(m_ItemAmount, m_UserInfo.m_FeverChance, ref m_PrevItemCount);
+        Show(m_ItemAmount, m_UserInfo.m_FeverChance, ref m_PrevItemCount, ref s_ItemText);
         if (gameObject.activeInHierarchy) StartCoroutine(RelayoutGold());
     }
 
-    private static void Show(UILabel label, int amount, ref int shown)
+    // Every window's strip shows the same two amounts again and again: the text of each is made once
+    // per amount, not at every showing.
+    private static (int amount, string text) s_GoldText = (0, GameNumber.Format(0));
+    private static (int amount, string text) s_ItemText = (0, GameNumber.Format(0));
+
+    private static void Show(UILabel label, int amount, ref int shown, ref (int amount, string text) kept)
     {
-        label.text = GameNumber.Format(amount);
+        if (kept.amount != amount) kept = (amount, GameNumber.Format(amount));
+        label.text = kept.text;
         if (amount == shown) return;
         shown = amount;
         var pulse = label.GetComponent<TweenScale>();

@@ -95,11 +95,22 @@ public class UILobby : UIWindowBase
     }
 
     /// <summary>Rank rows reached by the best score (at most it) whose reward has not been claimed.</summary>
-    public static int CountRankRewards(TUserInfo user) =>
-        TableManger.m_RankTable.Values.Count(r => r.score <= user.m_BestScore && !user.m_RankRewardList.Contains(r.id));
+    public static int CountRankRewards(TUserInfo user)
+    {
+        // Asked at every window that comes back to the top: counted in place.
+        int count = 0;
+        foreach (var r in TableManger.m_RankTable.Values)
+            if (r.score <= user.m_BestScore && !user.m_RankRewardList.Contains(r.id)) count++;
+        return count;
+    }
 
     /// <summary>Whether any owned badge has not been looked at yet.</summary>
-    public static bool HasNewBadge(TUserInfo user) => user.m_MyCollectionList.Any(c => c.m_bNew);
+    public static bool HasNewBadge(TUserInfo user)
+    {
+        foreach (var c in user.m_MyCollectionList)
+            if (c.m_bNew) return true;
+        return false;
+    }
 
     /// <summary>Shows the rank alarm with the number of waiting rewards, or hides it when there are none.</summary>
     public static void ShowRankAlarm(GameObject alarm, TUserInfo user)
