@@ -72,7 +72,7 @@ public partial class AdsManager : GameSingleton<AdsManager>, IRewardedVideoListe
         }
         m_bMovieComplete = true;
         bool shown = service.showRewardedVideo(Placement);
-        Debug.Log("showRewardedVideo() : " + shown);
+        Debug.Log(shown ? "showRewardedVideo() : True" : "showRewardedVideo() : False");
         if (!shown) StartCoroutine(OpenFailDialog());
     }
 
@@ -96,8 +96,9 @@ public partial class AdsManager : GameSingleton<AdsManager>, IRewardedVideoListe
     protected override void OnApplicationFocus(bool focused)
     {
         if (!focused) return;
-        Debug.Log("OnApplicationFocus() " + focused);
-        Debug.Log("m_bMovieComplete : " + m_bMovieComplete);
+        // Fixed texts: the focus comes back after every video.
+        Debug.Log("OnApplicationFocus() True");
+        Debug.Log(m_bMovieComplete ? "m_bMovieComplete : True" : "m_bMovieComplete : False");
         if (!m_bMovieComplete) return;
         m_bMovieComplete = false;
         bool earned = m_bRewardEarned;
@@ -116,7 +117,7 @@ public partial class AdsManager : GameSingleton<AdsManager>, IRewardedVideoListe
 
     protected override void OnApplicationPause(bool paused)
     {
-        if (!paused) Debug.Log("OnApplicationPause() " + paused);
+        if (!paused) Debug.Log("OnApplicationPause() False");
     }
 
     public void onRewardedVideoLoaded() => Debug.Log("Rewarded Video loaded");
@@ -127,10 +128,20 @@ public partial class AdsManager : GameSingleton<AdsManager>, IRewardedVideoListe
 
     public void onRewardedVideoFinished(int amount, string name)
     {
-        Debug.Log("Rewarded Video Reward: " + amount + " name : " + name);
+        Debug.Log(RewardLine(amount, name));
         m_bRewardEarned = true;
         if (m_AdsRewardDelegate is null)
             Debug.LogError("Not Found AdsReward Delegate!! : " + UIWindowController.instance.GetCurrentWindowType());
+    }
+
+    // Every video pays the same reward: its line is made once.
+    private (int amount, string name, string line)? m_RewardLine;
+
+    private string RewardLine(int amount, string name)
+    {
+        if (m_RewardLine is not { } kept || kept.amount != amount || !string.Equals(kept.name, name, StringComparison.Ordinal))
+            m_RewardLine = kept = (amount, name, "Rewarded Video Reward: " + amount + " name : " + name);
+        return kept.line;
     }
 
     public void onRewardedVideoClosed() => Debug.Log("Rewarded Video closed");

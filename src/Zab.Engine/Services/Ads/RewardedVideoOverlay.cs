@@ -83,8 +83,8 @@ internal sealed class RewardedVideoOverlay
         if (secs != m_ShownSeconds)
         {
             m_ShownSeconds = secs;
-            m_Countdown.text = m_Service.HasFinished ? "OK" : secs.ToString(CultureInfo.InvariantCulture);
-            m_Caption.text = m_Service.HasFinished ? ServiceSheetText.Get(ServiceSheetText.RewardEarned) : ServiceSheetText.Format(ServiceSheetText.RewardIn, secs);
+            m_Countdown.text = m_Service.HasFinished ? "OK" : SecondsText(secs);
+            m_Caption.text = m_Service.HasFinished ? ServiceSheetText.Get(ServiceSheetText.RewardEarned) : CaptionText(secs);
         }
         float length = MathF.Max(0.01f, m_Service.VideoLength);
         float done = Math.Clamp(1 - left / length, 0, 1);
@@ -95,6 +95,31 @@ internal sealed class RewardedVideoOverlay
         float s = 1 + 0.08f * MathF.Sin(t * 6);
         m_Star.localScale = new Vector3(s, s, 1);
         m_Halo.alpha = 0.25f + 0.15f * MathF.Sin(t * 4);
+    }
+
+    // Every video counts down the same seconds: their texts are made once (the caption's again when
+    // the language, and so its text, changes).
+    private const int KeptSeconds = 64;
+    private static readonly string?[] s_Seconds = new string?[KeptSeconds];
+    private static readonly string?[] s_Captions = new string?[KeptSeconds];
+    private static string? s_CaptionsOf;
+
+    private static string SecondsText(int secs)
+    {
+        if ((uint)secs >= KeptSeconds) return secs.ToString(CultureInfo.InvariantCulture);
+        return s_Seconds[secs] ??= secs.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private static string CaptionText(int secs)
+    {
+        if ((uint)secs >= KeptSeconds) return ServiceSheetText.Format(ServiceSheetText.RewardIn, secs);
+        string pattern = ServiceSheetText.Get(ServiceSheetText.RewardIn);
+        if (!ReferenceEquals(pattern, s_CaptionsOf))
+        {
+            Array.Clear(s_Captions);
+            s_CaptionsOf = pattern;
+        }
+        return s_Captions[secs] ??= ServiceSheetText.Format(ServiceSheetText.RewardIn, secs);
     }
 
     internal void Close()
