@@ -13,8 +13,8 @@ public abstract class Behaviour : Component
     internal bool m_Started;
     internal bool m_EnabledCalled;
     internal long m_WakeOrder;
-    // Not readonly: a copy is given a list of its own.
-    internal List<Coroutine> m_Routines = new();
+    // The routines running now; made at the first one, as most components never start one.
+    internal List<Coroutine>? m_Routines;
 
     /// <summary>Whether the callbacks run; turning it off calls <see cref="OnDisable"/>, on calls <see cref="OnEnable"/>.</summary>
     public bool enabled
@@ -75,7 +75,7 @@ public abstract class Behaviour : Component
             co.Finish();
             return co;
         }
-        m_Routines.Add(co);
+        (m_Routines ??= new()).Add(co);
         Routines.Register(co);
         co.Advance();
         return co;
@@ -91,17 +91,24 @@ public abstract class Behaviour : Component
     /// <summary>Stops a routine started from this enumerator.</summary>
     public void StopCoroutine(IEnumerator? routine)
     {
-        if (routine is null) return;
-        foreach (var co in m_Routines.ToArray())
+        if (routine is null || m_Routines is not { Count: > 0 } running) return;
+        // Stopping one takes it off the list: the walk goes over a copy in a lent list.
+        var all = World.RentList<Coroutine>();
+        all.AddRange(running);
+        foreach (var co in all)
             if (co.Root == routine) co.Stop();
+        World.ReturnList(all);
     }
 
     /// <summary>Stops every routine of this component.</summary>
     public void StopAllCoroutines()
     {
-        if (m_Routines.Count == 0) return;
-        foreach (var co in m_Routines.ToArray()) co.Stop();
-        m_Routines.Clear();
+        if (m_Routines is not { Count: > 0 } running) return;
+        var all = World.RentList<Coroutine>();
+        all.AddRange(running);
+        foreach (var co in all) co.Stop();
+        World.ReturnList(all);
+        running.Clear();
     }
 
     internal override void ResetEngineStateForCopy()
@@ -110,7 +117,7 @@ public abstract class Behaviour : Component
         m_Awoken = false;
         m_Started = false;
         m_EnabledCalled = false;
-        // The list is shared after a shallow copy; the copy needs its own.
-        m_Routines = new List<Coroutine>();
+        // The list is shared after a shallow copy; the copy makes its own when it starts a routine.
+        m_Routines = null;
     }
 }

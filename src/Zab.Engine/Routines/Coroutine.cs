@@ -41,7 +41,7 @@ public sealed class Coroutine : YieldInstruction
         IsFinished = true;
         m_Wait = Wait.None;
         m_WaitObject = null;
-        Owner.m_Routines.Remove(this);
+        Owner.m_Routines?.Remove(this);
     }
 
     /// <summary>Runs the routine until it yields a wait or ends.</summary>

@@ -13,9 +13,12 @@ internal static class Routines
 
     internal static void StopOwnedBy(Behaviour b)
     {
-        if (b.m_Routines.Count == 0) return;
-        foreach (var co in b.m_Routines.ToArray()) co.Finish();
-        b.m_Routines.Clear();
+        if (b.m_Routines is not { Count: > 0 } running) return;
+        var all = World.RentList<Coroutine>();
+        all.AddRange(running);
+        foreach (var co in all) co.Finish();
+        World.ReturnList(all);
+        running.Clear();
     }
 
     internal static int Count { get { s_All.RemoveAll(static c => c.IsFinished); return s_All.Count; } }
