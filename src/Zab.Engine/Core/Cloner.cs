@@ -74,7 +74,7 @@ internal static class Cloner
         go.transform.CopyLocalFrom(src.transform);
         // Sized once for what the copy will hold, so neither list regrows on the way.
         if (src.m_Components.Count > go.m_Components.Capacity) go.m_Components.Capacity = src.m_Components.Count;
-        if (src.transform.m_Children.Count > 0) go.transform.m_Children.Capacity = src.transform.m_Children.Count;
+        if (src.transform.m_Children.Count > 0) go.transform.OwnChildren().Capacity = src.transform.m_Children.Count;
         map[src] = go;
         map[src.transform] = go.transform;
         int first = copies.Count;

@@ -11,7 +11,13 @@ public sealed class Transform : Component, IEnumerable<Transform>
     private Quaternion m_LocalRotation = Quaternion.identity;
     private Vector3 m_LocalScale = Vector3.one;
     internal Transform? m_Parent;
-    internal readonly List<Transform> m_Children = new();
+    // The children in order. Most transforms are leaves: they share one empty list, never changed,
+    // until their first child comes (see OwnChildren), so a copy of a model makes no list per part.
+    internal List<Transform> m_Children = s_NoChildren;
+    private static readonly List<Transform> s_NoChildren = new(0);
+
+    /// <summary>The children list, made this transform's own first when it still shares the empty one.</summary>
+    internal List<Transform> OwnChildren() => ReferenceEquals(m_Children, s_NoChildren) ? m_Children = new List<Transform>() : m_Children;
 
     /// <summary>Bumped on every change of this transform or an ancestor, so cached world values can be checked cheaply.</summary>
     internal int m_Version;
@@ -110,7 +116,7 @@ public sealed class Transform : Component, IEnumerable<Transform>
         GameObject.HierarchyChanged();
         if (newParent is not null)
         {
-            newParent.m_Children.Add(this);
+            newParent.OwnChildren().Add(this);
             gameObject.MoveToScene(newParent.gameObject.m_Scene, asRoot: false);
         }
         else gameObject.MoveToScene(gameObject.m_Scene ?? SceneManager.CreationScene, asRoot: true);

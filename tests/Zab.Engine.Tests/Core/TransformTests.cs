@@ -109,4 +109,27 @@ public class TransformTests : IDisposable
         for (int i = 0; i < 10; i++) body.Find(path);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - bytes);
     }
+
+    [Fact]
+    public void A_child_given_to_one_leaf_is_not_seen_by_the_others_or_their_copies()
+    {
+        var a = new GameObject("a");
+        var b = new GameObject("b");
+        var copy = EngineObject.Instantiate(b);
+        var child = new GameObject("child");
+        child.transform.SetParent(a.transform);
+        Assert.Equal(1, a.transform.childCount);
+        Assert.Equal(0, b.transform.childCount);
+        Assert.Equal(0, copy.transform.childCount);
+        child.transform.SetParent(null);
+        Assert.Equal(0, a.transform.childCount);
+        // A copy of a parent gets children of its own, in order.
+        var leaf1 = new GameObject("leaf1");
+        var leaf2 = new GameObject("leaf2");
+        leaf1.transform.SetParent(b.transform);
+        leaf2.transform.SetParent(b.transform);
+        var copied = EngineObject.Instantiate(b);
+        Assert.Equal(new[] { "leaf1", "leaf2" }, copied.transform.Cast<Transform>().Select(t => t.name).ToArray());
+        Assert.Equal(0, copied.transform.GetChild(0).childCount);
+    }
 }
