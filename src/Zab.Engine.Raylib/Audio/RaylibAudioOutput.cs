@@ -23,7 +23,8 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
 
     private readonly bool m_DeviceReady;
     private readonly Dictionary<string, float> m_CategoryVolumes = new(StringComparer.Ordinal);
-    private readonly Dictionary<SoundDefinition, SoundVoices> m_Sounds = new();
+    // Room for every sound of the game, so a sound's first play does not grow the table.
+    private readonly Dictionary<SoundDefinition, SoundVoices> m_Sounds = new(64);
     private readonly Dictionary<SoundDefinition, LoopedTrack> m_Tracks = new();
     private readonly ConcurrentDictionary<SoundDefinition, Lazy<float[]>> m_Renders = new();
     private readonly HashSet<string> m_Failed = new(StringComparer.Ordinal);
