@@ -22,13 +22,14 @@ internal sealed unsafe class LoopedTrack : IDisposable
     /// <summary>Loads a track; null when the stream cannot be made.</summary>
     public static LoopedTrack? Load(float[] samples, int sampleRate)
     {
-        byte[] wav = PcmWave.Encode(samples, sampleRate);
-        var image = (byte*)NativeMemory.Alloc((nuint)wav.Length);
-        wav.CopyTo(new Span<byte>(image, wav.Length));
+        // The image is written straight into native memory, so a track's first play makes no managed copy of it.
+        int length = PcmWave.EncodedLength(samples.Length);
+        var image = (byte*)NativeMemory.Alloc((nuint)length);
+        PcmWave.Encode(samples, sampleRate, new Span<byte>(image, length));
         Music music;
         fixed (byte* type = ".wav\0"u8)
         {
-            music = RL.LoadMusicStreamFromMemory((sbyte*)type, image, wav.Length);
+            music = RL.LoadMusicStreamFromMemory((sbyte*)type, image, length);
         }
 
         if (!RL.IsMusicValid(music))

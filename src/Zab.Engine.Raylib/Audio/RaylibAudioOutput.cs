@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -22,7 +23,8 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
 
     private readonly bool m_DeviceReady;
     private readonly Dictionary<string, float> m_CategoryVolumes = new(StringComparer.Ordinal);
-    private readonly Dictionary<SoundDefinition, SoundVoices> m_Sounds = new();
+    // Room for every sound of the game, so a sound's first play does not grow the table.
+    private readonly Dictionary<SoundDefinition, SoundVoices> m_Sounds = new(64);
     private readonly Dictionary<SoundDefinition, LoopedTrack> m_Tracks = new();
     private readonly ConcurrentDictionary<SoundDefinition, Lazy<float[]>> m_Renders = new();
     private readonly HashSet<string> m_Failed = new(StringComparer.Ordinal);
@@ -247,13 +249,19 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
 
     private static Sound? LoadSound(float[] samples)
     {
-        short[] pcm = PcmWave.ToPcm16(samples);
-        fixed (short* data = pcm)
+        // The samples go through native memory: raylib copies them into the sound's own buffer, and a
+        // managed copy of a long sound would be large garbage made in the middle of play.
+        var data = (short*)NativeMemory.Alloc((nuint)samples.Length, sizeof(short));
+        try
         {
-            // Raylib copies the samples into the sound's own buffer, so the array can go.
-            var wave = new Wave { SampleCount = (uint)pcm.Length, SampleRate = SampleRate, SampleSize = 16, Channels = 1, Data = data };
+            PcmWave.ToPcm16(samples, new Span<short>(data, samples.Length));
+            var wave = new Wave { SampleCount = (uint)samples.Length, SampleRate = SampleRate, SampleSize = 16, Channels = 1, Data = data };
             var sound = RL.LoadSoundFromWave(wave);
             return RL.IsSoundValid(sound) ? sound : null;
+        }
+        finally
+        {
+            NativeMemory.Free(data);
         }
     }
 

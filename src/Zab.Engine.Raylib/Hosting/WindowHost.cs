@@ -69,7 +69,6 @@ public sealed class WindowHost
         ScreenCapture.Backend = new RaylibScreenCapture();
         using var audio = new RaylibAudioOutput();
         AudioSystem.Output = audio;
-        audio.Preload();
         Input.gamepadSource = new RaylibGamepad();
         UpdateView();
 
@@ -77,6 +76,9 @@ public sealed class WindowHost
         try
         {
             startGame();
+            // Once the game has registered its content: sounds are rendered and sprites painted on
+            // workers, not on the main thread at their first use in play.
+            audio.Preload();
             SpriteLibrary.PaintInBackground();
             code = Loop(renderer);
         }

@@ -25,7 +25,8 @@ internal sealed unsafe partial class SceneRenderer : IFrameRenderer, IDisposable
     private readonly SpriteAtlas m_Atlas;
     private readonly UIDrawList m_UI = new();
     private readonly Mesh m_Quad = Mesh.CreateQuad();
-    private DrawRecord[] m_Records = new DrawRecord[256];
+    // Room for a fever's worth of blocks, shards and effects, so the list does not grow in play.
+    private DrawRecord[] m_Records = new DrawRecord[1024];
     private int m_RecordCount;
     private Camera[] m_Cameras = new Camera[8];
     private InterfaceViewport m_View;

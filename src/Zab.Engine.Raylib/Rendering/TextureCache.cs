@@ -23,7 +23,10 @@ internal sealed unsafe class TextureCache : IDisposable
     }
 
     private readonly Dictionary<ITextureSource, Entry> m_Entries = new(256, ReferenceEqualityComparer.Instance);
-    private readonly List<ITextureSource> m_Evict = new();
+    private readonly List<ITextureSource> m_Evict = new(16);
+    // Entries of unloaded textures, taken again by the next image that is uploaded, so an image that
+    // comes back (a window opened again after a while) makes no new entry.
+    private readonly Stack<Entry> m_Spare = new(16);
     private int m_Frame;
 
     public int Count => m_Entries.Count;
@@ -60,7 +63,10 @@ internal sealed unsafe class TextureCache : IDisposable
         {
             var px = source.GetPixels();
             if (px is null || source.Width <= 0 || source.Height <= 0) return default;
-            e = new Entry { texture = Upload(px, source.Width, source.Height), version = source.Version };
+            e = m_Spare.Count > 0 ? m_Spare.Pop() : new Entry();
+            e.texture = Upload(px, source.Width, source.Height);
+            e.version = source.Version;
+            e.repeat = false;
             m_Entries[source] = e;
         }
         else if (e.version != source.Version)
@@ -110,8 +116,10 @@ internal sealed unsafe class TextureCache : IDisposable
             if (m_Frame - e.lastUsed > EvictAfterFrames) m_Evict.Add(src);
         foreach (var src in m_Evict)
         {
-            RL.UnloadTexture(m_Entries[src].texture);
-            m_Entries.Remove(src);
+            if (!m_Entries.Remove(src, out var e)) continue;
+            RL.UnloadTexture(e.texture);
+            e.texture = default;
+            m_Spare.Push(e);
         }
         m_Evict.Clear();
     }

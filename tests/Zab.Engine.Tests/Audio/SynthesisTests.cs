@@ -194,6 +194,36 @@ public class SynthesisTests
         Assert.Equal(new short[] { 0, 16384, -32767, 32767, 0 }, pcm);
     }
 
+    [Fact]
+    public void Samples_written_into_buffers_of_the_callers_are_the_same_file_and_make_no_array()
+    {
+        float[] samples = [0f, 0.25f, -0.5f, 1.5f, float.NaN, -2f];
+        var pcm = new short[samples.Length];
+        var file = new byte[PcmWave.EncodedLength(samples.Length) + 3];
+        PcmWave.ToPcm16(samples, pcm);
+        PcmWave.Encode(samples, 22050, file);
+        Array.Clear(pcm);
+        Array.Clear(file);
+
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        PcmWave.ToPcm16(samples, pcm);
+        PcmWave.Encode(samples, 22050, file);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - bytes);
+
+        Assert.Equal(new short[] { 0, 8192, -16384, 32767, 0, -32767 }, pcm);
+        Assert.Equal(PcmWave.Encode(samples, 22050), file[..^3]);
+        Assert.Equal(pcm, Enumerable.Range(0, pcm.Length).Select(i => BitConverter.ToInt16(file, PcmWave.HeaderSize + i * 2)));
+        Assert.Equal(new byte[3], file[^3..]);
+    }
+
+    [Fact]
+    public void A_buffer_too_short_for_the_samples_is_refused()
+    {
+        float[] samples = [0.1f, 0.2f, 0.3f];
+        Assert.Throws<ArgumentException>(() => PcmWave.ToPcm16(samples, new short[2]));
+        Assert.Throws<ArgumentException>(() => PcmWave.Encode(samples, 22050, new byte[PcmWave.EncodedLength(3) - 1]));
+    }
+
     private static double Rms(float[] samples, int skip) =>
         Math.Sqrt(samples.Skip(skip).Average(s => (double)s * s));
 }
