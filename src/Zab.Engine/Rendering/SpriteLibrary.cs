@@ -17,6 +17,11 @@ public static class SpriteLibrary
     /// </summary>
     public static Task PaintInBackground()
     {
+        // The outside services' sheets register their art when first shown: registered now, it is
+        // painted with the rest instead of in the frame that first shows a video or a store sheet.
+        ServiceSheetKit.RegisterArt();
+        PurchaseSheet.RegisterArt();
+        RewardedVideoArt.Register();
         var sprites = s_Sprites.Values.ToArray();
         return Task.Run(() =>
         {

@@ -98,7 +98,7 @@ internal static class ServiceSheetKit
         return button;
     }
 
-    private static void RegisterArt()
+    internal static void RegisterArt()
     {
         if (SpriteLibrary.Contains(RoundSprite)) return;
         SpriteLibrary.Register(new SpriteAsset(RoundSprite, 64, 64, () => Rounded(64, 22), new Vector4(22, 22, 22, 22)));

@@ -44,8 +44,10 @@ internal static class RewardedVideoArt
         return MathF.Sqrt(qx * qx + qy * qy);
     }
 
-    // A five-pointed star: the distance to its outline, negative inside.
-    private static float StarDistance(float x, float y)
+    // The star's ten corners, outer and inner in turn, worked out once (not again for every pixel).
+    private static readonly (float x, float y)[] s_StarPoints = StarPoints();
+
+    private static (float x, float y)[] StarPoints()
     {
         var pts = new (float x, float y)[10];
         for (int i = 0; i < 10; i++)
@@ -54,6 +56,13 @@ internal static class RewardedVideoArt
             float a = (-90 + i * 36) * Mathf.Deg2Rad;
             pts[i] = (32 + MathF.Cos(a) * r, 34 + MathF.Sin(a) * r);
         }
+        return pts;
+    }
+
+    // A five-pointed star: the distance to its outline, negative inside.
+    private static float StarDistance(float x, float y)
+    {
+        var pts = s_StarPoints;
         float d = float.MaxValue;
         bool inside = false;
         for (int i = 0, j = pts.Length - 1; i < pts.Length; j = i++)

@@ -64,7 +64,7 @@ internal sealed class PurchaseSheet
     private static void AddButton(Transform parent, string name, string caption, Vector2 at, Color fill, Color ink, Action onClick) =>
         ServiceSheetKit.Button(parent, name, caption, at, fill, ink, onClick);
 
-    private static void RegisterArt()
+    internal static void RegisterArt()
     {
         if (SpriteLibrary.Contains(CoinSprite)) return;
         SpriteLibrary.Register(new SpriteAsset(CoinSprite, 96, 96, Coin));
