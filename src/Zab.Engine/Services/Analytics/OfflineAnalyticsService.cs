@@ -122,9 +122,11 @@ public sealed class OfflineAnalyticsService : IAnalyticsService
         return s_Line.WrittenSpan;
     }
 
+    // Opened for appending, as the file always was: a line goes after whatever another game
+    // writing the same folder put there, never over it.
     private static void Append(string path, ReadOnlySpan<byte> line)
     {
-        var handle = File.OpenHandle(path, FileMode.OpenOrCreate, FileAccess.Write, FileShare.Read);
+        var handle = File.OpenHandle(path, FileMode.Append, FileAccess.Write, FileShare.Read);
         try
         {
             long length = RandomAccess.GetLength(handle);
@@ -132,7 +134,7 @@ public sealed class OfflineAnalyticsService : IAnalyticsService
             {
                 handle.Dispose();
                 LogRotation.Rotate(path);
-                handle = File.OpenHandle(path, FileMode.OpenOrCreate, FileAccess.Write, FileShare.Read);
+                handle = File.OpenHandle(path, FileMode.Append, FileAccess.Write, FileShare.Read);
                 length = 0;
             }
             RandomAccess.Write(handle, line, length);
