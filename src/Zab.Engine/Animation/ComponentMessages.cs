@@ -54,7 +54,7 @@ public static class ComponentMessages
     /// </summary>
     internal static void InvokeWith(MethodInfo m, object target, object? argument)
     {
-        var args = s_Args.Count > t_Depth ? s_Args[t_Depth] : AddArgs();
+        var args = ArgsByDepth.Count > t_Depth ? ArgsByDepth[t_Depth] : AddArgs();
         args[0] = argument;
         t_Depth++;
         try { Invoke(m, target, args); }
@@ -68,12 +68,12 @@ public static class ComponentMessages
     [ThreadStatic] private static List<object?[]>? t_Args;
     [ThreadStatic] private static int t_Depth;
 
-    private static List<object?[]> s_Args => t_Args ??= new();
+    private static List<object?[]> ArgsByDepth => t_Args ??= new();
 
     private static object?[] AddArgs()
     {
         var args = new object?[1];
-        s_Args.Add(args);
+        ArgsByDepth.Add(args);
         return args;
     }
 

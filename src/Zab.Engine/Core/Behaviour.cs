@@ -103,12 +103,7 @@ public abstract class Behaviour : Component
     /// <summary>Stops every routine of this component.</summary>
     public void StopAllCoroutines()
     {
-        if (m_Routines is not { Count: > 0 } running) return;
-        var all = World.RentList<Coroutine>();
-        all.AddRange(running);
-        foreach (var co in all) co.Stop();
-        World.ReturnList(all);
-        running.Clear();
+        Routines.StopOwnedBy(this);
     }
 
     internal override void ResetEngineStateForCopy()

@@ -61,7 +61,7 @@ public static partial class Utile
             if (s_ToldUnwritable.Add(fileName)) Debug.LogWarning("SaveData : " + fileName + " is not saved this session; the file could not be read and is left as it was");
             return;
         }
-        Debug.Log(SaveLine(path));
+        Debug.Log(SaveLine(fileName));
         lock (s_SaveLock)
         {
             WriteFile(path, AES.AESEncrypt256Utf8(SaveFileJson.ToJsonUtf8(data), SavePassword));
@@ -81,7 +81,7 @@ public static partial class Utile
     public static bool TrySaveBytes(byte[] bytes, string fileName)
     {
         string path = DataPath(fileName);
-        Debug.Log(SaveLine(path));
+        Debug.Log(SaveLine(fileName));
         if (!WriteFile(path, bytes)) return false;
         s_Unwritable.Remove(fileName);
         return true;
@@ -279,40 +279,28 @@ public static partial class Utile
     }
 
     // The same few files are saved again and again: their paths and log lines are made once for a data folder.
-    private static string? s_PathsFolder;
-    private static readonly Dictionary<string, string> s_Paths = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, string> s_SaveLines = new(StringComparer.Ordinal);
+    private static string? s_PlacesFolder;
+    private static readonly Dictionary<string, (string path, string line)> s_Places = new(StringComparer.Ordinal);
 
-    private static string DataPath(string fileName)
+    private static (string path, string line) PlaceOf(string fileName)
     {
         string folder = Application.persistentDataPath;
-        lock (s_Paths)
+        lock (s_Places)
         {
-            if (!string.Equals(s_PathsFolder, folder, StringComparison.Ordinal))
+            if (!string.Equals(s_PlacesFolder, folder, StringComparison.Ordinal))
             {
-                s_Paths.Clear();
-                s_SaveLines.Clear();
-                s_PathsFolder = folder;
+                s_Places.Clear();
+                s_PlacesFolder = folder;
             }
-            if (!s_Paths.TryGetValue(fileName, out var path))
-            {
-                path = folder + "/" + fileName;
-                if (s_Paths.Count < 256) s_Paths[fileName] = path;
-            }
-            return path;
+            if (s_Places.TryGetValue(fileName, out var place)) return place;
+            string path = folder + "/" + fileName;
+            place = (path, "SaveData : " + path);
+            if (s_Places.Count < 256) s_Places[fileName] = place;
+            return place;
         }
     }
 
-    private static string SaveLine(string path)
-    {
-        lock (s_Paths)
-        {
-            if (!s_SaveLines.TryGetValue(path, out var line))
-            {
-                line = "SaveData : " + path;
-                if (s_SaveLines.Count < 256) s_SaveLines[path] = line;
-            }
-            return line;
-        }
-    }
+    private static string DataPath(string fileName) => PlaceOf(fileName).path;
+
+    private static string SaveLine(string fileName) => PlaceOf(fileName).line;
 }

@@ -36,48 +36,48 @@ public class OfflineAnalyticsTests
     [InlineData("", "", "", "", 1e-7f, int.MaxValue)]
     public void Each_report_is_one_line_of_the_files_form(string type, string code, string label, string param, float value, int level)
     {
-        string dir = Path.Combine(Path.GetTempPath(), "zab-analytics-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
         var clock = new FakeTimeProvider(new DateTimeOffset(2026, 3, 4, 5, 6, 7, 89, TimeSpan.Zero));
-        try
+        InAHost(() =>
         {
-            using (new HeadlessHost(dir))
-            {
-                Application.Clock = clock;
-                var analytics = new OfflineAnalyticsService();
-                analytics.Init("key", "company", "1.6", false);
-                analytics.SetUserId("user \"7\"", false, false);
-                analytics.Activation();
-                analytics.Event(type, code, label, param, value, level);
+            Application.Clock = clock;
+            var analytics = new OfflineAnalyticsService();
+            analytics.Init("key", "company", "1.6", false);
+            analytics.SetUserId("user \"7\"", false, false);
+            analytics.Activation();
+            analytics.Event(type, code, label, param, value, level);
 
-                var lines = File.ReadAllLines(OfflineAnalyticsService.FilePath);
-                var at = clock.GetUtcNow().UtcDateTime;
-                Assert.Equal(new[]
-                {
-                    Expected(at, "activation", null, "user \"7\"", "1.6"),
-                    Expected(at, "event", (type, code, label, param, value, level), "user \"7\"", "1.6"),
-                }, lines);
-            }
-        }
-        finally { Directory.Delete(dir, true); }
+            var lines = File.ReadAllLines(OfflineAnalyticsService.FilePath);
+            var at = clock.GetUtcNow().UtcDateTime;
+            Assert.Equal(new[]
+            {
+                Expected(at, "activation", null, "user \"7\"", "1.6"),
+                Expected(at, "event", (type, code, label, param, value, level), "user \"7\"", "1.6"),
+            }, lines);
+        });
     }
 
     [Fact]
     public void Only_the_last_reports_are_kept_in_memory_and_the_file_has_them_all()
     {
+        InAHost(() =>
+        {
+            var analytics = new OfflineAnalyticsService();
+            int n = OfflineAnalyticsService.MaxKept + 10;
+            for (int i = 0; i < n; i++) analytics.Event("T", "C", "label " + i, "", 0, i);
+            Assert.InRange(analytics.Records.Count, OfflineAnalyticsService.MaxKept / 2, OfflineAnalyticsService.MaxKept);
+            Assert.Equal("label " + (n - 1), analytics.Records[^1].label);
+            Assert.Equal(n, File.ReadAllLines(OfflineAnalyticsService.FilePath).Length);
+        });
+    }
+
+    // A host on a data folder of its own, removed afterwards.
+    private static void InAHost(Action test)
+    {
         string dir = Path.Combine(Path.GetTempPath(), "zab-analytics-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         try
         {
-            using (new HeadlessHost(dir))
-            {
-                var analytics = new OfflineAnalyticsService();
-                int n = OfflineAnalyticsService.MaxKept + 10;
-                for (int i = 0; i < n; i++) analytics.Event("T", "C", "label " + i, "", 0, i);
-                Assert.InRange(analytics.Records.Count, OfflineAnalyticsService.MaxKept / 2, OfflineAnalyticsService.MaxKept);
-                Assert.Equal("label " + (n - 1), analytics.Records[^1].label);
-                Assert.Equal(n, File.ReadAllLines(OfflineAnalyticsService.FilePath).Length);
-            }
+            using (new HeadlessHost(dir)) test();
         }
         finally { Directory.Delete(dir, true); }
     }
