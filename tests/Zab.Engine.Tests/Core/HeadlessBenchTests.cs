@@ -31,6 +31,39 @@ public class HeadlessBenchTests
         Assert.Equal(120, FramePhaseClock.Frames);
     }
 
+    private sealed class Announcer : Behaviour
+    {
+        protected override void Update()
+        {
+            AllocationLedger.Context = Time.frameCount % 4 == 0 ? "quarter" : "";
+            // The quarter frames are the slow ones.
+            if (AllocationLedger.Context.Length > 0) Thread.Sleep(2);
+        }
+    }
+
+    [Fact]
+    public void The_bench_puts_each_frame_time_down_to_the_context_the_game_was_in()
+    {
+        using var host = new HeadlessHost();
+        try
+        {
+            new GameObject("announcer").AddComponent<Announcer>();
+            using var doc = JsonDocument.Parse(HeadlessBench.Run(host, frames: 40, warmupFrames: 2));
+            var r = doc.RootElement;
+            var byContext = r.GetProperty("by_context");
+            Assert.Equal(new[] { "quarter", "(none)" }, byContext.EnumerateObject().Select(p => p.Name).ToArray());
+            var quarter = byContext.GetProperty("quarter");
+            Assert.Equal(10, quarter.GetProperty("frames").GetInt32());
+            Assert.Equal(30, byContext.GetProperty("(none)").GetProperty("frames").GetInt32());
+            Assert.Equal(10, quarter.GetProperty("over_1ms").GetInt32());
+            // (A busy machine may make a plain frame slow too; the count is the contexts' sum in any case.)
+            Assert.Equal(byContext.EnumerateObject().Sum(p => p.Value.GetProperty("over_1ms").GetInt32()), r.GetProperty("frames_over_1ms").GetInt32());
+            Assert.True(quarter.GetProperty("ms").GetDouble() >= 20, "ten frames of 2 ms each");
+            Assert.True(quarter.GetProperty("slowest_us").GetDouble() >= 2000);
+        }
+        finally { AllocationLedger.Context = ""; }
+    }
+
     private sealed class Maker : Behaviour
     {
         public GameObject? Template;
