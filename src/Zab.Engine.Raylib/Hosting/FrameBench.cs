@@ -5,7 +5,7 @@ namespace Zab.Engine.Raylib;
 
 /// <summary>
 /// Times frames after a warm-up and counts what the main thread allocates meanwhile; reports the
-/// median and 99th-percentile frame times, the draw calls, the bytes allocated per frame, how many
+/// median, 99th-percentile and slowest frame times, the draw calls, the bytes allocated per frame, how many
 /// frames allocated anything at all (a round's steady frames should not), what the other threads
 /// (sound, background painting) allocated meanwhile and the garbage collections, as one JSON line.
 /// </summary>
@@ -86,7 +86,7 @@ public sealed class FrameBench
         double perFrame = AllocatedBytes / (double)n;
         double draws = m_DrawnFrames == 0 ? 0 : m_DrawCalls / (double)m_DrawnFrames;
         return string.Create(CultureInfo.InvariantCulture,
-            $"{{\"frames\":{n},\"median_ms\":{median:0.###},\"p99_ms\":{p99:0.###},\"draw_calls_per_frame\":{draws:0.#},\"alloc_bytes_per_frame\":{perFrame:0.#},\"frames_allocating\":{AllocatingFrames}," +
+            $"{{\"frames\":{n},\"median_ms\":{median:0.###},\"p99_ms\":{p99:0.###},\"slowest_ms\":{ms[n - 1]:0.###},\"draw_calls_per_frame\":{draws:0.#},\"alloc_bytes_per_frame\":{perFrame:0.#},\"frames_allocating\":{AllocatingFrames}," +
             $"\"other_threads_alloc_bytes\":{OtherThreadsBytes},\"gen0\":{m_Gen0},\"gen1\":{m_Gen1},\"gen2\":{m_Gen2}}}");
     }
 }

@@ -23,13 +23,20 @@ public class FrameBenchTests
             if (frame == 0) before = GC.GetAllocatedBytesForCurrentThread();
             // The second and fifth measured frames allocate.
             if (frame is 1 or 4) s_Kept = new byte[1000];
+            // The third measured frame is the slow one.
+            if (frame == 2) Thread.Sleep(30);
         }
         long made = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.True(bench.Done);
         Assert.Equal(2, bench.AllocatingFrames);
         Assert.InRange(bench.AllocatedBytes, 2000, made);
-        Assert.Contains("\"frames_allocating\":2,", bench.Report());
+        string report = bench.Report();
+        Assert.Contains("\"frames_allocating\":2,", report);
+        using var doc = System.Text.Json.JsonDocument.Parse(report);
+        double slowest = doc.RootElement.GetProperty("slowest_ms").GetDouble();
+        Assert.True(slowest >= 30, $"the slept frame took {slowest} ms");
+        Assert.True(slowest >= doc.RootElement.GetProperty("p99_ms").GetDouble());
         GC.KeepAlive(s_Kept);
     }
 }
