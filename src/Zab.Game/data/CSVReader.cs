@@ -6,16 +6,26 @@ using Zab.Engine;
 namespace Zab.Game;
 
 /// <summary>Reads the comma-separated data tables shipped in the game's resources into rows and records.</summary>
-public static class CSVReader
+public static partial class CSVReader
 {
+    private const string SplitPattern = ",(?=(?:[^\"]*\"[^\"]*\")*(?![^\"]*\"))";
+    private const string LineSplitPattern = "\\r\\n|\\n\\r|\\n|\\r";
+
     /// <summary>Splits a line at every comma outside double-quoted text.</summary>
-    public static readonly string SPLIT_RE = ",(?=(?:[^\"]*\"[^\"]*\")*(?![^\"]*\"))";
+    public static readonly string SPLIT_RE = SplitPattern;
 
     /// <summary>Splits a whole text into lines; CR LF, LF CR, LF and CR each end a line.</summary>
-    public static readonly string LINE_SPLIT_RE = "\\r\\n|\\n\\r|\\n|\\r";
+    public static readonly string LINE_SPLIT_RE = LineSplitPattern;
 
-    private static readonly Regex s_SplitRegex = new(SPLIT_RE, RegexOptions.Compiled);
-    private static readonly Regex s_LineSplitRegex = new(LINE_SPLIT_RE, RegexOptions.Compiled);
+    // Made when the game is built, not compiled at start-up as the tables load.
+    [GeneratedRegex(SplitPattern)]
+    private static partial Regex SplitRegex();
+
+    [GeneratedRegex(LineSplitPattern)]
+    private static partial Regex LineSplitRegex();
+
+    private static readonly Regex s_SplitRegex = SplitRegex();
+    private static readonly Regex s_LineSplitRegex = LineSplitRegex();
 
     /// <summary>Reads the table at a resource path (no extension) into rows keyed by column name.</summary>
     public static List<Dictionary<string, object>> Read(string filePath)
