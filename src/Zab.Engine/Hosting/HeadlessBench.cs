@@ -114,7 +114,7 @@ public static class HeadlessBench
             while (i < m_Count && !ReferenceEquals(m_Rows[i].name, name)) i++;
             if (i == m_Count)
             {
-                // Texts that are equal but not the same object fall together here, once.
+                // A text equal to a counted one but made anew is found by its letters.
                 i = 0;
                 while (i < m_Count && m_Rows[i].name != name) i++;
                 // (Past the table's size, which no game comes near, the last row takes the rest.)
