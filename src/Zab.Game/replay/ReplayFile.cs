@@ -9,17 +9,20 @@ namespace Zab.Game;
 /// zlib-compressed (whose checksum catches damage). Frame times are stored as runs of equal
 /// values, whole microseconds where exact; input is stored only on frames where it changed.
 /// Format 4 added the outside services a run could see, format 5 the game's server as the run found
-/// it and its answers; files of formats 3 and 4 are still read (without what came later).
+/// it and its answers, format 6 the rank rewards the player had claimed; files of formats 3 to 5 are
+/// still read (without what came later).
 /// </summary>
 public static class ReplayFile
 {
     public const string Extension = ".zabreplay";
     private static readonly byte[] Magic = "ZABR"u8.ToArray();
-    private const byte Format = 5;
+    private const byte Format = 6;
 
     /// <summary>The oldest format this game still reads.</summary>
     private const byte OldestFormat = 3;
     private const int MaxFrames = 50_000_000;
+    // More than any rank table holds: a count beyond it is damage.
+    private const int MaxRankRewards = 100_000;
 
     /// <summary>The game version a replay must carry to play here.</summary>
     public static string CurrentVersion => VersionOf(Format);
@@ -99,6 +102,8 @@ public static class ReplayFile
             w.Write(u.BestScore); w.Write(u.BestWave); w.Write(u.Gold); w.Write(u.FeverChance); w.Write(u.TreasureChance);
             w.Write(u.AccumulationBlock); w.Write(u.TotalBlock); w.Write(u.SelectCharacter); w.Write((int)u.TutorialStep);
             w.Write((byte)((u.TutorialBaseBlock ? 1 : 0) | (u.TutorialTrapBlock ? 2 : 0)));
+            w.Write7BitEncodedInt(u.RankRewards.Count);
+            foreach (int rank in u.RankRewards) w.Write(rank);
         }
         w.Write(r.Services is not null);
         if (r.Services is { } services) ReplayServicesFile.Write(w, services, r.ServerAnswers);
@@ -151,7 +156,9 @@ public static class ReplayFile
             string character = rd.ReadString();
             var step = (E_TutorialStep)rd.ReadInt32();
             byte t = rd.ReadByte();
-            r.User = new ReplayUser(best, wave, gold, fever, treasure, acc, total, character, step, (t & 1) != 0, (t & 2) != 0);
+            var ranks = format >= 6 ? new int[Count(rd, MaxRankRewards)] : Array.Empty<int>();
+            for (int i = 0; i < ranks.Length; i++) ranks[i] = rd.ReadInt32();
+            r.User = new ReplayUser(best, wave, gold, fever, treasure, acc, total, character, step, (t & 1) != 0, (t & 2) != 0) { RankRewards = ranks };
         }
         if (format >= 4 && rd.ReadBoolean()) r.Services = ReplayServicesFile.Read(rd, format, r.ServerAnswers);
         ReadFrameTimes(rd, r.FrameTimes);

@@ -16,7 +16,7 @@ public class ReplayFileTests
             Clock = new TimeState(12.5, 13.25, 12.48, 0.016f, 0.0167f, 1.0 / 60, 1f, 0.02f, 1f / 3f, 750, 624),
             Pointer = new Vector2(-120.5f, 300f),
             PointerHeld = true,
-            User = new ReplayUser(340, 9, 1200, 2, 1, 15, 4000, "PIRU", E_TutorialStep.End_Tutorial, true, false),
+            User = new ReplayUser(340, 9, 1200, 2, 1, 15, 4000, "PIRU", E_TutorialStep.End_Tutorial, true, false) { RankRewards = new[] { 2, 7 } },
             Finished = true,
             SetBest = true,
             Result = new RunResult(351, 10, 220, E_DieType.SkyTrap),
@@ -135,21 +135,14 @@ public class ReplayFileTests
         byte[] b = body.ToArray();
         // What this format adds after the previous one's services: no server, the empty rows (own, friends', world's) and no answers.
         byte[] added = { 0, 0, 1, (byte)'0', 0, 0, 0, 0, 0 };
-        int from = IndexOfServicesFlag(b, r);
+        var (ranks, from) = UserPartsEnd(b, r);
         int at = b.AsSpan(from).IndexOf(added) + from;
         Assert.True(at > from);
         Assert.Equal(-1, b.AsSpan(at + 1).IndexOf(added));
-        var old = new MemoryStream();
-        old.Write("ZABR"u8);
-        old.WriteByte(4);
-        using (var w = new BinaryWriter(old, System.Text.Encoding.UTF8, leaveOpen: true)) w.Write(ReplayFile.CurrentVersion[..^1] + "4");
-        using (var zw = new System.IO.Compression.ZLibStream(old, System.IO.Compression.CompressionLevel.Optimal, leaveOpen: true))
-        {
-            zw.Write(b, 0, at);
-            zw.Write(b, at + added.Length, b.Length - at - added.Length);
-        }
 
-        var back = ReplayFile.Read(old.ToArray());
+        // (Nor had that format the claimed ranks.)
+        var back = ReplayFile.Read(OldFile(4, b, (ranks, from - ranks), (at, added.Length)));
+        Assert.Empty(back.User!.RankRewards);
         Assert.Equal(r.Services, back.Services);
         Assert.Null(back.Services!.Server);
         Assert.Empty(back.ServerAnswers);
@@ -218,28 +211,75 @@ public class ReplayFileTests
         z.CopyTo(body);
         // The previous format's body is this one's without the byte that says whether services follow (after the user record's parts).
         byte[] b = body.ToArray();
-        int at = IndexOfServicesFlag(b, r);
-        var old = new MemoryStream();
-        old.Write("ZABR"u8);
-        old.WriteByte(3);
-        using (var w = new BinaryWriter(old, System.Text.Encoding.UTF8, leaveOpen: true)) w.Write(ReplayFile.CurrentVersion[..^1] + "3");
-        using (var zw = new System.IO.Compression.ZLibStream(old, System.IO.Compression.CompressionLevel.Optimal, leaveOpen: true))
-        {
-            zw.Write(b, 0, at);
-            zw.Write(b, at + 1, b.Length - at - 1);
-        }
+        var (ranks, at) = UserPartsEnd(b, r);
+        Assert.Equal(0, b[at]);
 
-        var back = ReplayFile.Read(old.ToArray());
+        var back = ReplayFile.Read(OldFile(3, b, (ranks, at - ranks + 1)));
         Assert.Null(back.Services);
-        Assert.Equal(r.User, back.User);
+        Assert.Equal(r.User! with { RankRewards = Array.Empty<int>() }, back.User);
         Assert.Equal(r.FrameTimes, back.FrameTimes);
         Assert.Equal((r.Finished, r.SetBest, r.Result), (back.Finished, back.SetBest, back.Result));
         // Written again it is a replay of this format, and reads back the same.
         Assert.Equal(r.Result, ReplayFile.Read(ReplayFile.Write(back)).Result);
     }
 
-    // Where the services flag sits: right after the tutorial flags that close the user record's parts.
-    private static int IndexOfServicesFlag(byte[] body, Replay r)
+    // A run of the format before the claimed ranks were kept plays as it did: with none claimed.
+    [Fact]
+    public void A_replay_of_the_format_before_the_claimed_ranks_is_still_read_without_them()
+    {
+        var r = Sample();
+        byte[] current = ReplayFile.Write(r);
+        int head = 5 + 1 + current[5];
+        using var z = new System.IO.Compression.ZLibStream(new MemoryStream(current, head, current.Length - head), System.IO.Compression.CompressionMode.Decompress);
+        using var body = new MemoryStream();
+        z.CopyTo(body);
+        byte[] b = body.ToArray();
+        var (ranks, flag) = UserPartsEnd(b, r);
+        // A count and two ranks of four bytes each.
+        Assert.Equal(1 + 2 * 4, flag - ranks);
+
+        var back = ReplayFile.Read(OldFile(5, b, (ranks, flag - ranks)));
+        Assert.Equal(r.User! with { RankRewards = Array.Empty<int>() }, back.User);
+        Assert.Equal(r.Services, back.Services);
+        Assert.Equal(r.ServerAnswers.Count, back.ServerAnswers.Count);
+        Assert.Equal((r.Finished, r.SetBest, r.Result), (back.Finished, back.SetBest, back.Result));
+        // The user record it was made from had claimed none.
+        Assert.NotEqual(r.User, back.User);
+    }
+
+    // A file of an older format: this format's body without the parts given (index, length), in order.
+    private static byte[] OldFile(byte format, byte[] body, params (int at, int length)[] cuts)
+    {
+        var old = new MemoryStream();
+        old.Write("ZABR"u8);
+        old.WriteByte(format);
+        using (var w = new BinaryWriter(old, System.Text.Encoding.UTF8, leaveOpen: true)) w.Write(ReplayFile.CurrentVersion[..^1] + (char)('0' + format));
+        using (var zw = new System.IO.Compression.ZLibStream(old, System.IO.Compression.CompressionLevel.Optimal, leaveOpen: true))
+        {
+            int from = 0;
+            foreach (var (at, length) in cuts)
+            {
+                zw.Write(body, from, at - from);
+                from = at + length;
+            }
+            zw.Write(body, from, body.Length - from);
+        }
+        return old.ToArray();
+    }
+
+    // Where the claimed ranks begin (right after the tutorial flags) and where the services flag
+    // sits (right after the ranks), which close the user record's parts.
+    private static (int ranks, int servicesFlag) UserPartsEnd(byte[] body, Replay r)
+    {
+        int ranks = IndexOfRanks(body, r);
+        int n = body[ranks];
+        int flag = ranks + 1 + n * 4;
+        Assert.Equal(r.User!.RankRewards.Count, n);
+        Assert.Equal(r.Services is null ? 0 : 1, body[flag]);
+        return (ranks, flag);
+    }
+
+    private static int IndexOfRanks(byte[] body, Replay r)
     {
         using var ms = new MemoryStream();
         using (var w = new BinaryWriter(ms, System.Text.Encoding.UTF8, leaveOpen: true))
@@ -252,7 +292,6 @@ public class ReplayFileTests
         byte[] user = ms.ToArray();
         int at = body.AsSpan().IndexOf(user);
         Assert.True(at > 0, "the user record's parts were not found in the body");
-        Assert.Equal(r.Services is null ? 0 : 1, body[at + user.Length]);
         return at + user.Length;
     }
 

@@ -34,6 +34,66 @@ public class ServiceReplayTests
     private static GameObject Button(string name) =>
         EngineObject.FindObjectsOfType<UIButton>().First(b => b.gameObject.name == name && b.gameObject.activeInHierarchy).gameObject;
 
+    // A gift claimed before the run answers a tap with a notice; played back with the gift unclaimed,
+    // the tap would open it instead, and the run would go another way.
+    [Fact]
+    public void A_run_that_taps_a_gift_claimed_before_it_plays_back_to_its_line()
+    {
+        const int Claimed = 2;
+        var tab = UIRankPopup.m_CurrentTabType;
+        byte[] file;
+        string line;
+        try
+        {
+            using (var r = new RoundHost(seed: 35, user: u => { u.m_BestScore = 120; u.m_RankRewardList = new List<int> { Claimed }; }))
+            {
+                r.WaitForRun();
+                r.Clear(4);
+                r.Host.Tap(KeyCode.P);
+                Assert.True(r.WaitFor(() => r.TopWindow == UIWindowType.OptionPopup, 2));
+                r.Host.RunFor(0.5);
+                Tap(r, Button("RankButton"));
+                Assert.True(r.WaitFor(() => EngineObject.FindObjectOfType<UIRankPopup>() is { m_UIInfoList.Count: > 0 }, 3), "no ranking rows");
+                r.Host.RunFor(0.5);
+                var popup = EngineObject.FindObjectOfType<UIRankPopup>()!;
+                var gift = popup.m_UIInfoList.Single(c => c.m_RankData.id == Claimed);
+                Assert.Equal(UIRankerCell.e_RewardState.RewardCcomplete, gift.m_RewardState);
+                int gold = DataInfoManager.instance.GetUserInfo().m_Gold;
+                Tap(r, gift.m_ReceiveButton.gameObject);
+                Assert.True(r.WaitFor(() => DialogBase.FirstShown<DialogAlert>() is not null, 2), "no notice that the gift is open");
+                Assert.Equal(gold, DataInfoManager.instance.GetUserInfo().m_Gold);
+                r.Host.RunFor(0.5);
+                Tap(r, DialogBase.FirstShown<DialogAlert>()!.m_CloseButton.gameObject);
+                Assert.True(r.WaitFor(() => DialogBase.FirstShown<DialogAlert>() is null, 2), "the notice stayed");
+                r.Host.RunFor(0.5);
+                Tap(r, Button("CloseButton"));
+                Assert.True(r.WaitFor(() => r.TopWindow == UIWindowType.OptionPopup, 2), "the ranking stayed over the pause");
+                r.Host.RunFor(0.5);
+                Tap(r, Button("ResumeButton"));
+                r.WaitForRun();
+                r.Clear(3);
+                r.PressWrong();
+                Assert.True(r.WaitFor(() => r.TopWindow == UIWindowType.ContinuePopup, 3));
+                r.Host.RunFor(0.5);
+                Tap(r, Button("NoThanksButton"));
+                Assert.True(r.WaitFor(() => r.TopWindow == UIWindowType.ResultPopup, 3));
+                line = ReplayRecorder.LastRun!.Result.ToJsonLine();
+                file = File.ReadAllBytes(ReplayRecorder.LastFile!);
+            }
+
+            Assert.Equal(new[] { Claimed }, ReplayFile.Read(file).User!.RankRewards);
+            var verdict = ReplayCheck.Run(file);
+            Assert.False(verdict.Refused, verdict.Refusal);
+            Assert.Equal(line, verdict.Result.ToJsonLine());
+            Assert.True(verdict.Finished && verdict.Reproduced);
+            Assert.Equal(0, verdict.Errors);
+        }
+        finally
+        {
+            UIRankPopup.m_CurrentTabType = tab;
+        }
+    }
+
     [Fact]
     public void A_run_that_opens_the_ranking_from_the_pause_while_signed_in_and_logged_in_plays_back_to_its_line()
     {
