@@ -23,6 +23,13 @@ internal sealed class SoakChecks : IDisposable
         "Cancelled Response :: ", "Failed Open : ", "Failed Loading : ", "Failed Saving : ",
     };
 
+    /// <summary>
+    /// The loading screen between the lobby and the round has no interface, so a network request
+    /// answered there (a log-in's next step, sent as the player left the ranking) finds nowhere to show
+    /// its loading indicator, and the game logs this line by its own rule.
+    /// </summary>
+    private const string IndicatorWithoutInterface = "UINetworkLoading Create Fail";
+
     private string? m_Error;
     private string? m_SaveWritten;
     private string? m_SavePath;
@@ -48,7 +55,8 @@ internal sealed class SoakChecks : IDisposable
     {
         // (The monkey's own line about a broken rule is not one of the game's errors.)
         if (e.Level == LogLevel.Error && !e.Message.StartsWith(Monkey.FailurePrefix, StringComparison.Ordinal)
-            && !s_ServiceAnswers.Any(a => e.Message.StartsWith(a, StringComparison.Ordinal)))
+            && !s_ServiceAnswers.Any(a => e.Message.StartsWith(a, StringComparison.Ordinal))
+            && !(e.Message == IndicatorWithoutInterface && SceneManager.GetActiveScene().name == LoadingSceneManager.SceneName))
         {
             Errors++;
             m_Error ??= e.Message.Split('\n')[0];

@@ -7,6 +7,27 @@ namespace Zab.Game.Tests.Replays;
 /// <summary>The monkey in the game itself: what it will and will not press.</summary>
 public class MonkeyTests
 {
+    // A network answer can arrive while the loading screen is up, which has no interface for the
+    // loading indicator: the game logs that it could not make one, by its own rule. In a scene with
+    // an interface the same line is a fault.
+    [Fact]
+    public void The_loading_indicator_with_no_interface_on_the_loading_screen_breaks_no_rule_but_elsewhere_it_does()
+    {
+        using var f = new FlowHost();
+        using var checks = new SoakChecks();
+        f.Host.LoadScene(LoadingSceneManager.SceneName);
+        DataInfoManager.instance.NetworkLoadingPlay();
+        Assert.True(Debug.WasLogged("UINetworkLoading Create Fail", LogLevel.Error));
+        Assert.False(DataInfoManager.instance.isNetworkLoading);
+        Assert.Equal(0, checks.Errors);
+        Assert.Null(checks.Check());
+
+        f.Host.LoadScene(LobbyManager.SceneName);
+        Debug.LogError("UINetworkLoading Create Fail");
+        Assert.Equal(1, checks.Errors);
+        Assert.Equal("an error was logged: UINetworkLoading Create Fail", checks.Check());
+    }
+
     // Leaving the game ends the soak instead of a screen, so a random tap that lands on the quit
     // popup's exit button is not made; beside it the popup takes taps as ever.
     [Fact]
