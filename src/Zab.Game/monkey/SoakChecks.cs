@@ -39,9 +39,14 @@ internal sealed class SoakChecks : IDisposable
     private E_GameState m_LastState;
     private Jump3DGameManager? m_GM;
     private float m_LoadingSince = -1;
+    private long m_LoadingSinceClock;
     private int m_LoadingFrame;
 
-    /// <summary>Seconds the network-loading indicator may cover the screen: the offline services answer in a few.</summary>
+    /// <summary>
+    /// Seconds the network-loading indicator may cover the screen: the offline services answer in a
+    /// few seconds of the game's clock; the game's own server answers in the computer's seconds, which
+    /// a headless soak's game clock far outruns, so online the wait must be that long by both.
+    /// </summary>
     private const float LoadingLimit = 20f;
 
     public SoakChecks() => Debug.Logged += OnLogged;
@@ -159,12 +164,13 @@ internal sealed class SoakChecks : IDisposable
         if (m_LoadingSince < 0)
         {
             m_LoadingSince = Time.unscaledTime;
+            m_LoadingSinceClock = System.Diagnostics.Stopwatch.GetTimestamp();
             m_LoadingFrame = Time.frameCount;
             return null;
         }
-        return Time.unscaledTime - m_LoadingSince > LoadingLimit
-            ? $"the network-loading indicator has covered the screen for {LoadingLimit:0} s, since frame {m_LoadingFrame}"
-            : null;
+        bool stuck = Time.unscaledTime - m_LoadingSince > LoadingLimit
+            && (OnlineServer.Current is null || System.Diagnostics.Stopwatch.GetElapsedTime(m_LoadingSinceClock).TotalSeconds > LoadingLimit);
+        return stuck ? $"the network-loading indicator has covered the screen for {LoadingLimit:0} s, since frame {m_LoadingFrame}" : null;
     }
 
     // The top window of the stack is on screen and a press on it reaches it, once it has settled and

@@ -7,6 +7,37 @@ namespace Zab.Game.Tests.Replays;
 /// <summary>The monkey in the game itself: what it will and will not press.</summary>
 public class MonkeyTests
 {
+    private sealed class NeverAnswers : HttpMessageHandler
+    {
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken) =>
+            Task.Delay(Timeout.Infinite, cancellationToken).ContinueWith(_ => new HttpResponseMessage(), TaskScheduler.Default);
+    }
+
+    // Offline the services answer by the game's clock, so an indicator up for 20 of its seconds is
+    // stuck. The game's own server answers in the computer's seconds, which a headless soak's clock
+    // outruns by far: there the indicator must also have stood 20 of those.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_loading_indicator_is_stuck_after_20_seconds_of_the_clock_the_answers_come_by(bool online)
+    {
+        using var f = new FlowHost();
+        if (online) Assert.NotNull(OnlineServer.Connect(new Uri("http://127.0.0.1:9/"), new NeverAnswers()));
+        f.Host.LoadScene(LobbyManager.SceneName);
+        f.Host.Step(2);
+        using var checks = new SoakChecks();
+        DataInfoManager.instance.NetworkLoadingPlay();
+        string? broken = null;
+        for (int frame = 0; frame < 25 * 60 && broken is null; frame++)
+        {
+            f.Host.Step();
+            broken = checks.Check();
+        }
+        Assert.True(DataInfoManager.instance.isNetworkLoading);
+        if (online) Assert.Null(broken);
+        else Assert.StartsWith("the network-loading indicator has covered the screen for 20 s", broken, StringComparison.Ordinal);
+    }
+
     // A network answer can arrive while the loading screen is up, which has no interface for the
     // loading indicator: the game logs that it could not make one, by its own rule. In a scene with
     // an interface the same line is a fault.
