@@ -100,8 +100,8 @@ public static class HeadlessBench
     }
 
     // Frame times by the context the game was in when each frame ended, most time first. The
-    // contexts are few and their texts kept by the game, so the table is a short array searched by
-    // reference: counting a frame allocates nothing.
+    // contexts are few and their texts kept by the game, so the table is a short array: counting a
+    // frame allocates nothing.
     private sealed class ContextTimes
     {
         private static readonly long s_Millisecond = Stopwatch.Frequency / 1000;
@@ -110,17 +110,12 @@ public static class HeadlessBench
 
         public void Add(string name, long ticks)
         {
+            // (Comparing a text with itself stops at the reference, so the search costs a few tests.)
             int i = 0;
-            while (i < m_Count && !ReferenceEquals(m_Rows[i].name, name)) i++;
-            if (i == m_Count)
-            {
-                // A text equal to a counted one but made anew is found by its letters.
-                i = 0;
-                while (i < m_Count && m_Rows[i].name != name) i++;
-                // (Past the table's size, which no game comes near, the last row takes the rest.)
-                if (i == m_Count && m_Count < m_Rows.Length) m_Rows[m_Count++].name = name;
-                i = Math.Min(i, m_Rows.Length - 1);
-            }
+            while (i < m_Count && m_Rows[i].name != name) i++;
+            // Past the table's size, which no game comes near, the last row takes the rest.
+            if (i == m_Count && m_Count < m_Rows.Length) m_Rows[m_Count++].name = name;
+            i = Math.Min(i, m_Rows.Length - 1);
             ref var row = ref m_Rows[i];
             row.ticks += ticks;
             row.frames++;

@@ -127,12 +127,7 @@ public class ReplayFileTests
     public void A_replay_of_the_format_before_the_server_is_still_read_without_it()
     {
         var r = Sample();
-        byte[] current = ReplayFile.Write(r);
-        int head = 5 + 1 + current[5];
-        using var z = new System.IO.Compression.ZLibStream(new MemoryStream(current, head, current.Length - head), System.IO.Compression.CompressionMode.Decompress);
-        using var body = new MemoryStream();
-        z.CopyTo(body);
-        byte[] b = body.ToArray();
+        byte[] b = BodyOf(ReplayFile.Write(r));
         // What this format adds after the previous one's services: no server, the empty rows (own, friends', world's) and no answers.
         byte[] added = { 0, 0, 1, (byte)'0', 0, 0, 0, 0, 0 };
         var (ranks, from) = UserPartsEnd(b, r);
@@ -188,11 +183,7 @@ public class ReplayFileTests
         byte[] bytes = ReplayFile.Write(r);
         Assert.True(bytes.Length < 2000, $"{bytes.Length} bytes");
         // The body is compressed: look inside it.
-        int head = 5 + 1 + bytes[5];
-        using var z = new System.IO.Compression.ZLibStream(new MemoryStream(bytes, head, bytes.Length - head), System.IO.Compression.CompressionMode.Decompress);
-        using var body = new MemoryStream();
-        z.CopyTo(body);
-        string raw = System.Text.Encoding.Latin1.GetString(body.ToArray());
+        string raw = System.Text.Encoding.Latin1.GetString(BodyOf(bytes));
         Assert.Contains("PIRU", raw, StringComparison.Ordinal);
         Assert.DoesNotContain("Quentin", raw, StringComparison.Ordinal);
         Assert.Equal(77, ReplayFile.Read(bytes).User!.Gold);
@@ -204,13 +195,8 @@ public class ReplayFileTests
     {
         var r = Sample();
         r.Services = null;
-        byte[] current = ReplayFile.Write(r);
-        int head = 5 + 1 + current[5];
-        using var z = new System.IO.Compression.ZLibStream(new MemoryStream(current, head, current.Length - head), System.IO.Compression.CompressionMode.Decompress);
-        using var body = new MemoryStream();
-        z.CopyTo(body);
         // The previous format's body is this one's without the byte that says whether services follow (after the user record's parts).
-        byte[] b = body.ToArray();
+        byte[] b = BodyOf(ReplayFile.Write(r));
         var (ranks, at) = UserPartsEnd(b, r);
         Assert.Equal(0, b[at]);
 
@@ -228,12 +214,7 @@ public class ReplayFileTests
     public void A_replay_of_the_format_before_the_claimed_ranks_is_still_read_without_them()
     {
         var r = Sample();
-        byte[] current = ReplayFile.Write(r);
-        int head = 5 + 1 + current[5];
-        using var z = new System.IO.Compression.ZLibStream(new MemoryStream(current, head, current.Length - head), System.IO.Compression.CompressionMode.Decompress);
-        using var body = new MemoryStream();
-        z.CopyTo(body);
-        byte[] b = body.ToArray();
+        byte[] b = BodyOf(ReplayFile.Write(r));
         var (ranks, flag) = UserPartsEnd(b, r);
         // A count and two ranks of four bytes each.
         Assert.Equal(1 + 2 * 4, flag - ranks);
@@ -245,6 +226,16 @@ public class ReplayFileTests
         Assert.Equal((r.Finished, r.SetBest, r.Result), (back.Finished, back.SetBest, back.Result));
         // The user record it was made from had claimed none.
         Assert.NotEqual(r.User, back.User);
+    }
+
+    // A file's compressed body, read out: what follows the magic, the format and the version text.
+    private static byte[] BodyOf(byte[] file)
+    {
+        int head = 5 + 1 + file[5];
+        using var z = new System.IO.Compression.ZLibStream(new MemoryStream(file, head, file.Length - head), System.IO.Compression.CompressionMode.Decompress);
+        using var body = new MemoryStream();
+        z.CopyTo(body);
+        return body.ToArray();
     }
 
     // A file of an older format: this format's body without the parts given (index, length), in order.

@@ -34,6 +34,39 @@ public class ServiceReplayTests
     private static GameObject Button(string name) =>
         EngineObject.FindObjectsOfType<UIButton>().First(b => b.gameObject.name == name && b.gameObject.activeInHierarchy).gameObject;
 
+    // In the run: the pause key, then the ranking from the pause.
+    private static void OpenRankingFromThePause(RoundHost r)
+    {
+        r.WaitForRun();
+        r.Clear(4);
+        r.Host.Tap(KeyCode.P);
+        Assert.True(r.WaitFor(() => r.TopWindow == UIWindowType.OptionPopup, 2));
+        r.Host.RunFor(0.5);
+        Tap(r, Button("RankButton"));
+    }
+
+    // From the pause: back to the run, a wrong press that ends it, no continue, the result.
+    private static void ResumeDieAndGiveUp(RoundHost r)
+    {
+        Tap(r, Button("ResumeButton"));
+        r.WaitForRun();
+        r.Clear(3);
+        r.PressWrong();
+        Assert.True(r.WaitFor(() => r.TopWindow == UIWindowType.ContinuePopup, 3));
+        r.Host.RunFor(0.5);
+        Tap(r, Button("NoThanksButton"));
+        Assert.True(r.WaitFor(() => r.TopWindow == UIWindowType.ResultPopup, 3));
+    }
+
+    private static void AssertPlaysBackTo(byte[] file, string line)
+    {
+        var verdict = ReplayCheck.Run(file);
+        Assert.False(verdict.Refused, verdict.Refusal);
+        Assert.Equal(line, verdict.Result.ToJsonLine());
+        Assert.True(verdict.Finished && verdict.Reproduced);
+        Assert.Equal(0, verdict.Errors);
+    }
+
     // A gift claimed before the run answers a tap with a notice; played back with the gift unclaimed,
     // the tap would open it instead, and the run would go another way.
     [Fact]
@@ -47,12 +80,7 @@ public class ServiceReplayTests
         {
             using (var r = new RoundHost(seed: 35, user: u => { u.m_BestScore = 120; u.m_RankRewardList = new List<int> { Claimed }; }))
             {
-                r.WaitForRun();
-                r.Clear(4);
-                r.Host.Tap(KeyCode.P);
-                Assert.True(r.WaitFor(() => r.TopWindow == UIWindowType.OptionPopup, 2));
-                r.Host.RunFor(0.5);
-                Tap(r, Button("RankButton"));
+                OpenRankingFromThePause(r);
                 Assert.True(r.WaitFor(() => EngineObject.FindObjectOfType<UIRankPopup>() is { m_UIInfoList.Count: > 0 }, 3), "no ranking rows");
                 r.Host.RunFor(0.5);
                 var popup = EngineObject.FindObjectOfType<UIRankPopup>()!;
@@ -69,24 +97,13 @@ public class ServiceReplayTests
                 Tap(r, Button("CloseButton"));
                 Assert.True(r.WaitFor(() => r.TopWindow == UIWindowType.OptionPopup, 2), "the ranking stayed over the pause");
                 r.Host.RunFor(0.5);
-                Tap(r, Button("ResumeButton"));
-                r.WaitForRun();
-                r.Clear(3);
-                r.PressWrong();
-                Assert.True(r.WaitFor(() => r.TopWindow == UIWindowType.ContinuePopup, 3));
-                r.Host.RunFor(0.5);
-                Tap(r, Button("NoThanksButton"));
-                Assert.True(r.WaitFor(() => r.TopWindow == UIWindowType.ResultPopup, 3));
+                ResumeDieAndGiveUp(r);
                 line = ReplayRecorder.LastRun!.Result.ToJsonLine();
                 file = File.ReadAllBytes(ReplayRecorder.LastFile!);
             }
 
             Assert.Equal(new[] { Claimed }, ReplayFile.Read(file).User!.RankRewards);
-            var verdict = ReplayCheck.Run(file);
-            Assert.False(verdict.Refused, verdict.Refusal);
-            Assert.Equal(line, verdict.Result.ToJsonLine());
-            Assert.True(verdict.Finished && verdict.Reproduced);
-            Assert.Equal(0, verdict.Errors);
+            AssertPlaysBackTo(file, line);
         }
         finally
         {
@@ -104,12 +121,7 @@ public class ServiceReplayTests
         {
             using (var r = new RoundHost(seed: 33, before: SignInAndLogIn))
             {
-                r.WaitForRun();
-                r.Clear(4);
-                r.Host.Tap(KeyCode.P);
-                Assert.True(r.WaitFor(() => r.TopWindow == UIWindowType.OptionPopup, 2));
-                r.Host.RunFor(0.5);
-                Tap(r, Button("RankButton"));
+                OpenRankingFromThePause(r);
                 // Logged in, the ranking asks the network and shows the friends' rows when the answers are in.
                 Assert.True(r.WaitFor(() => EngineObject.FindObjectOfType<UIRankPopup>() is { } p && p.m_UserDataList.Any(d => d.name_enUS.Contains(NewFriend, StringComparison.Ordinal)), 3),
                     "the ranking did not show the network's friends");
@@ -127,14 +139,7 @@ public class ServiceReplayTests
                 Assert.True(r.WaitFor(() => r.TopWindow == UIWindowType.OptionPopup, 2), "the ranking stayed over the pause");
                 Assert.False(SocialNetwork.Client.IsLoggedIn);
                 r.Host.RunFor(0.5);
-                Tap(r, Button("ResumeButton"));
-                r.WaitForRun();
-                r.Clear(3);
-                r.PressWrong();
-                Assert.True(r.WaitFor(() => r.TopWindow == UIWindowType.ContinuePopup, 3));
-                r.Host.RunFor(0.5);
-                Tap(r, Button("NoThanksButton"));
-                Assert.True(r.WaitFor(() => r.TopWindow == UIWindowType.ResultPopup, 3));
+                ResumeDieAndGiveUp(r);
                 line = ReplayRecorder.LastRun!.Result.ToJsonLine();
                 Assert.Equal(RunResult.OfCurrentRun(r.GM.m_eDieType).ToJsonLine(), line);
                 file = File.ReadAllBytes(ReplayRecorder.LastFile!);
@@ -143,11 +148,7 @@ public class ServiceReplayTests
             var services = ReplayFile.Read(file).Services!;
             Assert.True(services.GameServices.Authenticated && services.Social.LoggedIn);
             Assert.Contains(services.Social.People, p => p.Name == NewFriend);
-            var verdict = ReplayCheck.Run(file);
-            Assert.False(verdict.Refused, verdict.Refusal);
-            Assert.Equal(line, verdict.Result.ToJsonLine());
-            Assert.True(verdict.Finished && verdict.Reproduced);
-            Assert.Equal(0, verdict.Errors);
+            AssertPlaysBackTo(file, line);
         }
         finally
         {
